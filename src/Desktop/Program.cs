@@ -1,0 +1,1 @@
+namespace PodiumRush.Desktop; internal static class Program { private static int Main() => 0; }

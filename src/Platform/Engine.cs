@@ -1,0 +1,149 @@
+using PodiumRush.Platform.Input;
+using PodiumRush.Platform.Physics;
+using PodiumRush.Platform.Scenes;
+using PodiumRush.Platform.Services;
+using PodiumRush.Platform.Tasks;
+using PodiumRush.Platform.Timing;
+using PodiumRush.Platform.Tweening;
+using PodiumRush.Platform.Ui;
+
+namespace PodiumRush.Platform;
+
+/// <summary>
+/// Owns the running scene and the engine's systems, and runs one frame at a time in a fixed order
+/// (docs/engine.md). Process-wide state lives outside the scene, so a scene reload keeps it.
+/// </summary>
+public sealed class Engine
+{
+    /// <summary>No more fixed steps than this per frame, so a long frame cannot spiral.</summary>
+    public const int MaxFixedStepsPerFrame = 5;
+
+    private readonly Dictionary<int, Action<Scene>> _sceneBuilders = [];
+    private int? _pendingSceneLoad;
+    private float _fixedAccumulator;
+
+    public Engine(EngineServices services)
+    {
+        Services = services;
+        Time = new GameClock(services.UtcClock);
+        Tasks = new TaskRunner(Time);
+        Tweens = new TweenService(this);
+        Physics = new PhysicsWorld(this);
+        Touch = new TouchInput();
+        Ui = new UiSystem(this);
+        Scene = new Scene(this);
+    }
+
+    public EngineServices Services { get; }
+
+    public IEngineLog Log => Services.Log;
+
+    public IRandomService Random => Services.Random;
+
+    public GameClock Time { get; }
+
+    public TaskRunner Tasks { get; }
+
+    public TweenService Tweens { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public TouchInput Touch { get; }
+
+    public UiSystem Ui { get; }
+
+    public Scene Scene { get; private set; }
+
+    public int CurrentSceneIndex { get; private set; } = -1;
+
+    public IInputProvider? Input { get; set; }
+
+    public IFrameRenderer? Renderer { get; set; }
+
+    /// <summary>Registers the code that builds the scene with a build index.</summary>
+    public void RegisterScene(int buildIndex, Action<Scene> build) => _sceneBuilders[buildIndex] = build;
+
+    /// <summary>Builds a scene now (at start-up, before any frame).</summary>
+    public void LoadSceneNow(int buildIndex)
+    {
+        if (!_sceneBuilders.TryGetValue(buildIndex, out var build))
+        {
+            throw new InvalidOperationException($"No scene is registered with build index {buildIndex}.");
+        }
+
+        UnloadScene();
+        Scene = new Scene(this);
+        CurrentSceneIndex = buildIndex;
+        build(Scene);
+    }
+
+    /// <summary>Replaces every loaded scene by the scene with that build index, between frames.</summary>
+    public void LoadScene(int buildIndex) => _pendingSceneLoad = buildIndex;
+
+    /// <summary>Runs one frame of the given length, in the documented order.</summary>
+    public void RunFrame(float deltaTime)
+    {
+        Input?.ReadInput(this);
+        Touch.BeginFrame();
+        Ui.ProcessPointers(Touch);
+
+        Time.BeginFrame(deltaTime);
+        RunFixedSteps(deltaTime);
+
+        Scene.RunStarts();
+        Scene.RunUpdates();
+        Tasks.ResumeFrame();
+        Tweens.Step(deltaTime, TweenUpdate.Frame);
+        Scene.RunLateUpdates();
+
+        Renderer?.Draw(this);
+
+        Tasks.ResumeEndOfFrame();
+        Scene.ProcessDestroys();
+
+        if (_pendingSceneLoad is { } index)
+        {
+            _pendingSceneLoad = null;
+            LoadSceneNow(index);
+        }
+    }
+
+    internal void OnComponentDestroyed(Component component)
+    {
+        Tasks.StopOwnedBy(component);
+        Physics.OnComponentDestroyed(component);
+    }
+
+    private void RunFixedSteps(float deltaTime)
+    {
+        _fixedAccumulator += deltaTime;
+        var step = Time.FixedDeltaTime;
+        var steps = 0;
+        // A small tolerance keeps 1/60 s frames from drifting a step late.
+        while (_fixedAccumulator >= step - 1e-6f && steps < MaxFixedStepsPerFrame)
+        {
+            _fixedAccumulator -= step;
+            steps++;
+            Time.InFixedStep = true;
+            Time.AdvanceFixed();
+            Scene.RunFixedUpdates();
+            Physics.Step(step);
+            Tweens.Step(step, TweenUpdate.Fixed);
+            Time.InFixedStep = false;
+        }
+
+        if (steps == MaxFixedStepsPerFrame && _fixedAccumulator > step)
+        {
+            _fixedAccumulator = 0f;
+        }
+    }
+
+    private void UnloadScene()
+    {
+        Scene.DestroyAll();
+        Tweens.KillAll(complete: false);
+        Tasks.StopAll();
+        Physics.Clear();
+        Touch.ClearListeners();
+    }
+}

@@ -1,0 +1,16 @@
+using PodiumRush.Platform.Scenes;
+
+namespace PodiumRush.Platform.Rendering;
+
+/// <summary>Draws a primitive shape (or a generated mesh) with a material at its object's transform.</summary>
+public sealed class MeshRenderer : Component
+{
+    public PrimitiveShape Shape = PrimitiveShape.Box;
+
+    public Material? Material;
+
+    /// <summary>A generated mesh drawn instead of the primitive, when set.</summary>
+    public MeshData? Mesh;
+
+    public bool CastShadow = true;
+}

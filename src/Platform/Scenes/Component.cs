@@ -1,0 +1,110 @@
+using PodiumRush.Platform.Tasks;
+
+namespace PodiumRush.Platform.Scenes;
+
+/// <summary>
+/// A behaviour on a scene object. The engine calls the hooks at fixed points of the frame;
+/// see docs/engine.md for the order.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+
+    public GameObject GameObject { get; internal set; } = null!;
+
+    public Transform Transform => GameObject.Transform;
+
+    public string Name => GameObject.Name;
+
+    public string Tag => GameObject.Tag;
+
+    /// <summary>The engine that runs the scene this component lives in; none for templates.</summary>
+    public Engine Engine => GameObject.Scene?.Engine ?? throw new InvalidOperationException($"'{GameObject.Name}' is not in a running scene.");
+
+    public bool IsDestroyed { get; internal set; }
+
+    internal bool Created { get; set; }
+
+    internal bool Started { get; set; }
+
+    internal bool EnabledHookCalled { get; set; }
+
+    internal int CreationIndex { get; set; }
+
+    /// <summary>Whether the hooks run; the object must also be active in the hierarchy.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+
+            _enabled = value;
+            GameObject?.Scene?.OnComponentEnabledChanged(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => _enabled && GameObject.ActiveInHierarchy && !IsDestroyed;
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
+
+    /// <summary>Starts a frame-stepped task owned by this component; its first step runs now.</summary>
+    public TaskHandle StartTask(IEnumerator<Wait> routine) => Engine.Tasks.Start(this, routine);
+
+    /// <summary>Stops a task; stopping one that has ended, or none, is harmless.</summary>
+    public void StopTask(TaskHandle? handle) => handle?.Stop();
+
+    /// <summary>Called once when the component comes to life in a scene (its object active).</summary>
+    protected internal virtual void OnCreate()
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    /// <summary>Called once before the component's first frame.</summary>
+    protected internal virtual void OnStart()
+    {
+    }
+
+    protected internal virtual void OnUpdate()
+    {
+    }
+
+    protected internal virtual void OnLateUpdate()
+    {
+    }
+
+    protected internal virtual void OnFixedUpdate()
+    {
+    }
+
+    protected internal virtual void OnTriggerEnter(Physics.Collider other)
+    {
+    }
+
+    protected internal virtual void OnTriggerExit(Physics.Collider other)
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>A named message, delivered by <see cref="GameObject.BroadcastMessage"/>.</summary>
+    protected internal virtual void OnMessage(string message)
+    {
+    }
+}

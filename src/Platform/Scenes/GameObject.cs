@@ -1,0 +1,263 @@
+namespace PodiumRush.Platform.Scenes;
+
+/// <summary>
+/// A node of the scene tree: a name, a tag, an active flag, a transform and components.
+/// An object outside any scene is a template: its components hold values but run no hooks.
+/// </summary>
+public sealed class GameObject
+{
+    private readonly List<Component> _components = [];
+    private bool _activeSelf = true;
+
+    public GameObject(string name = "GameObject")
+    {
+        Name = name;
+        Transform = new Transform(this);
+    }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = "Untagged";
+
+    public Transform Transform { get; }
+
+    /// <summary>The scene this object lives in; none for templates.</summary>
+    public Scene? Scene { get; internal set; }
+
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Set when a destroy has been asked for; it takes effect at the end of the frame.</summary>
+    public bool IsDestroyPending { get; internal set; }
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var t = Transform; t is not null; t = t.Parent)
+            {
+                if (!t.GameObject._activeSelf)
+                {
+                    return false;
+                }
+            }
+
+            return !IsDestroyed;
+        }
+    }
+
+    /// <summary>True when this object is null, destroyed or waiting to be destroyed.</summary>
+    public static bool IsNullOrDestroyed(GameObject? gameObject) => gameObject is null || gameObject.IsDestroyed;
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active)
+        {
+            return;
+        }
+
+        var wasActive = ActiveInHierarchy;
+        _activeSelf = active;
+        OnHierarchyActiveMaybeChanged(wasActive);
+    }
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var component = new T();
+        Attach(component);
+        return component;
+    }
+
+    public Component AddComponent(Type type)
+    {
+        var component = (Component)(Activator.CreateInstance(type)
+            ?? throw new InvalidOperationException($"Cannot create component {type.Name}."));
+        Attach(component);
+        return component;
+    }
+
+    /// <summary>Adds a component built elsewhere (used by instantiation and loading).</summary>
+    public void Attach(Component component)
+    {
+        component.GameObject = this;
+        _components.Add(component);
+        Scene?.OnComponentAdded(component);
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var component in _components)
+        {
+            if (component is T match && !component.IsDestroyed)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (var component in _components)
+        {
+            if (type.IsInstanceOfType(component) && !component.IsDestroyed)
+            {
+                return component;
+            }
+        }
+
+        return null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var component in _components)
+        {
+            if (component is T match && !component.IsDestroyed)
+            {
+                results.Add(match);
+            }
+        }
+    }
+
+    /// <summary>First match on this object, then its descendants depth first, in hierarchy order.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        var own = GetComponent<T>();
+        if (own is not null)
+        {
+            return own;
+        }
+
+        foreach (var child in Transform.Children)
+        {
+            if (!includeInactive && !child.GameObject._activeSelf)
+            {
+                continue;
+            }
+
+            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Every match on this object and its descendants, in hierarchy order.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return;
+        }
+
+        CollectInChildren(results, includeInactive);
+    }
+
+    /// <summary>First match on this object, then its parents, nearest first.</summary>
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var found = t.GameObject.GetComponent<T>();
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Delivers a named message to every component of this object and all its descendants.</summary>
+    public void BroadcastMessage(string message)
+    {
+        foreach (var component in _components)
+        {
+            if (!component.IsDestroyed)
+            {
+                component.OnMessage(message);
+            }
+        }
+
+        foreach (var child in Transform.Children)
+        {
+            child.GameObject.BroadcastMessage(message);
+        }
+    }
+
+    /// <summary>The direct child of that name, or none.</summary>
+    public GameObject? FindChild(string name) => Transform.Find(name)?.GameObject;
+
+    /// <summary>Asks for this object and its children to be destroyed at the end of the frame.</summary>
+    public void Destroy()
+    {
+        if (Scene is null)
+        {
+            IsDestroyed = true;
+            return;
+        }
+
+        Scene.Destroy(this);
+    }
+
+    public override string ToString() => Name;
+
+    internal void OnParentChanged()
+    {
+        if (Scene is not null)
+        {
+            Scene.OnRootChanged(this);
+        }
+
+        var parentScene = Transform.Parent?.GameObject.Scene;
+        if (parentScene is not null && Scene != parentScene)
+        {
+            parentScene.AdoptTree(this);
+        }
+    }
+
+    internal void OnHierarchyActiveMaybeChanged(bool wasActive)
+    {
+        var isActive = ActiveInHierarchy;
+        if (Scene is null || wasActive == isActive)
+        {
+            return;
+        }
+
+        if (isActive)
+        {
+            Scene.ActivateTree(this);
+        }
+        else
+        {
+            Scene.DeactivateTree(this);
+        }
+    }
+
+    internal void RemoveDestroyedComponents() => _components.RemoveAll(c => c.IsDestroyed);
+
+    private void CollectInChildren<T>(List<T> results, bool includeInactive) where T : class
+    {
+        GetComponents(results);
+        foreach (var child in Transform.Children)
+        {
+            if (includeInactive || child.GameObject._activeSelf)
+            {
+                child.GameObject.CollectInChildren(results, includeInactive);
+            }
+        }
+    }
+}

@@ -1,0 +1,514 @@
+using System.Numerics;
+
+namespace PodiumRush.Platform.Scenes;
+
+/// <summary>
+/// The running object tree: creation, activation, the per-frame hook calls and destruction.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<GameObject> _roots = [];
+    private readonly List<Component> _components = [];
+    private readonly List<Component> _updaters = [];
+    private readonly List<Component> _lateUpdaters = [];
+    private readonly List<Component> _fixedUpdaters = [];
+    private readonly List<Component> _startQueue = [];
+    private readonly List<Component> _startBatch = [];
+    private readonly List<GameObject> _destroyQueue = [];
+    private readonly List<GameObject> _destroyWalk = [];
+    private int _nextCreationIndex;
+    private bool _hasDestroyedComponents;
+
+    internal Scene(Engine engine)
+    {
+        Engine = engine;
+    }
+
+    public Engine Engine { get; }
+
+    public IReadOnlyList<GameObject> RootObjects => _roots;
+
+    /// <summary>Creates an empty object in this scene, under a parent or at the root.</summary>
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var gameObject = new GameObject(name);
+        Add(gameObject, parent);
+        return gameObject;
+    }
+
+    /// <summary>Brings a tree built outside the scene into it; its components come to life now.</summary>
+    public GameObject Add(GameObject root, Transform? parent = null)
+    {
+        if (parent is null)
+        {
+            AdoptTree(root);
+        }
+        else
+        {
+            root.Transform.SetParent(parent, worldPositionStays: false);
+        }
+
+        return root;
+    }
+
+    /// <summary>A deep copy of a template (children, components, editor values), placed and brought to life.</summary>
+    public GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var copy = ObjectCloner.Clone(template);
+        if (parent is null)
+        {
+            copy.Transform.LocalPosition = position;
+            copy.Transform.LocalRotation = rotation;
+            AdoptTree(copy);
+            return copy;
+        }
+
+        // Pose first, so the copy's creation hooks already see where it stands.
+        copy.Transform.LocalPosition = parent.InverseTransformPoint(position);
+        copy.Transform.LocalRotation = Quaternion.Inverse(parent.Rotation) * rotation;
+        copy.Transform.SetParent(parent, worldPositionStays: false);
+        return copy;
+    }
+
+    /// <summary>A copy under a parent, keeping the template's local pose.</summary>
+    public GameObject Instantiate(GameObject template, Transform parent)
+    {
+        var copy = ObjectCloner.Clone(template);
+        copy.Transform.SetParent(parent, worldPositionStays: false);
+        return copy;
+    }
+
+    public void Destroy(GameObject gameObject)
+    {
+        if (gameObject.IsDestroyed || gameObject.IsDestroyPending)
+        {
+            return;
+        }
+
+        gameObject.IsDestroyPending = true;
+        _destroyQueue.Add(gameObject);
+    }
+
+    /// <summary>The first active camera tagged "MainCamera", or none.</summary>
+    public Rendering.Camera? MainCamera
+    {
+        get
+        {
+            foreach (var component in _components)
+            {
+                if (component is Rendering.Camera camera && camera.Tag == Rendering.Camera.MainCameraTag && camera.IsActiveAndEnabled)
+                {
+                    return camera;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>The first live component of that type on an active object, in creation order.</summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var component in _components)
+        {
+            if (component is T match && !component.IsDestroyed && component.GameObject.ActiveInHierarchy)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    public void FindObjectsOfType<T>(List<T> results) where T : class
+    {
+        foreach (var component in _components)
+        {
+            if (component is T match && !component.IsDestroyed && component.GameObject.ActiveInHierarchy)
+            {
+                results.Add(match);
+            }
+        }
+    }
+
+    /// <summary>The first root-level or nested object of that name (depth first), or none.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var root in _roots)
+        {
+            var found = FindIn(root, name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    internal int IndexOfRoot(GameObject gameObject) => _roots.IndexOf(gameObject);
+
+    internal void OnRootChanged(GameObject gameObject)
+    {
+        if (gameObject.Transform.Parent is null)
+        {
+            if (!_roots.Contains(gameObject))
+            {
+                _roots.Add(gameObject);
+            }
+        }
+        else
+        {
+            _roots.Remove(gameObject);
+        }
+    }
+
+    internal void AdoptTree(GameObject root)
+    {
+        if (root.Transform.Parent is null && !_roots.Contains(root))
+        {
+            _roots.Add(root);
+        }
+
+        if (root.Scene == this)
+        {
+            return;
+        }
+
+        Register(root);
+        if (root.ActiveInHierarchy)
+        {
+            ActivateTree(root);
+        }
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        RegisterComponent(component);
+        if (component.GameObject.ActiveInHierarchy)
+        {
+            BringToLife(component);
+        }
+    }
+
+    internal void OnComponentEnabledChanged(Component component)
+    {
+        if (!component.Created || !component.GameObject.ActiveInHierarchy || component.IsDestroyed)
+        {
+            return;
+        }
+
+        if (component.Enabled)
+        {
+            Enable(component);
+        }
+        else if (component.EnabledHookCalled)
+        {
+            component.EnabledHookCalled = false;
+            component.OnDisable();
+        }
+    }
+
+    internal void ActivateTree(GameObject gameObject)
+    {
+        if (!gameObject.ActiveSelf || gameObject.IsDestroyed)
+        {
+            return;
+        }
+
+        // Index loops: hooks may add components or children while we walk.
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            BringToLife(components[i]);
+        }
+
+        var children = gameObject.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            ActivateTree(children[i].GameObject);
+        }
+    }
+
+    internal void DeactivateTree(GameObject gameObject)
+    {
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.EnabledHookCalled && !component.IsDestroyed)
+            {
+                component.EnabledHookCalled = false;
+                component.OnDisable();
+            }
+        }
+
+        var children = gameObject.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].GameObject.ActiveSelf)
+            {
+                DeactivateTree(children[i].GameObject);
+            }
+        }
+    }
+
+    internal void RunStarts()
+    {
+        while (_startQueue.Count > 0)
+        {
+            _startBatch.Clear();
+            _startBatch.AddRange(_startQueue);
+            _startQueue.Clear();
+            _startBatch.Sort(CompareStartOrder);
+            foreach (var component in _startBatch)
+            {
+                if (component.Started || !component.IsActiveAndEnabled)
+                {
+                    continue;
+                }
+
+                component.Started = true;
+                component.OnStart();
+            }
+        }
+
+        _startBatch.Clear();
+    }
+
+    internal void RunUpdates() => RunHook(_updaters, HookKind.Update);
+
+    internal void RunLateUpdates() => RunHook(_lateUpdaters, HookKind.LateUpdate);
+
+    internal void RunFixedUpdates() => RunHook(_fixedUpdaters, HookKind.FixedUpdate);
+
+    /// <summary>Carries out the destroys asked for during the frame.</summary>
+    internal void ProcessDestroys()
+    {
+        for (var i = 0; i < _destroyQueue.Count; i++)
+        {
+            DestroyNow(_destroyQueue[i]);
+        }
+
+        _destroyQueue.Clear();
+        if (_hasDestroyedComponents)
+        {
+            _components.RemoveAll(static c => c.IsDestroyed);
+            _updaters.RemoveAll(static c => c.IsDestroyed);
+            _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+            _fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
+            _hasDestroyedComponents = false;
+        }
+    }
+
+    /// <summary>Destroys every object, as a scene unload does.</summary>
+    internal void DestroyAll()
+    {
+        for (var i = _roots.Count - 1; i >= 0; i--)
+        {
+            Destroy(_roots[i]);
+        }
+
+        ProcessDestroys();
+        _startQueue.Clear();
+    }
+
+    private static GameObject? FindIn(GameObject gameObject, string name)
+    {
+        if (gameObject.Name == name)
+        {
+            return gameObject;
+        }
+
+        foreach (var child in gameObject.Transform.Children)
+        {
+            var found = FindIn(child.GameObject, name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static int CompareStartOrder(Component a, Component b)
+    {
+        var byOrder = ComponentHooks.For(a.GetType()).RunOrder.CompareTo(ComponentHooks.For(b.GetType()).RunOrder);
+        return byOrder != 0 ? byOrder : a.CreationIndex.CompareTo(b.CreationIndex);
+    }
+
+    private void Register(GameObject gameObject)
+    {
+        gameObject.Scene = this;
+        foreach (var component in gameObject.Components)
+        {
+            RegisterComponent(component);
+        }
+
+        foreach (var child in gameObject.Transform.Children)
+        {
+            Register(child.GameObject);
+        }
+    }
+
+    private void RegisterComponent(Component component)
+    {
+        component.CreationIndex = _nextCreationIndex++;
+        _components.Add(component);
+        var hooks = ComponentHooks.For(component.GetType());
+        if (hooks.HasUpdate)
+        {
+            _updaters.Add(component);
+        }
+
+        if (hooks.HasLateUpdate)
+        {
+            _lateUpdaters.Add(component);
+        }
+
+        if (hooks.HasFixedUpdate)
+        {
+            _fixedUpdaters.Add(component);
+        }
+    }
+
+    private void BringToLife(Component component)
+    {
+        if (component.IsDestroyed)
+        {
+            return;
+        }
+
+        if (!component.Created)
+        {
+            component.Created = true;
+            component.OnCreate();
+        }
+
+        if (component.Enabled && component.GameObject.ActiveInHierarchy)
+        {
+            Enable(component);
+        }
+    }
+
+    private void Enable(Component component)
+    {
+        if (!component.EnabledHookCalled)
+        {
+            component.EnabledHookCalled = true;
+            component.OnEnable();
+        }
+
+        if (!component.Started && !_startQueue.Contains(component))
+        {
+            _startQueue.Add(component);
+        }
+    }
+
+    private void RunHook(List<Component> list, HookKind kind)
+    {
+        // Components added during the loop have not started yet, so the count taken now suffices.
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = list[i];
+            if (!component.Started || !component.IsActiveAndEnabled || component.GameObject.Scene != this)
+            {
+                continue;
+            }
+
+            switch (kind)
+            {
+                case HookKind.Update:
+                    component.OnUpdate();
+                    break;
+                case HookKind.LateUpdate:
+                    component.OnLateUpdate();
+                    break;
+                default:
+                    component.OnFixedUpdate();
+                    break;
+            }
+        }
+    }
+
+    private void DestroyNow(GameObject gameObject)
+    {
+        if (gameObject.IsDestroyed)
+        {
+            return;
+        }
+
+        var wasActive = gameObject.ActiveInHierarchy;
+        _destroyWalk.Clear();
+        CollectTree(gameObject, _destroyWalk);
+
+        foreach (var node in _destroyWalk)
+        {
+            foreach (var component in node.Components)
+            {
+                if (component.IsDestroyed)
+                {
+                    continue;
+                }
+
+                if (wasActive && component.EnabledHookCalled)
+                {
+                    component.EnabledHookCalled = false;
+                    component.OnDisable();
+                }
+            }
+        }
+
+        foreach (var node in _destroyWalk)
+        {
+            foreach (var component in node.Components)
+            {
+                if (component.IsDestroyed)
+                {
+                    continue;
+                }
+
+                if (component.Created)
+                {
+                    component.OnDestroy();
+                }
+
+                component.IsDestroyed = true;
+                Engine.OnComponentDestroyed(component);
+                _hasDestroyedComponents = true;
+            }
+
+            node.IsDestroyed = true;
+            node.IsDestroyPending = false;
+        }
+
+        if (gameObject.Transform.Parent is null)
+        {
+            _roots.Remove(gameObject);
+        }
+        else
+        {
+            gameObject.Transform.DetachFromParentSilently();
+        }
+
+        _destroyWalk.Clear();
+    }
+
+    private static void CollectTree(GameObject gameObject, List<GameObject> into)
+    {
+        into.Add(gameObject);
+        foreach (var child in gameObject.Transform.Children)
+        {
+            CollectTree(child.GameObject, into);
+        }
+    }
+
+    private enum HookKind
+    {
+        Update,
+        LateUpdate,
+        FixedUpdate,
+    }
+}

@@ -1,0 +1,292 @@
+using System.Numerics;
+using PodiumRush.Platform.Mathematics;
+
+namespace PodiumRush.Platform.Scenes;
+
+/// <summary>
+/// Position, rotation and scale of a scene object relative to its parent, with world values derived
+/// through the parents and cached until something above changes.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> _children = [];
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    private Quaternion _worldRotation = Quaternion.Identity;
+    private bool _worldDirty = true;
+
+    internal Transform(GameObject gameObject)
+    {
+        GameObject = gameObject;
+    }
+
+    public GameObject GameObject { get; }
+
+    public Transform? Parent { get; private set; }
+
+    public IReadOnlyList<Transform> Children => _children;
+
+    public int ChildCount => _children.Count;
+
+    public Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t.Parent is not null)
+            {
+                t = t.Parent;
+            }
+
+            return t;
+        }
+    }
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            MarkDirty();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            MarkDirty();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            MarkDirty();
+        }
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => Euler.FromQuaternion(_localRotation);
+        set => LocalRotation = Euler.ToQuaternion(value);
+    }
+
+    public Vector3 Position
+    {
+        get => LocalToWorldMatrix.Translation;
+        set
+        {
+            if (Parent is null)
+            {
+                LocalPosition = value;
+                return;
+            }
+
+            Matrix4x4.Invert(Parent.LocalToWorldMatrix, out var worldToParent);
+            LocalPosition = Vector3.Transform(value, worldToParent);
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get
+        {
+            Refresh();
+            return _worldRotation;
+        }
+        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => Euler.FromQuaternion(Rotation);
+        set => Rotation = Euler.ToQuaternion(value);
+    }
+
+    /// <summary>The product of the scales down the hierarchy (exact when no parent is sheared).</summary>
+    public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    /// <summary>Row-vector matrix (System.Numerics convention): world = local * LocalToWorldMatrix.</summary>
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get
+        {
+            Refresh();
+            return _localToWorld;
+        }
+    }
+
+    public Vector3 TransformPoint(Vector3 localPoint) => Vector3.Transform(localPoint, LocalToWorldMatrix);
+
+    /// <summary>A direction turned by the world rotation, not scaled.</summary>
+    public Vector3 TransformDirection(Vector3 localDirection) => Vector3.Transform(localDirection, Rotation);
+
+    /// <summary>A vector turned and scaled, not moved.</summary>
+    public Vector3 TransformVector(Vector3 localVector) => Vector3.TransformNormal(localVector, LocalToWorldMatrix);
+
+    public Vector3 InverseTransformPoint(Vector3 worldPoint)
+    {
+        Matrix4x4.Invert(LocalToWorldMatrix, out var inverse);
+        return Vector3.Transform(worldPoint, inverse);
+    }
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    /// <summary>Turns the object so its forward axis points at a world point.</summary>
+    public void LookAt(Vector3 worldPoint, Vector3 worldUp)
+    {
+        var forward = worldPoint - Position;
+        if (forward.LengthSquared() < 1e-12f)
+        {
+            return;
+        }
+
+        Rotation = LookRotation(forward, worldUp);
+    }
+
+    /// <summary>The rotation whose forward axis is <paramref name="forward"/> and whose up axis leans to <paramref name="up"/>.</summary>
+    public static Quaternion LookRotation(Vector3 forward, Vector3 up)
+    {
+        var f = Vector3.Normalize(forward);
+        var r = Vector3.Cross(up, f);
+        if (r.LengthSquared() < 1e-12f)
+        {
+            r = Vector3.Cross(MathF.Abs(f.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX, f);
+        }
+
+        r = Vector3.Normalize(r);
+        var u = Vector3.Cross(f, r);
+        // Rows are the images of the basis vectors (row-vector convention).
+        var m = new Matrix4x4(
+            r.X, r.Y, r.Z, 0f,
+            u.X, u.Y, u.Z, 0f,
+            f.X, f.Y, f.Z, 0f,
+            0f, 0f, 0f, 1f);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+    }
+
+    /// <summary>Reparents; with <paramref name="worldPositionStays"/> the world pose is kept, otherwise the local pose.</summary>
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (parent == Parent)
+        {
+            return;
+        }
+
+        for (var p = parent; p is not null; p = p.Parent)
+        {
+            if (p == this)
+            {
+                throw new InvalidOperationException($"'{GameObject.Name}' cannot become a child of its own descendant.");
+            }
+        }
+
+        var worldPosition = Position;
+        var worldRotation = Rotation;
+        var worldScale = LossyScale;
+        var wasActive = GameObject.ActiveInHierarchy;
+
+        Parent?._children.Remove(this);
+        Parent = parent;
+        parent?._children.Add(this);
+        GameObject.OnParentChanged();
+        MarkDirty();
+
+        if (worldPositionStays)
+        {
+            Position = worldPosition;
+            Rotation = worldRotation;
+            var parentScale = parent?.LossyScale ?? Vector3.One;
+            LocalScale = new Vector3(
+                SafeDivide(worldScale.X, parentScale.X),
+                SafeDivide(worldScale.Y, parentScale.Y),
+                SafeDivide(worldScale.Z, parentScale.Z));
+        }
+
+        GameObject.OnHierarchyActiveMaybeChanged(wasActive);
+    }
+
+    /// <summary>The direct child of that name, or none.</summary>
+    public Transform? Find(string name)
+    {
+        foreach (var child in _children)
+        {
+            if (child.GameObject.Name == name)
+            {
+                return child;
+            }
+        }
+
+        return null;
+    }
+
+    public Transform GetChild(int index) => _children[index];
+
+    public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? GameObject.Scene?.IndexOfRoot(GameObject) ?? 0;
+
+    internal void DetachFromParentSilently()
+    {
+        Parent?._children.Remove(this);
+        Parent = null;
+        MarkDirty();
+    }
+
+    private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
+
+    private void MarkDirty()
+    {
+        if (_worldDirty)
+        {
+            return;
+        }
+
+        _worldDirty = true;
+        foreach (var child in _children)
+        {
+            child.MarkDirty();
+        }
+    }
+
+    private void Refresh()
+    {
+        if (!_worldDirty)
+        {
+            return;
+        }
+
+        var local = Matrix4x4.CreateScale(_localScale)
+            * Matrix4x4.CreateFromQuaternion(_localRotation)
+            * Matrix4x4.CreateTranslation(_localPosition);
+        if (Parent is null)
+        {
+            _localToWorld = local;
+            _worldRotation = _localRotation;
+        }
+        else
+        {
+            _localToWorld = local * Parent.LocalToWorldMatrix;
+            _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+        }
+
+        _worldDirty = false;
+    }
+}

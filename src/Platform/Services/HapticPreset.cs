@@ -1,0 +1,8 @@
+namespace PodiumRush.Platform.Services;
+
+public enum HapticPreset
+{
+    Success,
+    RigidImpact,
+    SoftImpact,
+}

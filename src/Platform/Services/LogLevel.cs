@@ -1,0 +1,7 @@
+namespace PodiumRush.Platform.Services;
+
+public enum LogLevel
+{
+    Info,
+    Error,
+}

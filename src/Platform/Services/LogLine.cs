@@ -1,0 +1,3 @@
+namespace PodiumRush.Platform.Services;
+
+public readonly record struct LogLine(LogLevel Level, string Message);

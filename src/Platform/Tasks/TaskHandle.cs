@@ -1,0 +1,38 @@
+using PodiumRush.Platform.Scenes;
+
+namespace PodiumRush.Platform.Tasks;
+
+/// <summary>A running frame-stepped task; stopping it, even twice or after it ended, is harmless.</summary>
+public sealed class TaskHandle
+{
+    internal TaskHandle(Component owner, IEnumerator<Wait> routine)
+    {
+        Owner = owner;
+        Routine = routine;
+    }
+
+    public Component Owner { get; }
+
+    public bool IsRunning { get; private set; } = true;
+
+    internal IEnumerator<Wait> Routine { get; }
+
+    internal WaitKind WaitingFor { get; set; }
+
+    internal double WakeTime { get; set; }
+
+    internal long WakeFrame { get; set; }
+
+    public void Stop()
+    {
+        if (!IsRunning)
+        {
+            return;
+        }
+
+        IsRunning = false;
+        Routine.Dispose();
+    }
+
+    internal void MarkEnded() => IsRunning = false;
+}

@@ -1,0 +1,8 @@
+namespace PodiumRush.Platform.Tasks;
+
+public enum WaitKind
+{
+    NextFrame,
+    EndOfFrame,
+    Seconds,
+}

@@ -1,0 +1,6 @@
+namespace PodiumRush.Platform.Timing;
+
+public interface IUtcClock
+{
+    DateTime UtcNow { get; }
+}
