@@ -1,0 +1,98 @@
+using PodiumRush.Platform.Scenes;
+using PodiumRush.Platform.Tasks;
+using PodiumRush.Platform.Tests.Support;
+
+namespace PodiumRush.Platform.Tests.Tasks;
+
+public class TaskTests
+{
+    [Fact]
+    public void FirstStepRunsInsideStartAndWaitsCountGameTime()
+    {
+        var engine = TestEngine.Create();
+        var host = AddHost(engine);
+        var ticks = new List<long>();
+
+        host.StartTask(Every(0.3f, ticks, engine));
+
+        Assert.Equal([0L], ticks);
+        engine.Step(60);
+        // 0.3 s at 1/60 s per frame is 18 frames.
+        Assert.Equal([0L, 18, 36, 54], ticks);
+    }
+
+    [Fact]
+    public void StoppingIsHarmlessAndTasksEndWithTheirComponent()
+    {
+        var engine = TestEngine.Create();
+        var host = AddHost(engine);
+        var ticks = new List<long>();
+        var handle = host.StartTask(Every(0.1f, ticks, engine));
+        engine.Step(7);
+        handle.Stop();
+        handle.Stop();
+        engine.Step(30);
+        Assert.Equal(2, ticks.Count);
+
+        var ended = host.StartTask(Once());
+        Assert.False(ended.IsRunning);
+        ended.Stop();
+
+        var second = host.StartTask(Every(0.1f, ticks, engine));
+        host.GameObject.Destroy();
+        engine.Step(30);
+        Assert.False(second.IsRunning);
+        Assert.Equal(3, ticks.Count);
+    }
+
+    [Fact]
+    public void ATaskCanStopItselfFromItsOwnStep()
+    {
+        var engine = TestEngine.Create();
+        var host = AddHost(engine);
+        TaskHandle? self = null;
+        var steps = 0;
+
+        IEnumerator<Wait> Routine()
+        {
+            while (true)
+            {
+                steps++;
+                if (steps == 2)
+                {
+                    self!.Stop();
+                }
+
+                yield return Wait.NextFrame;
+            }
+        }
+
+        self = host.StartTask(Routine());
+        engine.Step(5);
+        Assert.Equal(2, steps);
+    }
+
+    private static Host AddHost(Engine engine)
+    {
+        var go = engine.Scene.CreateObject("host");
+        return go.AddComponent<Host>();
+    }
+
+    private static IEnumerator<Wait> Every(float seconds, List<long> ticks, Engine engine)
+    {
+        while (true)
+        {
+            ticks.Add(engine.Time.FrameCount);
+            yield return Wait.Seconds(seconds);
+        }
+    }
+
+    private static IEnumerator<Wait> Once()
+    {
+        yield break;
+    }
+
+    private sealed class Host : Component
+    {
+    }
+}
