@@ -1,0 +1,43 @@
+using PodiumRush.Platform.Mathematics;
+using PodiumRush.Platform.Scenes;
+
+namespace PodiumRush.Game.Progress;
+
+/// <summary>The scene-wide tuning record: upgrade prices and multipliers, effect templates, colours, drop timings.</summary>
+public sealed class WorldParametersManager : Component
+{
+    private static WorldParametersManager? _instance;
+
+    public float DropItemSpawnHeight = 15f;
+    public float DropItemFallTime = 1.5f;
+    public float DropItemFloorDestroyDelay = 0.75f;
+    public float DropItemMagnetTime = 0.3f;
+    public Color[] stickmanBaseColors = [];
+    public Color[] stickmanShadowColors = [];
+    public GameObject? ParticleConfettiTemplate;
+    public GameObject? ParticleFootstepInWater;
+    public GameObject? ParticleSlideDownInWater;
+    public GameObject? ParticleSpeedUp;
+    public GameObject? ParticleStunStars;
+    public GameObject? ParticleFreeze;
+    public GameObject? ParticlePowerUp;
+    public GameObject? ParticleDropItemDissapear;
+    public GameObject? ParticleFruitSplash;
+    public int baseSpeedUpgradePrice = 100;
+    public int baseStrengthUpgradePrice = 100;
+    public int baseMagnetPowerUpgradePrice = 100;
+    public float baseSpeedMultiplierPerLevel = 1.05f;
+    public float baseStrengthMultiplierPerLevel = 1.05f;
+    public float baseMagnetPowerMultiplierPerLevel = 1.05f;
+    public int baseSpeedStepPricePerLevel = 25;
+    public int baseStrengthStepPricePerLevel = 25;
+    public int baseMagnetStepPricePerLevel = 25;
+
+    /// <summary>The record of the running scene.</summary>
+    public static WorldParametersManager? Instance => _instance;
+
+    /// <summary>The constructor defaults, for calculations made while no scene record exists.</summary>
+    internal static WorldParametersManager Defaults { get; } = new();
+
+    protected override void OnCreate() => _instance = this;
+}
