@@ -106,8 +106,10 @@ public sealed class UiSystem
     {
         _drawList.Rebuild();
 
-        foreach (var finger in touch.FingersUpThisFrame)
+        var lifted = touch.FingersUpThisFrame;
+        for (var i = 0; i < lifted.Count; i++)
         {
+            var finger = lifted[i];
             var target = HitTest(finger);
             var pressed = _pressTargets[finger.Slot];
             _pressTargets[finger.Slot] = null;
@@ -120,8 +122,10 @@ public sealed class UiSystem
             }
         }
 
-        foreach (var finger in touch.Touches)
+        var touches = touch.Touches;
+        for (var i = 0; i < touches.Count; i++)
         {
+            var finger = touches[i];
             var target = HitTest(finger);
             _overTargets[finger.Slot] = target;
             if (!finger.WentDown)
@@ -185,8 +189,10 @@ public sealed class UiSystem
             Light(SelectableOf(_drawList.Raycast(hover)), pressed: false);
         }
 
-        foreach (var finger in touch.Touches)
+        var touches = touch.Touches;
+        for (var i = 0; i < touches.Count; i++)
         {
+            var finger = touches[i];
             var over = _overTargets[finger.Slot];
             Light(over, pressed: over is not null && over == _pressTargets[finger.Slot]);
         }
