@@ -12,7 +12,7 @@ public abstract class Selectable : Component
 {
     public bool Interactable = true;
 
-    /// <summary>The graphic the state colours tint; the graphic on this object when none is set.</summary>
+    /// <summary>The graphic the state colours tint; when none is set, the graphic on this object.</summary>
     public Graphic? TargetGraphic;
 
     public Color NormalColor = Color.White;
@@ -36,9 +36,10 @@ public abstract class Selectable : Component
         : IsHovered ? HighlightedColor
         : NormalColor;
 
-    internal bool CanBeClicked => Interactable && IsActiveAndEnabled;
+    /// <summary>The graphic the renderer tints with <see cref="CurrentTint"/>.</summary>
+    public Graphic? TintTarget => TargetGraphic ?? GetComponent<Graphic>();
 
-    protected internal override void OnCreate() => TargetGraphic ??= GetComponent<Graphic>();
+    internal bool CanBeClicked => Interactable && IsActiveAndEnabled;
 
     protected internal override void OnDisable()
     {
