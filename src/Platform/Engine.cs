@@ -86,6 +86,7 @@ public sealed class Engine
         Input?.ReadInput(this);
         Touch.BeginFrame();
         Ui.ProcessPointers(Touch);
+        Touch.RaiseEvents();
 
         Time.BeginFrame(deltaTime);
         RunFixedSteps(deltaTime);

@@ -1,0 +1,114 @@
+using System.Numerics;
+using PodiumRush.Platform.Scenes;
+
+namespace PodiumRush.Platform.Ui;
+
+/// <summary>
+/// The graphics of the registered canvases, back to front: canvases by sort order, then by hierarchy
+/// order; within a canvas, depth first in hierarchy order. A canvas nested inside another is its own
+/// entry, so its subtree is left out of the outer one.
+/// </summary>
+internal sealed class UiDrawList
+{
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<Canvas> _sorted = [];
+    private readonly List<Graphic> _graphics = [];
+    private readonly UiLayout _layout;
+
+    public UiDrawList(UiLayout layout)
+    {
+        _layout = layout;
+    }
+
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    public IReadOnlyList<Graphic> Graphics => _graphics;
+
+    public void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+        {
+            _canvases.Add(canvas);
+        }
+    }
+
+    public void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    public IReadOnlyList<Graphic> Rebuild()
+    {
+        _sorted.Clear();
+        _sorted.AddRange(_canvases);
+        // Insertion sort: few canvases, stable, and no comparer allocated.
+        for (var i = 1; i < _sorted.Count; i++)
+        {
+            var canvas = _sorted[i];
+            var j = i - 1;
+            while (j >= 0 && CompareCanvases(_sorted[j], canvas) > 0)
+            {
+                _sorted[j + 1] = _sorted[j];
+                j--;
+            }
+
+            _sorted[j + 1] = canvas;
+        }
+
+        _graphics.Clear();
+        foreach (var canvas in _sorted)
+        {
+            if (canvas.IsActiveAndEnabled)
+            {
+                Collect(canvas.GameObject);
+            }
+        }
+
+        return _graphics;
+    }
+
+    /// <summary>The topmost raycast-target graphic at a screen point, from the last rebuild.</summary>
+    public Graphic? Raycast(Vector2 screenPoint)
+    {
+        for (var i = _graphics.Count - 1; i >= 0; i--)
+        {
+            var graphic = _graphics[i];
+            if (!graphic.RaycastTarget || !graphic.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            if (_layout.TryGetFrame(graphic.Transform, out var frame) && _layout.ToScreen(frame).Contains(screenPoint))
+            {
+                return graphic;
+            }
+        }
+
+        return null;
+    }
+
+    private static int CompareCanvases(Canvas a, Canvas b)
+    {
+        var bySortOrder = a.SortOrder.CompareTo(b.SortOrder);
+        return bySortOrder != 0 ? bySortOrder : HierarchyOrder.Compare(a.Transform, b.Transform);
+    }
+
+    private void Collect(GameObject gameObject)
+    {
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic graphic && graphic.IsActiveAndEnabled)
+            {
+                _graphics.Add(graphic);
+            }
+        }
+
+        var children = gameObject.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (child.ActiveSelf && !child.IsDestroyed && child.GetComponent<Canvas>() is null)
+            {
+                Collect(child);
+            }
+        }
+    }
+}
