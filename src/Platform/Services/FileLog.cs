@@ -19,6 +19,7 @@ public sealed class FileLog : IEngineLog, IDisposable
     private readonly object _gate = new();
     private StreamWriter? _writer;
     private bool _failed;
+    private bool _disposed;
 
     public FileLog(string filePath, IUtcClock clock, TextWriter? console = null)
     {
@@ -42,7 +43,7 @@ public sealed class FileLog : IEngineLog, IDisposable
         {
             _writer?.Dispose();
             _writer = null;
-            _failed = true;
+            _disposed = true;
         }
     }
 
@@ -51,7 +52,7 @@ public sealed class FileLog : IEngineLog, IDisposable
         var line = LogLineFormatter.Format(_clock.UtcNow, level, message);
         lock (_gate)
         {
-            if (_failed)
+            if (_failed || _disposed)
             {
                 return;
             }
