@@ -1,0 +1,8 @@
+namespace PodiumRush.Platform.Services;
+
+public enum HapticCallKind
+{
+    Preset,
+    Transient,
+    Continuous,
+}
