@@ -1,0 +1,9 @@
+namespace PodiumRush.Platform.Animation;
+
+public enum AnimatorParameterKind
+{
+    Float,
+    Int,
+    Bool,
+    Trigger,
+}

@@ -1,0 +1,9 @@
+namespace PodiumRush.Platform.Behaviour;
+
+/// <summary>What a behaviour-tree node reports after a tick.</summary>
+public enum NodeStatus
+{
+    Running,
+    Success,
+    Failure,
+}
