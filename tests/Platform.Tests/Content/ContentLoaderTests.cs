@@ -121,6 +121,12 @@ public class ContentLoaderTests
         var templateHandle = template.FindChild("HandleParent")!.FindChild("Handle")!.GetComponent<MeshRenderer>()!;
         Assert.Equal(Color.FromBytes(0x80, 0x80, 0x80), templateHandle.Material!.Color);
 
+        // Additions go to the instance only; the shared template stays as its file says.
+        Assert.Equal(["ModelParent", "HandleParent", "Sign"], ChildNames(bar2));
+        Assert.Equal("Bar two", bar2.GetComponent<TestPaint>()!.Label);
+        Assert.Equal(["ModelParent", "HandleParent"], ChildNames(template));
+        Assert.Single(template.Components);
+
         // The template's reference to its own child follows the copy.
         Assert.Same(bar1.FindChild("ModelParent"), obstacle.Model);
         Assert.Same(bar2.FindChild("ModelParent"), bar2.GetComponent<TestObstacle>()!.Model);
