@@ -1,0 +1,8 @@
+namespace PodiumRush.Platform.Tests.Content.Components;
+
+public enum TestMoveKind
+{
+    Crawl,
+    Run,
+    Slide,
+}
