@@ -9,6 +9,9 @@ namespace PodiumRush.Platform.Tweening;
 /// </summary>
 public abstract class Tween
 {
+    // Steps are floats (0.02f is a hair under 0.02): a time this close to a boundary counts as reached.
+    private const double TimeTolerance = 1e-5;
+
     private double _elapsed;
 
     protected Tween(object? target, float duration, Ease ease)
@@ -110,18 +113,19 @@ public abstract class Tween
 
         _elapsed += deltaTime;
         var played = _elapsed - Delay;
-        if (played < 0d)
+        if (played < -TimeTolerance)
         {
             return;
         }
 
         StartIfNeeded();
-        if (Duration <= 0f || (Loops > 0 && played >= (double)Duration * Loops))
+        if (Duration <= 0f || (Loops > 0 && played >= (double)Duration * Loops - TimeTolerance))
         {
             Complete();
             return;
         }
 
+        played = Math.Max(0d, played);
         var cycle = (int)Math.Floor(played / Duration);
         SampleCycle(cycle, (float)((played - (double)cycle * Duration) / Duration));
     }
