@@ -1,6 +1,6 @@
 using System.Numerics;
-using PodiumRush.Platform.Rendering;
 using PodiumRush.Platform.Mathematics;
+using PodiumRush.Platform.Rendering;
 using PodiumRush.Platform.Tweening;
 using PodiumRush.Platform.Ui;
 

@@ -52,9 +52,9 @@ public class RelativeAndAdditiveTests
         fixture.Tweens.Move(fixture.Transform, new Vector3(10f, 0f, 0f), 1f).SetEase(Ease.Linear).SetRelative().SetAdditive();
         fixture.Tweens.Move(fixture.Transform, new Vector3(-4f, 2f, 0f), 2f).SetEase(Ease.Linear).SetRelative().SetAdditive();
 
-        fixture.Step(1f);
+        fixture.StepMany(1f, 4);
         TweenFixture.AssertClose(new Vector3(8f, 1f, 0f), fixture.Transform.Position);
-        fixture.Step(1f);
+        fixture.StepMany(1f, 4);
 
         TweenFixture.AssertClose(new Vector3(6f, 2f, 0f), fixture.Transform.Position);
     }

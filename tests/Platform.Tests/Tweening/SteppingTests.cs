@@ -51,14 +51,36 @@ public class SteppingTests
         fixture.Subject.Destroy();
         text.GameObject.Destroy();
         fixture.Engine.RunFrame(Frame);
+
+        // Destroyed at the end of that frame: completing now must not touch them.
+        fixture.Tweens.KillAll(complete: true);
         fixture.Engine.RunFrame(Frame);
 
         Assert.Equal(0, fixture.Tweens.ActiveCount);
         Assert.Equal(0, callbacks);
         Assert.False(fixture.Tweens.IsTweening(text));
         Assert.Empty(fixture.Log.Errors);
-        fixture.Tweens.KillAll(complete: true);
-        Assert.Equal(0, callbacks);
+    }
+
+    [Fact]
+    public void A_destroyed_target_stops_moving_and_never_completes()
+    {
+        var fixture = new TweenFixture();
+        var completed = false;
+        fixture.Tweens.LocalMoveY(fixture.Transform, 1f, 0.1f).SetEase(Ease.Linear).OnComplete(() => completed = true);
+        fixture.Engine.RunFrame(Frame);
+        fixture.Subject.Destroy();
+        fixture.Engine.RunFrame(Frame);
+        var whenDestroyed = fixture.Transform.LocalPosition.Y;
+
+        for (var i = 0; i < 10; i++)
+        {
+            fixture.Engine.RunFrame(Frame);
+        }
+
+        Assert.Equal(whenDestroyed, fixture.Transform.LocalPosition.Y);
+        Assert.False(completed);
+        Assert.Equal(0, fixture.Tweens.ActiveCount);
     }
 
     [Fact]
