@@ -1,0 +1,103 @@
+namespace PodiumRush.Platform.Tweening;
+
+/// <summary>The easing curves: a loop's linear progress in [0, 1] to the eased progress.</summary>
+public static class Easing
+{
+    private const float BackOvershoot = 1.70158f;
+    private const float BackInOutOvershoot = BackOvershoot * 1.525f;
+
+    public static float Evaluate(Ease ease, float t)
+    {
+        switch (ease)
+        {
+            case Ease.Linear: return t;
+            case Ease.InSine: return 1f - MathF.Cos(t * MathF.PI / 2f);
+            case Ease.OutSine: return MathF.Sin(t * MathF.PI / 2f);
+            case Ease.InOutSine: return -(MathF.Cos(MathF.PI * t) - 1f) / 2f;
+            case Ease.InQuad: return t * t;
+            case Ease.OutQuad: return 1f - (1f - t) * (1f - t);
+            case Ease.InOutQuad: return t < 0.5f ? 2f * t * t : 1f - 2f * (1f - t) * (1f - t);
+            case Ease.InCubic: return t * t * t;
+            case Ease.OutCubic: return 1f - Pow(1f - t, 3);
+            case Ease.InOutCubic: return t < 0.5f ? 4f * t * t * t : 1f - Pow(-2f * t + 2f, 3) / 2f;
+            case Ease.InQuart: return Pow(t, 4);
+            case Ease.OutQuart: return 1f - Pow(1f - t, 4);
+            case Ease.InOutQuart: return t < 0.5f ? 8f * Pow(t, 4) : 1f - Pow(-2f * t + 2f, 4) / 2f;
+            case Ease.InQuint: return Pow(t, 5);
+            case Ease.OutQuint: return 1f - Pow(1f - t, 5);
+            case Ease.InOutQuint: return t < 0.5f ? 16f * Pow(t, 5) : 1f - Pow(-2f * t + 2f, 5) / 2f;
+            case Ease.InExpo: return t <= 0f ? 0f : MathF.Pow(2f, 10f * t - 10f);
+            case Ease.OutExpo: return t >= 1f ? 1f : 1f - MathF.Pow(2f, -10f * t);
+            case Ease.InOutExpo: return InOutExpo(t);
+            case Ease.InCirc: return 1f - MathF.Sqrt(MathF.Max(0f, 1f - t * t));
+            case Ease.OutCirc: return MathF.Sqrt(MathF.Max(0f, 1f - (t - 1f) * (t - 1f)));
+            case Ease.InOutCirc: return InOutCirc(t);
+            case Ease.InBack: return (BackOvershoot + 1f) * t * t * t - BackOvershoot * t * t;
+            case Ease.OutBack: return 1f + (BackOvershoot + 1f) * Pow(t - 1f, 3) + BackOvershoot * Pow(t - 1f, 2);
+            case Ease.InOutBack: return InOutBack(t);
+            case Ease.InBounce: return 1f - OutBounce(1f - t);
+            case Ease.OutBounce: return OutBounce(t);
+            case Ease.InOutBounce: return t < 0.5f ? (1f - OutBounce(1f - 2f * t)) / 2f : (1f + OutBounce(2f * t - 1f)) / 2f;
+            default: return t;
+        }
+    }
+
+    private static float Pow(float value, int power)
+    {
+        var result = value;
+        for (var i = 1; i < power; i++)
+        {
+            result *= value;
+        }
+
+        return result;
+    }
+
+    private static float InOutExpo(float t)
+    {
+        if (t <= 0f)
+        {
+            return 0f;
+        }
+
+        if (t >= 1f)
+        {
+            return 1f;
+        }
+
+        return t < 0.5f ? MathF.Pow(2f, 20f * t - 10f) / 2f : (2f - MathF.Pow(2f, -20f * t + 10f)) / 2f;
+    }
+
+    private static float InOutCirc(float t) => t < 0.5f
+        ? (1f - MathF.Sqrt(MathF.Max(0f, 1f - 4f * t * t))) / 2f
+        : (MathF.Sqrt(MathF.Max(0f, 1f - Pow(-2f * t + 2f, 2))) + 1f) / 2f;
+
+    private static float InOutBack(float t) => t < 0.5f
+        ? 4f * t * t * ((BackInOutOvershoot + 1f) * 2f * t - BackInOutOvershoot) / 2f
+        : (Pow(2f * t - 2f, 2) * ((BackInOutOvershoot + 1f) * (2f * t - 2f) + BackInOutOvershoot) + 2f) / 2f;
+
+    private static float OutBounce(float t)
+    {
+        const float n = 7.5625f;
+        const float d = 2.75f;
+        if (t < 1f / d)
+        {
+            return n * t * t;
+        }
+
+        if (t < 2f / d)
+        {
+            t -= 1.5f / d;
+            return n * t * t + 0.75f;
+        }
+
+        if (t < 2.5f / d)
+        {
+            t -= 2.25f / d;
+            return n * t * t + 0.9375f;
+        }
+
+        t -= 2.625f / d;
+        return n * t * t + 0.984375f;
+    }
+}
