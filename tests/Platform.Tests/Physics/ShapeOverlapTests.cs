@@ -41,8 +41,8 @@ public class ShapeOverlapTests
         ["boxes just apart"] = (() => Shapes.Box(Vector3.Zero, new(2f)), () => Shapes.Box(new(2.01f, 0f, 0f), new(2f)), false),
         ["turned box reaches its neighbour"] = (() => Shapes.Box(Vector3.Zero, new(2f), new(0f, 45f, 0f)), () => Shapes.Box(new(2.3f, 0f, 0f), new(2f)), true),
         ["unturned box does not"] = (() => Shapes.Box(Vector3.Zero, new(2f)), () => Shapes.Box(new(2.3f, 0f, 0f), new(2f)), false),
-        ["crossed box edges just apart"] = (() => Shapes.Box(Vector3.Zero, new(2f), new(0f, 0f, 45f)), () => Shapes.Box(new(0f, 2f * Root2 + 0.05f, 0f), new(2f), new(45f, 0f, 0f)), false),
-        ["crossed box edges just meeting"] = (() => Shapes.Box(Vector3.Zero, new(2f), new(0f, 0f, 45f)), () => Shapes.Box(new(0f, 2f * Root2 - 0.05f, 0f), new(2f), new(45f, 0f, 0f)), true),
+        ["crossed box edges just apart"] = (() => Tilted(Shapes.Box(Vector3.Zero, new(2f), new(0f, 0f, 45f))), () => Tilted(Shapes.Box(new(0f, 2f * Root2 + 0.05f, 0f), new(2f), new(45f, 0f, 0f))), false),
+        ["crossed box edges just meeting"] = (() => Tilted(Shapes.Box(Vector3.Zero, new(2f), new(0f, 0f, 45f))), () => Tilted(Shapes.Box(new(0f, 2f * Root2 - 0.05f, 0f), new(2f), new(45f, 0f, 0f))), true),
         ["sphere deep inside mesh touches no triangle"] = (() => Shapes.MeshCube(Vector3.Zero, 2f), () => Shapes.Sphere(Vector3.Zero, 0.25f), true),
         ["sphere touching mesh face"] = (() => Shapes.MeshCube(Vector3.Zero, 2f), () => Shapes.Sphere(new(1.4f, 0.3f, 0.2f), 0.5f), true),
         ["sphere outside mesh"] = (() => Shapes.MeshCube(Vector3.Zero, 2f), () => Shapes.Sphere(new(1.6f, 0.3f, 0.2f), 0.5f), false),
@@ -121,6 +121,16 @@ public class ShapeOverlapTests
         box.Size = new(1f, 1f, 1f);
         // World: centre at z = -3, reaching from z = -4 to z = -2, half a unit to each side in x.
         return box;
+    }
+
+    // Turns a shape with the whole scene, so the edge-to-edge gap no longer lies along a world axis
+    // and the bounds cannot decide the case.
+    private static Collider Tilted(Collider shape)
+    {
+        var parent = new GameObject("tilt");
+        parent.Transform.LocalEulerAngles = new(20f, 30f, 10f);
+        shape.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        return shape;
     }
 
     private static MeshCollider EmptyMesh() => new GameObject("empty").AddComponent<MeshCollider>();
