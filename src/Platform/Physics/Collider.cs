@@ -1,9 +1,107 @@
+using System.Numerics;
 using PodiumRush.Platform.Scenes;
 
 namespace PodiumRush.Platform.Physics;
 
-/// <summary>A volume on a scene object, solid or trigger. (Being built: shapes come with the physics.)</summary>
+/// <summary>
+/// A volume on a scene object, solid or trigger. It takes part in overlap tests while it is enabled and
+/// its object is active; its world shape follows the object's position, rotation and scale and is
+/// rebuilt only when the placement or a shape setting changes.
+/// </summary>
 public abstract class Collider : Component
 {
     public bool IsTrigger;
+
+    private Matrix4x4 _shapeMatrix;
+    private Quaternion _shapeRotation;
+    private bool _shapeBuilt;
+    private WorldShape _shape;
+
+    private protected Collider()
+    {
+    }
+
+    /// <summary>The world-space box around the shape, as it stands now.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            RefreshShape();
+            return _shape.Bounds;
+        }
+    }
+
+    /// <summary>The body this collider belongs to: the nearest enabled Rigidbody on its object or its parents.</summary>
+    public Rigidbody? AttachedRigidbody => FindBody();
+
+    /// <summary>Whether the two shapes, as they stand now, share a point (touching counts).</summary>
+    public bool Overlaps(Collider other)
+    {
+        RefreshShape();
+        other.RefreshShape();
+        return ShapeOverlap.Test(_shape, other._shape);
+    }
+
+    /// <summary>Registration number in the physics world; 0 while not registered. Never reused.</summary>
+    internal int PhysicsId { get; set; }
+
+    /// <summary>The body found when the world last resolved bodies.</summary>
+    internal Rigidbody? Body { get; set; }
+
+    internal GridSpan GridSpan { get; set; }
+
+    internal int QueryStamp { get; set; }
+
+    internal ref readonly WorldShape Shape => ref _shape;
+
+    /// <summary>Brings the world shape up to date; true when it changed.</summary>
+    internal bool RefreshShape()
+    {
+        var matrix = Transform.LocalToWorldMatrix;
+        if (_shapeBuilt && matrix == _shapeMatrix && !SettingsChanged())
+        {
+            return false;
+        }
+
+        _shapeBuilt = true;
+        _shapeMatrix = matrix;
+        _shapeRotation = Transform.Rotation;
+        CaptureSettings();
+        _shape = BuildShape(matrix, _shapeRotation);
+        return true;
+    }
+
+    internal Rigidbody? FindBody()
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Rigidbody { IsDestroyed: false, Enabled: true } body)
+                {
+                    return body;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    protected internal sealed override void OnEnable() => Engine.Physics.Register(this);
+
+    protected internal sealed override void OnDisable() => Engine.Physics.Unregister(this);
+
+    /// <summary>Whether a shape setting differs from the values the current world shape was built from.</summary>
+    private protected abstract bool SettingsChanged();
+
+    private protected abstract void CaptureSettings();
+
+    private protected abstract WorldShape BuildShape(in Matrix4x4 localToWorld, Quaternion rotation);
+
+    /// <summary>How much the placement stretches each local axis.</summary>
+    private protected static Vector3 AxisScales(in Matrix4x4 m) => new(
+        new Vector3(m.M11, m.M12, m.M13).Length(),
+        new Vector3(m.M21, m.M22, m.M23).Length(),
+        new Vector3(m.M31, m.M32, m.M33).Length());
 }

@@ -1,26 +1,267 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
 using PodiumRush.Platform.Scenes;
 
 namespace PodiumRush.Platform.Physics;
 
-/// <summary>Colliders, overlaps and trigger reports, stepped in the fixed step. (Being built.)</summary>
+/// <summary>
+/// The colliders of the running scene and the overlap tests between them, run once per fixed step.
+/// Colliders that belong to a body are tested against each other and, through a grid, against the
+/// level's colliders near them; two colliders without a body are never tested. Overlaps that involve
+/// a trigger are reported as entries and exits (docs/triggers.md). A future dynamics solver steps
+/// bodies before these tests and leaves the trigger bookkeeping alone.
+/// </summary>
 public sealed class PhysicsWorld
 {
-    private readonly Engine _engine;
+    private static readonly Comparison<Collider> ByRegistration = static (a, b) => a.PhysicsId.CompareTo(b.PhysicsId);
+
+    private readonly List<Collider> _bodyColliders = [];
+    private readonly List<Collider> _staticColliders = [];
+    private readonly List<Collider> _regroup = [];
+    private readonly List<Collider> _candidates = [];
+    private readonly StaticColliderGrid _grid = new();
+    private readonly TriggerTracker _triggers = new();
+    private int _nextId = 1;
+    private int _queryStamp;
+    private bool _bodiesChanged;
 
     public PhysicsWorld(Engine engine)
     {
-        _engine = engine;
+        // Overlap tests need nothing from the engine; the dynamics solver to come will read its settings.
+        _ = engine;
     }
 
+    /// <summary>How many colliders take part now.</summary>
+    public int ColliderCount => _bodyColliders.Count + _staticColliders.Count;
+
+    /// <summary>How many trigger pairs overlapped at the end of the last step.</summary>
+    public int TriggerPairCount => _triggers.PairCount;
+
+    /// <summary>Whether the two colliders were reported as overlapping and have not been reported apart since.</summary>
+    public bool AreTouching(Collider a, Collider b) => _triggers.IsTouching(a, b);
+
+    /// <summary>Appends every collider that the sphere touches, in registration order; returns how many were added.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, bool includeTriggers = true) =>
+        Collect(WorldShape.FromCapsule(new WorldCapsule(center, center, MathF.Abs(radius))), results, includeTriggers);
+
+    /// <summary>Appends every collider that the box (half size, turned by the rotation) touches, in registration order.</summary>
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, List<Collider> results, bool includeTriggers = true) =>
+        Collect(WorldShape.FromBox(new WorldBox(center, Quaternion.Normalize(rotation), halfExtents)), results, includeTriggers);
+
+    internal void Register(Collider collider)
+    {
+        if (collider.PhysicsId != 0)
+        {
+            return;
+        }
+
+        collider.PhysicsId = _nextId++;
+        collider.RefreshShape();
+        collider.Body = collider.FindBody();
+        if (collider.Body is null)
+        {
+            _staticColliders.Add(collider);
+            _grid.Add(collider);
+        }
+        else
+        {
+            _bodyColliders.Add(collider);
+        }
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        if (collider.PhysicsId == 0)
+        {
+            return;
+        }
+
+        _triggers.Forget(collider);
+        if (collider.Body is null)
+        {
+            _grid.Remove(collider);
+            _staticColliders.Remove(collider);
+        }
+        else
+        {
+            _bodyColliders.Remove(collider);
+        }
+
+        collider.PhysicsId = 0;
+        collider.Body = null;
+    }
+
+    /// <summary>A body came or went, or the tree changed shape: colliders look up their body again before the next test.</summary>
+    internal void OnBodiesChanged() => _bodiesChanged = true;
+
+    /// <summary>One fixed step. Overlaps depend on poses only; the step length is for the solver to come.</summary>
     internal void Step(float deltaTime)
     {
-        _ = _engine;
         _ = deltaTime;
+        Prepare();
+        _triggers.BeginStep();
+        FindTriggerOverlaps();
+        _triggers.EndStep();
     }
 
-    internal void OnComponentDestroyed(Component component) => _ = component;
+    internal void OnComponentDestroyed(Component component)
+    {
+        switch (component)
+        {
+            case Collider collider:
+                Unregister(collider);
+                break;
+            case Rigidbody:
+                _bodiesChanged = true;
+                break;
+        }
+    }
 
     internal void Clear()
     {
+        ForgetAll(_bodyColliders);
+        ForgetAll(_staticColliders);
+        _grid.Clear();
+        _triggers.Clear();
+        _candidates.Clear();
+        _regroup.Clear();
+        _bodiesChanged = false;
+    }
+
+    private static void ForgetAll(List<Collider> colliders)
+    {
+        foreach (var collider in colliders)
+        {
+            collider.PhysicsId = 0;
+            collider.Body = null;
+            collider.GridSpan = default;
+        }
+
+        colliders.Clear();
+    }
+
+    private static bool MayTrigger(Collider a, Collider b) => a.IsTrigger || b.IsTrigger;
+
+    /// <summary>Brings bodies and world shapes up to date.</summary>
+    private void Prepare()
+    {
+        if (_bodiesChanged)
+        {
+            RegroupByBody();
+        }
+
+        for (var i = 0; i < _staticColliders.Count; i++)
+        {
+            var collider = _staticColliders[i];
+            if (collider.RefreshShape())
+            {
+                _grid.Move(collider);
+            }
+        }
+
+        for (var i = 0; i < _bodyColliders.Count; i++)
+        {
+            _bodyColliders[i].RefreshShape();
+        }
+    }
+
+    private void FindTriggerOverlaps()
+    {
+        var moving = _bodyColliders;
+        for (var i = 0; i < moving.Count; i++)
+        {
+            var a = moving[i];
+            ref readonly var shape = ref a.Shape;
+            for (var j = i + 1; j < moving.Count; j++)
+            {
+                var b = moving[j];
+                // Colliders of one body move together and never report each other.
+                if (a.Body != b.Body && MayTrigger(a, b) && ShapeOverlap.Test(shape, b.Shape))
+                {
+                    _triggers.Touch(a, b);
+                }
+            }
+
+            _candidates.Clear();
+            _grid.Query(shape.Bounds, ++_queryStamp, _candidates);
+            for (var k = 0; k < _candidates.Count; k++)
+            {
+                var b = _candidates[k];
+                if (MayTrigger(a, b) && ShapeOverlap.Test(shape, b.Shape))
+                {
+                    _triggers.Touch(a, b);
+                }
+            }
+        }
+
+        _candidates.Clear();
+    }
+
+    private int Collect(in WorldShape query, List<Collider> results, bool includeTriggers)
+    {
+        Prepare();
+        var start = results.Count;
+        for (var i = 0; i < _bodyColliders.Count; i++)
+        {
+            var collider = _bodyColliders[i];
+            if ((includeTriggers || !collider.IsTrigger) && ShapeOverlap.Test(query, collider.Shape))
+            {
+                results.Add(collider);
+            }
+        }
+
+        _candidates.Clear();
+        _grid.Query(query.Bounds, ++_queryStamp, _candidates);
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            var collider = _candidates[i];
+            if ((includeTriggers || !collider.IsTrigger) && ShapeOverlap.Test(query, collider.Shape))
+            {
+                results.Add(collider);
+            }
+        }
+
+        _candidates.Clear();
+        CollectionsMarshal.AsSpan(results)[start..].Sort(ByRegistration);
+        return results.Count - start;
+    }
+
+    /// <summary>Looks up every collider's body again and moves those that changed group, keeping registration order.</summary>
+    private void RegroupByBody()
+    {
+        _bodiesChanged = false;
+        _regroup.Clear();
+        _regroup.AddRange(_bodyColliders);
+        _regroup.AddRange(_staticColliders);
+        CollectionsMarshal.AsSpan(_regroup).Sort(ByRegistration);
+        _bodyColliders.Clear();
+        _staticColliders.Clear();
+        foreach (var collider in _regroup)
+        {
+            var body = collider.FindBody();
+            if (body is null)
+            {
+                if (collider.Body is not null)
+                {
+                    collider.Body = null;
+                    collider.RefreshShape();
+                    _grid.Add(collider);
+                }
+
+                _staticColliders.Add(collider);
+            }
+            else
+            {
+                if (collider.Body is null)
+                {
+                    _grid.Remove(collider);
+                }
+
+                collider.Body = body;
+                _bodyColliders.Add(collider);
+            }
+        }
+
+        _regroup.Clear();
     }
 }

@@ -220,6 +220,8 @@ public sealed class GameObject
         if (Scene is not null)
         {
             Scene.OnRootChanged(this);
+            // A collider's body is its nearest Rigidbody up the tree, so a move may change it.
+            Scene.Engine.Physics.OnBodiesChanged();
         }
 
         var parentScene = Transform.Parent?.GameObject.Scene;

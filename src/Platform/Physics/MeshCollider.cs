@@ -1,0 +1,44 @@
+using System.Numerics;
+using PodiumRush.Platform.Rendering;
+
+namespace PodiumRush.Platform.Physics;
+
+/// <summary>
+/// A triangle mesh in the object's local space, treated as a solid: another shape overlaps it when it
+/// touches a triangle or its centre lies inside the (closed) surface. Editing the mesh in place needs
+/// <see cref="MeshData.MarkChanged"/> so the world copy is rebuilt.
+/// </summary>
+public sealed class MeshCollider : Collider
+{
+    public MeshData? Mesh;
+
+    private readonly WorldMesh _worldMesh = new();
+    private MeshData? _builtMesh;
+    private int _builtVersion;
+
+    private protected override bool SettingsChanged() => Mesh != _builtMesh || (Mesh is not null && Mesh.Version != _builtVersion);
+
+    private protected override void CaptureSettings()
+    {
+        _builtMesh = Mesh;
+        _builtVersion = Mesh?.Version ?? 0;
+    }
+
+    private protected override WorldShape BuildShape(in Matrix4x4 localToWorld, Quaternion rotation)
+    {
+        if (Mesh is null)
+        {
+            return WorldShape.Empty(new Bounds(localToWorld.Translation, localToWorld.Translation));
+        }
+
+        var skipped = _worldMesh.Build(Mesh, localToWorld);
+        if (skipped > 0 && GameObject.Scene is not null)
+        {
+            Engine.Log.Error("Mesh collider has triangles with indices outside its vertices: " + Name);
+        }
+
+        return _worldMesh.TriangleCount == 0
+            ? WorldShape.Empty(new Bounds(localToWorld.Translation, localToWorld.Translation))
+            : WorldShape.FromMesh(_worldMesh);
+    }
+}

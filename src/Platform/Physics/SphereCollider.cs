@@ -1,0 +1,33 @@
+using System.Numerics;
+
+namespace PodiumRush.Platform.Physics;
+
+/// <summary>
+/// A sphere around <see cref="Center"/> in local space. It stays round under uneven scale: the radius
+/// grows with the largest axis scale.
+/// </summary>
+public sealed class SphereCollider : Collider
+{
+    public Vector3 Center;
+
+    public float Radius = 0.5f;
+
+    private Vector3 _builtCenter;
+    private float _builtRadius;
+
+    private protected override bool SettingsChanged() => Center != _builtCenter || Radius != _builtRadius;
+
+    private protected override void CaptureSettings()
+    {
+        _builtCenter = Center;
+        _builtRadius = Radius;
+    }
+
+    private protected override WorldShape BuildShape(in Matrix4x4 localToWorld, Quaternion rotation)
+    {
+        var center = Vector3.Transform(Center, localToWorld);
+        var scales = AxisScales(localToWorld);
+        var radius = MathF.Abs(Radius) * MathF.Max(scales.X, MathF.Max(scales.Y, scales.Z));
+        return WorldShape.FromCapsule(new WorldCapsule(center, center, radius));
+    }
+}

@@ -1,0 +1,149 @@
+namespace PodiumRush.Platform.Physics;
+
+/// <summary>
+/// The broadphase for colliders without a body: each is filed under the ground-plane cells its bounds
+/// cover, so a moving collider only meets the level pieces near it. Pieces too big for the grid (long
+/// floors) sit in one list that every query checks. Cell lists are kept once made, so moving pieces
+/// that pass over the same cells allocate nothing.
+/// </summary>
+internal sealed class StaticColliderGrid
+{
+    public const float CellSize = 4f;
+    public const int MaxCellsPerCollider = 64;
+    private const int CellLimit = 1 << 20;
+
+    private readonly Dictionary<long, List<Collider>> _cells = [];
+    private readonly List<Collider> _oversized = [];
+
+    public void Add(Collider collider)
+    {
+        var span = SpanOf(collider.Shape.Bounds);
+        if (span.CellCount > MaxCellsPerCollider)
+        {
+            _oversized.Add(collider);
+            collider.GridSpan = span with { InGrid = true, Oversized = true };
+            return;
+        }
+
+        for (var x = span.MinX; x <= span.MaxX; x++)
+        {
+            for (var z = span.MinZ; z <= span.MaxZ; z++)
+            {
+                var key = Key(x, z);
+                if (!_cells.TryGetValue(key, out var cell))
+                {
+                    cell = [];
+                    _cells.Add(key, cell);
+                }
+
+                cell.Add(collider);
+            }
+        }
+
+        collider.GridSpan = span with { InGrid = true };
+    }
+
+    public void Remove(Collider collider)
+    {
+        var span = collider.GridSpan;
+        if (!span.InGrid)
+        {
+            return;
+        }
+
+        if (span.Oversized)
+        {
+            _oversized.Remove(collider);
+        }
+        else
+        {
+            for (var x = span.MinX; x <= span.MaxX; x++)
+            {
+                for (var z = span.MinZ; z <= span.MaxZ; z++)
+                {
+                    if (_cells.TryGetValue(Key(x, z), out var cell))
+                    {
+                        cell.Remove(collider);
+                    }
+                }
+            }
+        }
+
+        collider.GridSpan = default;
+    }
+
+    /// <summary>Refiles a collider whose shape changed, when it now covers other cells.</summary>
+    public void Move(Collider collider)
+    {
+        var span = SpanOf(collider.Shape.Bounds);
+        var old = collider.GridSpan;
+        var oversized = span.CellCount > MaxCellsPerCollider;
+        if (old.InGrid && old.Oversized == oversized
+            && (oversized || (old.MinX == span.MinX && old.MinZ == span.MinZ && old.MaxX == span.MaxX && old.MaxZ == span.MaxZ)))
+        {
+            return;
+        }
+
+        Remove(collider);
+        Add(collider);
+    }
+
+    /// <summary>Appends every filed collider whose cells meet the bounds, each once (marked with the stamp).</summary>
+    public void Query(in Bounds bounds, int stamp, List<Collider> results)
+    {
+        var span = SpanOf(bounds);
+        if (span.CellCount > _cells.Count)
+        {
+            foreach (var cell in _cells.Values)
+            {
+                AddUnseen(cell, stamp, results);
+            }
+        }
+        else
+        {
+            for (var x = span.MinX; x <= span.MaxX; x++)
+            {
+                for (var z = span.MinZ; z <= span.MaxZ; z++)
+                {
+                    if (_cells.TryGetValue(Key(x, z), out var cell))
+                    {
+                        AddUnseen(cell, stamp, results);
+                    }
+                }
+            }
+        }
+
+        AddUnseen(_oversized, stamp, results);
+    }
+
+    public void Clear()
+    {
+        _cells.Clear();
+        _oversized.Clear();
+    }
+
+    private static void AddUnseen(List<Collider> colliders, int stamp, List<Collider> results)
+    {
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            if (collider.QueryStamp != stamp)
+            {
+                collider.QueryStamp = stamp;
+                results.Add(collider);
+            }
+        }
+    }
+
+    private static GridSpan SpanOf(in Bounds bounds) =>
+        new(Cell(bounds.Min.X), Cell(bounds.Min.Z), Cell(bounds.Max.X), Cell(bounds.Max.Z), false, false);
+
+    private static int Cell(float coordinate)
+    {
+        var cell = MathF.Floor(coordinate / CellSize);
+        // Clamping also turns NaN (from a broken transform) into a valid cell.
+        return cell >= CellLimit ? CellLimit : cell > -CellLimit ? (int)cell : -CellLimit;
+    }
+
+    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+}

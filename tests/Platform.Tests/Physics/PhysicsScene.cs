@@ -1,0 +1,86 @@
+using System.Numerics;
+using PodiumRush.Platform.Physics;
+using PodiumRush.Platform.Scenes;
+using PodiumRush.Platform.Services;
+using PodiumRush.Platform.Timing;
+
+namespace PodiumRush.Platform.Tests.Physics;
+
+/// <summary>A headless engine with helpers to place colliders and bodies and to read trigger reports.</summary>
+internal sealed class PhysicsScene
+{
+    public PhysicsScene()
+    {
+        var inert = new InertServices();
+        Engine = new Engine(new EngineServices
+        {
+            Log = Log,
+            Random = new SeededRandom(1),
+            Preferences = inert,
+            Analytics = inert,
+            Haptics = inert,
+            Resources = inert,
+            UtcClock = new ManualUtcClock(new DateTime(2024, 1, 1)),
+            DataFolder = Path.GetTempPath(),
+        });
+    }
+
+    public Engine Engine { get; }
+
+    public MemoryLog Log { get; } = new();
+
+    /// <summary>Every report in order, as "receiver: Enter other" with object names.</summary>
+    public List<string> Reports { get; } = [];
+
+    public Scene Scene => Engine.Scene;
+
+    public GameObject Object(string name, Vector3 position, Transform? parent = null)
+    {
+        var gameObject = Scene.CreateObject(name, parent);
+        gameObject.Transform.Position = position;
+        return gameObject;
+    }
+
+    /// <summary>An object with a body, a sphere collider and a recorder.</summary>
+    public GameObject Runner(string name, Vector3 position, float radius = 0.5f, bool trigger = false)
+    {
+        var runner = Object(name, position);
+        runner.AddComponent<Rigidbody>();
+        var sphere = runner.AddComponent<SphereCollider>();
+        sphere.Radius = radius;
+        sphere.IsTrigger = trigger;
+        Record(runner);
+        return runner;
+    }
+
+    /// <summary>A level piece: a box with no body, and a recorder.</summary>
+    public BoxCollider Box(string name, Vector3 position, Vector3 size, bool trigger = true)
+    {
+        var piece = Object(name, position);
+        var box = piece.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.IsTrigger = trigger;
+        Record(piece);
+        return box;
+    }
+
+    public TriggerRecorder Record(GameObject gameObject)
+    {
+        var recorder = gameObject.AddComponent<TriggerRecorder>();
+        recorder.Reports = Reports;
+        return recorder;
+    }
+
+    /// <summary>Runs one frame at 1/50 s, which holds exactly one fixed step.</summary>
+    public void Step() => Engine.RunFrame(0.02f);
+
+    /// <summary>The reports of one step.</summary>
+    public List<string> StepAndTake()
+    {
+        Reports.Clear();
+        Step();
+        var taken = new List<string>(Reports);
+        Reports.Clear();
+        return taken;
+    }
+}
