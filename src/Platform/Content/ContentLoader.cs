@@ -11,6 +11,7 @@ namespace PodiumRush.Platform.Content;
 public sealed class ContentLoader
 {
     private readonly Dictionary<string, GameObject> _templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, GameObject> _builtTemplates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, TextAsset> _texts = new(StringComparer.Ordinal);
     private readonly List<string> _templatesBeingLoaded = [];
 
@@ -70,6 +71,12 @@ public sealed class ContentLoader
 
     public bool IsTemplateCached(string name) => _templates.ContainsKey(name);
 
+    /// <summary>
+    /// Makes a template built in code available by name, ahead of any file of that name. Such templates
+    /// are kept by <see cref="ClearCache"/>, since there is no file to read them from again.
+    /// </summary>
+    public void RegisterTemplate(string name, GameObject template) => _builtTemplates[name] = template;
+
     /// <summary>Forgets loaded templates and texts, so the next use reads the files again.</summary>
     public void ClearCache()
     {
@@ -105,6 +112,11 @@ public sealed class ContentLoader
 
     private GameObject GetTemplateCore(string name, string file, string? usedAt)
     {
+        if (_builtTemplates.TryGetValue(name, out var built))
+        {
+            return built;
+        }
+
         if (_templates.TryGetValue(name, out var cached))
         {
             return cached;

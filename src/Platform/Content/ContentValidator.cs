@@ -11,12 +11,15 @@ public sealed class ContentValidator
     private readonly IResourceStore _store;
     private readonly ComponentTypeRegistry _types;
     private readonly ContentRule? _rule;
+    private readonly Action<ContentLoader>? _prepareLoader;
 
-    public ContentValidator(IResourceStore store, ComponentTypeRegistry types, ContentRule? rule = null)
+    /// <param name="prepareLoader">Registers the templates the game builds in code on each fresh loader.</param>
+    public ContentValidator(IResourceStore store, ComponentTypeRegistry types, ContentRule? rule = null, Action<ContentLoader>? prepareLoader = null)
     {
         _store = store;
         _types = types;
         _rule = rule;
+        _prepareLoader = prepareLoader;
     }
 
     /// <summary>
@@ -50,6 +53,7 @@ public sealed class ContentValidator
     {
         // A fresh loader, so every template is read from its file rather than from an earlier cache.
         var loader = new ContentLoader(_store, _types);
+        _prepareLoader?.Invoke(loader);
         var checkedCount = 0;
         foreach (var resourcePath in resourcePaths)
         {

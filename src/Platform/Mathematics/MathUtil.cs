@@ -10,6 +10,12 @@ public static class MathUtil
 
     public static float Clamp01(float value) => value < 0f ? 0f : value > 1f ? 1f : value;
 
+    /// <summary>
+    /// Clamps without requiring min &lt;= max: below min gives min, otherwise above max gives max. With an
+    /// inverted range (a limit left at -1) every value lands on one of the two ends instead of throwing.
+    /// </summary>
+    public static float ClampLoose(float value, float min, float max) => value < min ? min : value > max ? max : value;
+
     /// <summary>Linear interpolation with the factor clamped to [0, 1].</summary>
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
 

@@ -113,7 +113,7 @@ public sealed class UiLayoutTests
 
     public sealed record RectValues(Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 AnchoredPosition, Vector2 SizeDelta, float Scale = 1f)
     {
-        public RectTransform AddTo(Scenes.GameObject parent, string name)
+        public RectTransform AddTo(PodiumRush.Platform.Scenes.GameObject parent, string name)
         {
             var rect = UiTestScene.AddRect(parent, name, AnchoredPosition, SizeDelta, pivot: Pivot);
             rect.AnchorMin = AnchorMin;

@@ -2,7 +2,7 @@ using PodiumRush.Platform.Scenes;
 using PodiumRush.Platform.Tasks;
 using PodiumRush.Platform.Tests.Support;
 
-namespace PodiumRush.Platform.Tests.Scenes;
+namespace PodiumRush.Platform.Tests.SceneTree;
 
 public class FrameOrderTests
 {

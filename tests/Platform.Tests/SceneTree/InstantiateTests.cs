@@ -3,7 +3,7 @@ using PodiumRush.Platform.Mathematics;
 using PodiumRush.Platform.Scenes;
 using PodiumRush.Platform.Tests.Support;
 
-namespace PodiumRush.Platform.Tests.Scenes;
+namespace PodiumRush.Platform.Tests.SceneTree;
 
 public class InstantiateTests
 {

@@ -1,9 +1,9 @@
 using System.Numerics;
 using PodiumRush.Platform.Mathematics;
 using PodiumRush.Platform.Scenes;
-using static PodiumRush.Platform.Tests.Scenes.InstantiateTests;
+using static PodiumRush.Platform.Tests.SceneTree.InstantiateTests;
 
-namespace PodiumRush.Platform.Tests.Scenes;
+namespace PodiumRush.Platform.Tests.SceneTree;
 
 public class TransformTests
 {

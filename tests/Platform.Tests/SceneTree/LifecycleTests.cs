@@ -1,7 +1,7 @@
 using PodiumRush.Platform.Scenes;
 using PodiumRush.Platform.Tests.Support;
 
-namespace PodiumRush.Platform.Tests.Scenes;
+namespace PodiumRush.Platform.Tests.SceneTree;
 
 public class LifecycleTests
 {

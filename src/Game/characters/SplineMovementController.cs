@@ -1,0 +1,118 @@
+using System.Numerics;
+using PodiumRush.Platform.Paths;
+using PodiumRush.Platform.Scenes;
+
+namespace PodiumRush.Game.Characters;
+
+/// <summary>
+/// The game's layer over a runner's path follower: places the runner at the start of the track, composes
+/// its speed from the state speed, the transient extra speed and the catch-up boost, and carries its place
+/// to the label.
+/// </summary>
+public sealed class SplineMovementController : Component
+{
+    private PathFollower? _pathFollower;
+    private float _queuedSpeed;
+    private bool _isStarted;
+    private bool _isForward;
+    private bool _applyExtraSpeed;
+    private float _extraSpeed;
+    private float _placeBoostSpeed;
+    private CoreCharacterController? _coreCharacterController;
+
+    public PathFollower? PathFollower => _pathFollower;
+
+    public bool IsStarted => _isStarted;
+
+    public void Initialize(PathFollower pathFollower, TrackPath trackPath, float forwardPositionOffset, float sidePositionOffset)
+    {
+        _pathFollower = pathFollower;
+        pathFollower.Path = trackPath;
+        pathFollower.RebuildNow();
+        var length = pathFollower.LengthBetween(0.0, 1.0);
+        pathFollower.StartPosition = length > 0f ? forwardPositionOffset / length : 0.0;
+        var offset = pathFollower.MotionOffset;
+        pathFollower.MotionOffset = new Vector2(offset.X + sidePositionOffset, offset.Y);
+        pathFollower.Follow = true;
+        pathFollower.FollowSpeed = 0f;
+    }
+
+    /// <summary>Starts the movement with the queued base speed alone; the other terms follow at the next recalculation.</summary>
+    public void Activate()
+    {
+        _isStarted = true;
+        _pathFollower!.FollowSpeed = _queuedSpeed;
+    }
+
+    public void SetSpeed(float speed, bool forward, bool applyExtraSpeed)
+    {
+        _queuedSpeed = speed;
+        _isForward = forward;
+        _applyExtraSpeed = applyExtraSpeed;
+        RecalculateSpeed();
+    }
+
+    public void SetExtraSpeed(float speed)
+    {
+        _extraSpeed = speed;
+        RecalculateSpeed();
+    }
+
+    public void SetPlaceBoostSpeed(float speed)
+    {
+        _placeBoostSpeed = speed;
+        RecalculateSpeed();
+    }
+
+    /// <summary>
+    /// Each write is clamped at zero by the follower, so the composition is
+    /// max(0, max(0, max(0, queued) + extra) + boost), not max(0, queued + extra + boost).
+    /// </summary>
+    public void RecalculateSpeed()
+    {
+        if (!_isStarted)
+        {
+            return;
+        }
+
+        var follower = _pathFollower!;
+        follower.FollowSpeed = _queuedSpeed;
+        if (_applyExtraSpeed)
+        {
+            follower.FollowSpeed += _extraSpeed;
+            follower.FollowSpeed += _placeBoostSpeed;
+        }
+
+        if (_isForward)
+        {
+            follower.MotionRotationOffset = Vector3.Zero;
+            follower.Direction = FollowDirection.Forward;
+        }
+        else
+        {
+            follower.MotionRotationOffset = new Vector3(0f, 180f, 0f);
+            follower.Direction = FollowDirection.Backward;
+        }
+    }
+
+    public Vector2 GetMotionOffset() => _pathFollower!.MotionOffset;
+
+    public void SetMotionOffset(Vector3 offset) => _pathFollower!.MotionOffset = new Vector2(offset.X, offset.Y);
+
+    public void DeactivateSplineFollow() => _pathFollower!.Follow = false;
+
+    public void ActivateSplineFollow() => _pathFollower!.Follow = true;
+
+    public double GetCurrentSplinePosition() => _pathFollower!.CurrentSample.Position01;
+
+    public void SetCoreCharacterController(CoreCharacterController coreCharacterController) =>
+        _coreCharacterController = coreCharacterController;
+
+    /// <summary>Records the place and returns the place text the runner's label now shows.</summary>
+    public string SetPlace(int place)
+    {
+        var hub = _coreCharacterController!;
+        hub.Place = place;
+        return hub.StickmanTextController?.SetPlaceText(place) ?? string.Empty;
+    }
+}

@@ -1,0 +1,72 @@
+using System.Globalization;
+using PodiumRush.Platform.Scenes;
+using PodiumRush.Platform.Ui;
+
+namespace PodiumRush.Game.Presentation;
+
+/// <summary>A runner's floating label: its place as an English ordinal, its name and a flag.</summary>
+public sealed class StickmanTextController : Component
+{
+    public GameObject? textGM;
+    public Text? placeText;
+    public Text? nameText;
+    public Image? flag;
+
+    /// <summary>Sprite keys of the flags to pick from.</summary>
+    public List<string> flags = [];
+
+    /// <summary>Shows the ordinal of the place and returns it; a blank place stays blank for good.</summary>
+    public string SetPlaceText(int place)
+    {
+        if (placeText is null || placeText.Value.Length == 0)
+        {
+            return string.Empty;
+        }
+
+        placeText.Value = GetEnding(place);
+        return placeText.Value;
+    }
+
+    public void SetNameText(string? name)
+    {
+        if (nameText is not null)
+        {
+            nameText.Value = name ?? string.Empty;
+        }
+    }
+
+    /// <summary>Picks a random flag; the last one of the list is never picked (with one flag, that flag).</summary>
+    public void SetFlag()
+    {
+        if (flag is null || flags.Count == 0)
+        {
+            return;
+        }
+
+        var index = Engine.Random.Range(0, flags.Count - 1);
+        flag.Sprite = flags[index];
+    }
+
+    public void Disable() => textGM?.SetActive(false);
+
+    internal static string GetEnding(int num)
+    {
+        if (num <= 0)
+        {
+            return string.Empty;
+        }
+
+        var suffix = (num % 100) switch
+        {
+            11 or 12 or 13 => "th",
+            _ => (num % 10) switch
+            {
+                1 => "st",
+                2 => "nd",
+                3 => "rd",
+                _ => "th",
+            },
+        };
+        return num.ToString(CultureInfo.InvariantCulture) + suffix;
+    }
+}
