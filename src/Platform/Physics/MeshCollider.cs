@@ -15,6 +15,8 @@ public sealed class MeshCollider : Collider
     private readonly WorldMesh _worldMesh = new();
     private MeshData? _builtMesh;
     private int _builtVersion;
+    private MeshData? _reportedMesh;
+    private int _reportedVersion;
 
     private protected override bool SettingsChanged() => Mesh != _builtMesh || (Mesh is not null && Mesh.Version != _builtVersion);
 
@@ -32,8 +34,11 @@ public sealed class MeshCollider : Collider
         }
 
         var skipped = _worldMesh.Build(Mesh, localToWorld);
-        if (skipped > 0 && GameObject.Scene is not null)
+        // Once per mesh edit, not on every move.
+        if (skipped > 0 && GameObject.Scene is not null && (Mesh != _reportedMesh || Mesh.Version != _reportedVersion))
         {
+            _reportedMesh = Mesh;
+            _reportedVersion = Mesh.Version;
             Engine.Log.Error("Mesh collider has triangles with indices outside its vertices: " + Name);
         }
 

@@ -98,25 +98,22 @@ internal sealed class TriggerTracker
 
     private static void Deliver(in ColliderPair pair, bool enter)
     {
-        // A handler may switch either collider off; from then on that pair reports nothing more.
+        DeliverSide(pair, pair.First, pair.Second, enter);
+        DeliverSide(pair, pair.Second, pair.First, enter);
+    }
+
+    private static void DeliverSide(in ColliderPair pair, Collider self, Collider other, bool enter)
+    {
+        // A handler may switch either collider off; from then on the pair reports nothing more.
         if (!pair.IsLive)
         {
             return;
         }
 
-        DeliverSide(pair.First, pair.Second, enter);
-        if (pair.IsLive)
-        {
-            DeliverSide(pair.Second, pair.First, enter);
-        }
-    }
-
-    private static void DeliverSide(Collider self, Collider other, bool enter)
-    {
         var own = self.GameObject;
         Send(own, other, enter);
         var body = self.Body;
-        if (body is not null && body.GameObject != own && !body.IsDestroyed && self.PhysicsId != 0)
+        if (body is not null && body.GameObject != own && !body.IsDestroyed && pair.IsLive)
         {
             Send(body.GameObject, other, enter);
         }

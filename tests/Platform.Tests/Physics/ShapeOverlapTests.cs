@@ -1,5 +1,6 @@
 using System.Numerics;
 using PodiumRush.Platform.Physics;
+using PodiumRush.Platform.Rendering;
 using PodiumRush.Platform.Scenes;
 
 namespace PodiumRush.Platform.Tests.Physics;
@@ -106,6 +107,24 @@ public class ShapeOverlapTests
 
         mesh.Mesh.MarkChanged();
         Assert.True(mesh.Overlaps(probe));
+    }
+
+    [Fact]
+    public void Mesh_with_indices_outside_its_vertices_logs_once_and_keeps_its_good_triangles()
+    {
+        var world = new PhysicsScene();
+        var cube = Shapes.CubeMesh(2f);
+        var water = world.Object("water", Vector3.Zero).AddComponent<MeshCollider>();
+        water.Mesh = new MeshData(cube.Vertices, [.. cube.Indices, 0, 1, 99]);
+        water.IsTrigger = true;
+        var probe = Shapes.Sphere(new(1.2f, 0f, 0f), 0.5f);
+
+        Assert.True(water.Overlaps(probe));
+        water.Transform.Position = new(0.1f, 0f, 0f);
+        Assert.True(water.Overlaps(probe));
+        world.Step();
+
+        Assert.Equal(["Mesh collider has triangles with indices outside its vertices: water"], world.Log.Errors);
     }
 
     // A box centred at (0, 0, 1.5) locally, on a child scaled 2 along z, under a parent turned 180 about y.
