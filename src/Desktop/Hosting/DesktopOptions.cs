@@ -1,7 +1,7 @@
 namespace PodiumRush.Desktop.Hosting;
 
 /// <summary>What the command line asked for. The game reads <see cref="Autoplay"/> and <see cref="Points"/>.</summary>
-internal sealed record DesktopOptions
+public sealed record DesktopOptions
 {
     /// <summary>The "validate" command word: check content instead of playing.</summary>
     public bool Validate { get; init; }
