@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using PodiumRush.Desktop.Services;
 using PodiumRush.Game;
 using PodiumRush.Platform;
@@ -37,16 +38,8 @@ internal static class DesktopApp
             return ExitCodes.Failure;
         }
 
-        var stop = new StopSignal();
-        Console.CancelKeyPress += stop.OnCancelKeyPress;
-        try
-        {
-            return RunGame(options, stdout, stderr, environment, stop);
-        }
-        finally
-        {
-            Console.CancelKeyPress -= stop.OnCancelKeyPress;
-        }
+        using var stop = new StopSignal();
+        return RunGame(options, stdout, stderr, environment, stop);
     }
 
     private static int RunGame(DesktopOptions options, TextWriter stdout, TextWriter stderr, Func<string, string?> environment, StopSignal stop)
@@ -70,16 +63,33 @@ internal static class DesktopApp
         return WindowLoop.Run(engine, options, stop.IsRequested, stderr);
     }
 
-    /// <summary>Ctrl+C ends the loop between frames, so the services still flush and close.</summary>
-    private sealed class StopSignal
+    /// <summary>
+    /// Ctrl+C (SIGINT) and SIGTERM end the loop between frames, so a screenshot is still written and the
+    /// services flush and close.
+    /// </summary>
+    private sealed class StopSignal : IDisposable
     {
+        private readonly PosixSignalRegistration _interrupt;
+        private readonly PosixSignalRegistration _terminate;
         private volatile bool _requested;
+
+        public StopSignal()
+        {
+            _interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+            _terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        }
 
         public bool IsRequested() => _requested;
 
-        public void OnCancelKeyPress(object? sender, ConsoleCancelEventArgs e)
+        public void Dispose()
         {
-            e.Cancel = true;
+            _interrupt.Dispose();
+            _terminate.Dispose();
+        }
+
+        private void OnSignal(PosixSignalContext context)
+        {
+            context.Cancel = true;
             _requested = true;
         }
     }

@@ -38,7 +38,9 @@ internal sealed class SceneRenderer : IDisposable
             camera.FieldOfView,
             CameraProjection.Perspective);
 
-        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        // A zero near plane or a far plane in front of it would leave no depth range at all.
+        var near = Math.Max(camera.NearClip, 0.01f);
+        Rlgl.SetClipPlanes(near, Math.Max(camera.FarClip, near * 2f));
         Raylib.BeginMode3D(raylibCamera);
         _shaders.BeginFrame(RaylibSpace.ToRaylib(GameLightDirection), raylibEye);
 
