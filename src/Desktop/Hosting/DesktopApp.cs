@@ -1,0 +1,96 @@
+using System.Runtime.InteropServices;
+using PodiumRush.Desktop.Services;
+using PodiumRush.Game;
+using PodiumRush.Platform;
+using PodiumRush.Platform.Services;
+using PodiumRush.Platform.Timing;
+
+namespace PodiumRush.Desktop.Hosting;
+
+/// <summary>The program: reads the command line, builds the services and the engine, runs the loop.</summary>
+internal static class DesktopApp
+{
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment)
+    {
+        var parsed = CommandLineParser.Parse(args);
+        if (parsed.Options is not { } options)
+        {
+            stderr.WriteLine($"PodiumRush: {parsed.Error}");
+            stderr.WriteLine(CommandLineParser.Usage);
+            return ExitCodes.Usage;
+        }
+
+        if (options.ShowHelp)
+        {
+            stdout.WriteLine(CommandLineParser.Usage);
+            return ExitCodes.Ok;
+        }
+
+        if (options.Validate)
+        {
+            stdout.WriteLine("There is no content to validate yet.");
+            return ExitCodes.Ok;
+        }
+
+        if (!options.Headless && !DisplayCheck.HasDisplay(environment))
+        {
+            stderr.WriteLine(DisplayCheck.NoDisplayMessage);
+            return ExitCodes.Failure;
+        }
+
+        using var stop = new StopSignal();
+        return RunGame(options, stdout, stderr, environment, stop);
+    }
+
+    private static int RunGame(DesktopOptions options, TextWriter stdout, TextWriter stderr, Func<string, string?> environment, StopSignal stop)
+    {
+        var dataFolder = DataFolder.Resolve(options.DataDir, environment);
+        var random = options.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom();
+        var manualClock = options.Headless ? new ManualUtcClock(HeadlessLoop.ClockStart) : null;
+        using var services = new InterimServices(dataFolder, random, manualClock ?? (IUtcClock)new SystemUtcClock(), stdout);
+
+        var engine = new Engine(services.Services);
+        GameBootstrap.Configure(engine);
+        engine.LoadSceneNow(0);
+
+        if (manualClock is not null)
+        {
+            var frames = HeadlessLoop.Run(engine, manualClock, options.Frames, stop.IsRequested);
+            engine.Log.Info($"Headless run ended after {frames} frames");
+            return ExitCodes.Ok;
+        }
+
+        return WindowLoop.Run(engine, options, stop.IsRequested, stderr);
+    }
+
+    /// <summary>
+    /// Ctrl+C (SIGINT) and SIGTERM end the loop between frames, so a screenshot is still written and the
+    /// services flush and close.
+    /// </summary>
+    private sealed class StopSignal : IDisposable
+    {
+        private readonly PosixSignalRegistration _interrupt;
+        private readonly PosixSignalRegistration _terminate;
+        private volatile bool _requested;
+
+        public StopSignal()
+        {
+            _interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+            _terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        }
+
+        public bool IsRequested() => _requested;
+
+        public void Dispose()
+        {
+            _interrupt.Dispose();
+            _terminate.Dispose();
+        }
+
+        private void OnSignal(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            _requested = true;
+        }
+    }
+}
