@@ -19,7 +19,8 @@ internal static class CommandLineParser
           --seed N            seed the random numbers with the integer N
           --screenshot FILE   write a PNG of the last frame before exiting (not with --headless)
           --autoplay          let the game play itself
-          --points N          start with N points (N >= 0)
+          --points N          add N points to the balance, to try the shop (N >= 0)
+          --render-check      draw a fixed check scene (red box right, blue box left) instead of the game
           --help              show this text
         """;
 
@@ -59,6 +60,7 @@ internal static class CommandLineParser
                 {
                     "--headless" => options with { Headless = true },
                     "--autoplay" => options with { Autoplay = true },
+                    "--render-check" => options with { RenderCheck = true },
                     _ => options with { ShowHelp = true },
                 };
                 continue;
@@ -97,7 +99,7 @@ internal static class CommandLineParser
         return CommandLineResult.Success(options);
     }
 
-    private static bool IsFlag(string name) => name is "--headless" or "--autoplay" or "--help" or "-h";
+    private static bool IsFlag(string name) => name is "--headless" or "--autoplay" or "--render-check" or "--help" or "-h";
 
     private static bool IsValueOption(string name) =>
         name is "--frames" or "--data-dir" or "--seed" or "--screenshot" or "--points";

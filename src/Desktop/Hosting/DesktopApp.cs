@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using PodiumRush.Desktop.Services;
 using PodiumRush.Game;
+using PodiumRush.Game.Devtools;
 using PodiumRush.Platform;
 using PodiumRush.Platform.Services;
 using PodiumRush.Platform.Timing;
@@ -28,8 +29,7 @@ internal static class DesktopApp
 
         if (options.Validate)
         {
-            stdout.WriteLine("There is no content to validate yet.");
-            return ExitCodes.Ok;
+            return ContentCheck.Run(stdout, stderr);
         }
 
         if (!options.Headless && !DisplayCheck.HasDisplay(environment))
@@ -44,24 +44,39 @@ internal static class DesktopApp
 
     private static int RunGame(DesktopOptions options, TextWriter stdout, TextWriter stderr, Func<string, string?> environment, StopSignal stop)
     {
-        var dataFolder = DataFolder.Resolve(options.DataDir, environment);
+        var dataFolder = UserDataFolder.Resolve(options.DataDir, environment, HomeFolder(environment));
         var random = options.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom();
         var manualClock = options.Headless ? new ManualUtcClock(HeadlessLoop.ClockStart) : null;
-        using var services = new InterimServices(dataFolder, random, manualClock ?? (IUtcClock)new SystemUtcClock(), stdout);
+        using var services = new DesktopServices(dataFolder, random, manualClock ?? (IUtcClock)new SystemUtcClock(), stdout, withGamepad: !options.Headless);
 
         var engine = new Engine(services.Services);
-        GameBootstrap.Configure(engine);
-        engine.LoadSceneNow(0);
+        if (options.RenderCheck)
+        {
+            engine.RegisterScene(0, RenderCheckScene.Build);
+        }
+        else
+        {
+            GameBootstrap.Configure(engine);
+            if (options.Points is { } points)
+            {
+                GameBootstrap.AddPoints(engine, points);
+            }
+        }
 
+        engine.LoadSceneNow(0);
         if (manualClock is not null)
         {
+            engine.Input = options.Autoplay ? new Autopilot() : null;
             var frames = HeadlessLoop.Run(engine, manualClock, options.Frames, stop.IsRequested);
             engine.Log.Info($"Headless run ended after {frames} frames");
             return ExitCodes.Ok;
         }
 
-        return WindowLoop.Run(engine, options, stop.IsRequested, stderr);
+        return WindowLoop.Run(engine, options, services, stop.IsRequested, stderr);
     }
+
+    private static string HomeFolder(Func<string, string?> environment) =>
+        environment("HOME") is { Length: > 0 } home ? home : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
 
     /// <summary>
     /// Ctrl+C (SIGINT) and SIGTERM end the loop between frames, so a screenshot is still written and the

@@ -1,6 +1,6 @@
 namespace PodiumRush.Desktop.Hosting;
 
-/// <summary>What the command line asked for. The game reads <see cref="Autoplay"/> and <see cref="Points"/>.</summary>
+/// <summary>What the command line asked for.</summary>
 public sealed record DesktopOptions
 {
     /// <summary>The "validate" command word: check content instead of playing.</summary>
@@ -23,4 +23,7 @@ public sealed record DesktopOptions
     public bool Autoplay { get; init; }
 
     public int? Points { get; init; }
+
+    /// <summary>Draw the renderer's orientation check scene instead of the game.</summary>
+    public bool RenderCheck { get; init; }
 }

@@ -1,4 +1,6 @@
 using PodiumRush.Desktop.Input;
+using PodiumRush.Desktop.Services;
+using PodiumRush.Game.Devtools;
 using PodiumRush.Desktop.Rendering;
 using PodiumRush.Platform;
 using Raylib_cs;
@@ -15,7 +17,7 @@ internal static class WindowLoop
     /// <summary>The longest frame time handed to the game, so a stall (a dragged window) is not a leap.</summary>
     private const float MaxFrameTime = 0.1f;
 
-    public static int Run(Engine engine, DesktopOptions options, Func<bool> stopRequested, TextWriter stderr)
+    public static int Run(Engine engine, DesktopOptions options, DesktopServices services, Func<bool> stopRequested, TextWriter stderr)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
@@ -28,10 +30,11 @@ internal static class WindowLoop
 
         var renderer = new FrameRenderer(engine.Log);
         engine.Renderer = renderer;
-        engine.Input = new RaylibInputProvider(new InterimFingerSink());
+        var devices = new RaylibInputProvider();
+        engine.Input = options.Autoplay ? new Autopilot(devices) : devices;
         try
         {
-            RunFrames(engine, renderer, options, stopRequested);
+            RunFrames(engine, renderer, services, options, stopRequested);
             return options.Screenshot is { } path ? SaveScreenshot(renderer, path, stderr) : ExitCodes.Ok;
         }
         finally
@@ -43,7 +46,7 @@ internal static class WindowLoop
         }
     }
 
-    private static void RunFrames(Engine engine, FrameRenderer renderer, DesktopOptions options, Func<bool> stopRequested)
+    private static void RunFrames(Engine engine, FrameRenderer renderer, DesktopServices services, DesktopOptions options, Func<bool> stopRequested)
     {
         var targetFrameRate = int.MinValue;
         long frame = 0;
@@ -56,6 +59,7 @@ internal static class WindowLoop
             }
 
             frame++;
+            services.Update();
             renderer.CaptureNextFrame = options.Screenshot is not null && frame == options.Frames;
             engine.RunFrame(FrameTime(Raylib.GetFrameTime(), targetFrameRate));
         }

@@ -15,7 +15,7 @@ internal sealed class PointerMapper
     /// <summary>How fast the steering finger slides, in window widths per second.</summary>
     public const float SteeringSpeed = 0.75f;
 
-    /// <summary>Where the steering finger lands, as a share of the window from the bottom.</summary>
+    /// <summary>Where the steering finger lands, as a share of the window measured from the bottom.</summary>
     public const float SteeringHeight = 0.25f;
 
     private bool _steering;
@@ -25,7 +25,7 @@ internal sealed class PointerMapper
     public void Update(in DeviceState device, float deltaTime, IFingerSink sink)
     {
         var screen = device.ScreenSize;
-        sink.SetFinger(MouseFinger, device.MouseDown, new Vector2(device.MousePosition.X, screen.Y - device.MousePosition.Y));
+        sink.SetFinger(MouseFinger, device.MouseDown, device.MousePosition);
 
         if (!device.SteerLeft && !device.SteerRight)
         {
@@ -34,7 +34,7 @@ internal sealed class PointerMapper
         else if (!_steering)
         {
             _steering = true;
-            _steeringPosition = new Vector2(screen.X * 0.5f, screen.Y * SteeringHeight);
+            _steeringPosition = new Vector2(screen.X * 0.5f, screen.Y * (1f - SteeringHeight));
         }
         else
         {

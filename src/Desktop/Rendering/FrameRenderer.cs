@@ -84,7 +84,7 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
             _scene.Draw(scene, camera);
         }
 
-        _ui.Draw(scene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _ui.Draw(scene.Engine.Ui, scene.Engine.Time.Time);
     }
 
     private void KeepCapture(Image image)

@@ -1,27 +1,26 @@
 using System.Numerics;
 using PodiumRush.Desktop.Rendering;
-using PodiumRush.Platform.Scenes;
 using PodiumRush.Platform.Ui;
 using Raylib_cs;
+using Color = PodiumRush.Platform.Mathematics.Color;
+using Image = PodiumRush.Platform.Ui.Image;
 
 namespace PodiumRush.Desktop.Ui;
 
 /// <summary>
-/// Draws the UI over the 3D scene, in canvas units scaled to the window (<see cref="CanvasLayout"/>).
-/// Today it draws the scene's text labels, centred in their rectangles on the canvas; canvases, images,
-/// buttons, toggles and the input field join here as the UI model grows.
+/// Draws the UI model over the 3D scene, back to front as the UI system orders it: images as rounded
+/// rectangles (or striped flags), texts aligned in their rectangles and shrunk to fit their width, the
+/// pressable look of buttons and toggles, and the caret of the focused input field.
 /// </summary>
 internal sealed unsafe class UiRenderer : IDisposable
 {
     private const int EvictAfterFrames = 120;
-
-    /// <summary>Space between glyphs as a share of the font size (raylib's own font needs some).</summary>
     private const float DefaultFontSpacing = 0.1f;
+    private const int CornerSegments = 8;
 
     private readonly FontAtlas _atlas;
-    private readonly Dictionary<Text, Utf8Text> _texts = [];
-    private readonly List<Text> _visible = [];
-    private readonly List<Text> _stale = [];
+    private readonly TextCache _texts = new();
+    private readonly FlagPainter _flags = new();
     private long _frame;
 
     public UiRenderer(string? fontPath)
@@ -29,51 +28,96 @@ internal sealed unsafe class UiRenderer : IDisposable
         _atlas = new FontAtlas(fontPath);
     }
 
-    public void Draw(Scene scene, int screenWidth, int screenHeight)
+    public FontAtlas Atlas => _atlas;
+
+    public TextCache Texts => _texts;
+
+    public void Draw(UiSystem ui, double time)
     {
         _frame++;
-        var layout = new CanvasLayout(screenWidth, screenHeight);
-        _visible.Clear();
-        scene.FindObjectsOfType(_visible);
+        var graphics = ui.BuildDrawList();
 
         // Every glyph first, so the atlas is rebuilt at most once and before anything is drawn with it.
-        foreach (var text in _visible)
+        for (var i = 0; i < graphics.Count; i++)
         {
-            if (text.Enabled)
+            if (graphics[i] is Text text)
             {
                 _atlas.Require(text.Value);
             }
         }
 
-        var font = _atlas.Font;
-        var spacing = _atlas.IsTrueType ? 0f : DefaultFontSpacing;
-        foreach (var text in _visible)
+        for (var i = 0; i < graphics.Count; i++)
         {
-            if (text.Enabled && text.Value.Length > 0)
+            switch (graphics[i])
             {
-                DrawText(text, layout, font, spacing);
+                case Image image:
+                    DrawImage(ui, image);
+                    break;
+                case Text text when text.Value.Length > 0:
+                    DrawText(ui, text);
+                    break;
             }
         }
 
-        _visible.Clear();
+        if (ui.FocusedField is { TextComponent: { } fieldText } field && (time % 1.0) < 0.55)
+        {
+            DrawCaret(ui, field, fieldText);
+        }
+
         if (_frame % EvictAfterFrames == 0)
         {
-            EvictUndrawn();
+            _texts.EvictOlderThan(_frame - EvictAfterFrames);
         }
     }
 
     public void Dispose() => _atlas.Dispose();
 
-    private void DrawText(Text text, in CanvasLayout layout, Font font, float spacing)
+    /// <summary>A graphic's colour, tinted by the control it is the face of (hovered, pressed, disabled).</summary>
+    private static Color Tinted(Graphic graphic)
     {
-        if (!_texts.TryGetValue(text, out var cached))
+        var color = graphic.Color;
+        var control = graphic.GetComponent<Selectable>() ?? graphic.Transform.Parent?.GameObject.GetComponent<Selectable>();
+        if (control is not null && control.TintTarget == graphic)
         {
-            cached = new Utf8Text();
-            _texts.Add(text, cached);
+            var tint = control.CurrentTint;
+            color = new Color(Math.Min(1f, color.R * tint.R), Math.Min(1f, color.G * tint.G), Math.Min(1f, color.B * tint.B), color.A * tint.A);
         }
 
-        cached.Update(text.Value);
-        cached.LastDrawnFrame = _frame;
+        return color;
+    }
+
+    private void DrawImage(UiSystem ui, Image image)
+    {
+        var rect = ui.GetScreenRect(image.GameObject);
+        if (rect.Width <= 0f || rect.Height <= 0f)
+        {
+            return;
+        }
+
+        var color = Tinted(image);
+        if (image.Sprite is { } sprite && _flags.TryDraw(sprite, rect, color.A))
+        {
+            return;
+        }
+
+        var box = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
+        var radius = image.CornerRadius * ui.GetPixelScale(image.GameObject).Y;
+        var shorter = MathF.Min(rect.Width, rect.Height);
+        if (radius <= 0.5f || shorter <= 0f)
+        {
+            Raylib.DrawRectangleRec(box, RaylibSpace.ToRaylib(color));
+            return;
+        }
+
+        Raylib.DrawRectangleRounded(box, Math.Min(1f, 2f * radius / shorter), CornerSegments, RaylibSpace.ToRaylib(color));
+    }
+
+    private void DrawText(UiSystem ui, Text text)
+    {
+        var rect = ui.GetScreenRect(text.GameObject);
+        var cached = _texts.Get(text, _frame);
+        var font = _atlas.Font;
+        var spacing = _atlas.IsTrueType ? 0f : DefaultFontSpacing;
         fixed (byte* bytes = cached.Bytes)
         {
             if (cached.MeasuredWithAtlas != _atlas.Version)
@@ -82,38 +126,53 @@ internal sealed unsafe class UiRenderer : IDisposable
                 cached.MeasuredWithAtlas = _atlas.Version;
             }
 
-            var pixelSize = text.FontSize * layout.Scale;
+            var pixelSize = text.FontSize * ui.GetPixelScale(text.GameObject).Y;
             var size = cached.MeasuredSize * (pixelSize / FontAtlas.BaseSize);
-            var centre = layout.ToScreen(CanvasCentre(text, layout));
-            var topLeft = new Vector2(MathF.Round(centre.X - size.X * 0.5f), MathF.Round(centre.Y - size.Y * 0.5f));
-            Raylib.DrawTextEx(font, (sbyte*)bytes, topLeft, pixelSize, pixelSize * spacing, RaylibSpace.ToRaylib(text.Color));
+            if (size.X > rect.Width && rect.Width > 0f)
+            {
+                // Long names shrink to fit rather than spill over their neighbours.
+                var fit = rect.Width / size.X;
+                pixelSize *= fit;
+                size *= fit;
+            }
+
+            var position = TextAlignmentMath.TopLeft(text.Alignment, rect, size);
+            var color = RaylibSpace.ToRaylib(Tinted(text));
+            if (text.Bold && color.A > 0)
+            {
+                // A soft drop shadow keeps bold captions readable on any background.
+                var shadow = new Raylib_cs.Color(0, 0, 0, (int)(color.A * 0.35f));
+                var offset = MathF.Max(1f, pixelSize * 0.045f);
+                Raylib.DrawTextEx(font, (sbyte*)bytes, position + new Vector2(0f, offset), pixelSize, pixelSize * spacing, shadow);
+            }
+
+            Raylib.DrawTextEx(font, (sbyte*)bytes, position, pixelSize, pixelSize * spacing, color);
         }
     }
 
-    private static Vector2 CanvasCentre(Text text, in CanvasLayout layout)
+    private void DrawCaret(UiSystem ui, InputField field, Text text)
     {
-        var rect = text.GetComponent<RectTransform>();
-        return rect is null
-            ? layout.CanvasSize * 0.5f
-            : layout.ElementCentre(rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.AnchoredPosition, rect.SizeDelta);
-    }
-
-    private void EvictUndrawn()
-    {
-        _stale.Clear();
-        foreach (var (text, cached) in _texts)
+        var rect = ui.GetScreenRect(text.GameObject);
+        var pixelSize = text.FontSize * ui.GetPixelScale(text.GameObject).Y;
+        var caretX = rect.X;
+        if (text.Value.Length > 0)
         {
-            if (_frame - cached.LastDrawnFrame > EvictAfterFrames)
+            var cached = _texts.Get(text, _frame);
+            var font = _atlas.Font;
+            var spacing = _atlas.IsTrueType ? 0f : DefaultFontSpacing;
+            var full = cached.MeasuredSize * (pixelSize / FontAtlas.BaseSize);
+            var scale = full.X > rect.Width && rect.Width > 0f ? rect.Width / full.X : 1f;
+            var before = _texts.Prefix(text.Value, Math.Clamp(field.CaretIndex, 0, text.Value.Length));
+            fixed (byte* bytes = before)
             {
-                _stale.Add(text);
+                var width = before.Length == 0 ? 0f : Raylib.MeasureTextEx(font, (sbyte*)bytes, FontAtlas.BaseSize, FontAtlas.BaseSize * spacing).X;
+                var start = TextAlignmentMath.TopLeft(text.Alignment, rect, full * scale).X;
+                caretX = start + width * (pixelSize / FontAtlas.BaseSize) * scale;
             }
         }
 
-        foreach (var text in _stale)
-        {
-            _texts.Remove(text);
-        }
-
-        _stale.Clear();
+        var height = pixelSize * 1.05f;
+        var top = rect.Y + (rect.Height - height) * 0.5f;
+        Raylib.DrawRectangleRec(new Rectangle(caretX, top, MathF.Max(2f, pixelSize * 0.07f), height), RaylibSpace.ToRaylib(text.Color));
     }
 }

@@ -50,9 +50,9 @@ public sealed class DesktopAppTests : IDisposable
         var status = DesktopApp.Run(["--headless", "--frames", "12", "--seed", "3", "--data-dir", _dataDir], _stdout, _stderr, NoDisplay);
 
         Assert.Equal(ExitCodes.Ok, status);
-        const string line = "[info] Headless run ended after 12 frames";
+        const string line = "INFO  Headless run ended after 12 frames";
         Assert.Contains(line, _stdout.ToString());
-        Assert.Contains(line, File.ReadAllText(Path.Combine(_dataDir, InterimServices.LogFileName)));
+        Assert.Contains(line, File.ReadAllText(Path.Combine(_dataDir, PodiumRush.Platform.Services.FileLog.DefaultFileName)));
         Assert.Equal(string.Empty, _stderr.ToString());
     }
 

@@ -10,11 +10,11 @@ public class PointerMapperTests
     private readonly RecordingSink _sink = new();
 
     [Fact]
-    public void Left_button_is_finger_zero_with_y_measured_from_the_bottom()
+    public void Left_button_is_finger_zero_at_the_mouse_position()
     {
         Step(new DeviceState(true, new Vector2(100f, 160f), false, false, false, Screen));
 
-        Assert.Equal((true, new Vector2(100f, 800f)), _sink.Last[PointerMapper.MouseFinger]);
+        Assert.Equal((true, new Vector2(100f, 160f)), _sink.Last[PointerMapper.MouseFinger]);
 
         Step(new DeviceState(false, new Vector2(100f, 160f), false, false, false, Screen));
 
@@ -27,7 +27,7 @@ public class PointerMapperTests
     [InlineData(true, true, 0f)]
     public void Arrow_keys_put_a_finger_down_and_slide_it_sideways(bool left, bool right, float direction)
     {
-        var start = new Vector2(Screen.X * 0.5f, Screen.Y * PointerMapper.SteeringHeight);
+        var start = new Vector2(Screen.X * 0.5f, Screen.Y * (1f - PointerMapper.SteeringHeight));
 
         Step(Keys(left, right));
         Assert.Equal((true, start), _sink.Last[PointerMapper.SteeringFinger]);

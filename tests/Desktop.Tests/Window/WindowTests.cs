@@ -20,7 +20,7 @@ public sealed class WindowTests : IDisposable
     {
         var path = Path.Combine(_folder, "shots", "frame.png");
 
-        var run = DisplayRunner.RunWithDisplay("--frames", "10", "--screenshot", path, "--data-dir", Path.Combine(_folder, "data"));
+        var run = DisplayRunner.RunWithDisplay("--render-check", "--frames", "10", "--screenshot", path, "--data-dir", Path.Combine(_folder, "data"));
 
         Assert.True(run.ExitCode == ExitCodes.Ok, run.ToString());
         var shot = Screenshot.Load(path);
