@@ -6,14 +6,14 @@ namespace PodiumRush.Benchmarks;
 /// <summary>Services that cost nothing, so the measurement is the engine's and the game's own work.</summary>
 internal static class BenchServices
 {
-    public static EngineServices Create(IUtcClock clock) => new()
+    public static EngineServices Create(IUtcClock clock, string? contentRoot = null) => new()
     {
         Log = new MemoryLog(),
         Random = new SeededRandom(1),
         Preferences = new MemoryPreferences(),
         Analytics = new NoAnalytics(),
         Haptics = new NoHaptics(),
-        Resources = new NoResources(),
+        Resources = contentRoot is null ? new NoResources() : new FileResourceStore(contentRoot, new MemoryLog()),
         UtcClock = clock,
         DataFolder = Path.GetTempPath(),
     };
