@@ -106,18 +106,23 @@ public sealed class BotControlTests : IDisposable
     }
 
     [Fact]
-    public void TheTaskKeepsTheTreeWaitingWhileTheBotSlides()
+    public void TheTaskKeepsTheTreeWaitingWhileTheBotSlidesAndDecidesAgainAfterwards()
     {
         var bot = _stage.AddBot(BotDifficulty.Medium, 0.2f);
         bot.Activate();
         _stage.Step(1);
         var decisions = CountDecisions();
 
-        for (var i = 0; i < 60 && bot.IsSliding; i++)
+        for (var i = 0; i < 3000 && bot.IsSliding; i++)
         {
             _stage.Step(1);
             Assert.Equal(decisions, CountDecisions());
         }
+
+        Assert.False(bot.IsSliding);
+        _stage.StepSeconds(0.4f);
+        Assert.Equal(decisions + 1, CountDecisions());
+        Assert.True(bot.IsSliding);
     }
 
     [Fact]
@@ -149,11 +154,9 @@ public sealed class BotControlTests : IDisposable
         _stage.Step(1);
         var first = bot.GetSlideOffset();
         _stage.Step(10);
-        var lastStep = 0f;
         var previous = bot.GetSlideOffset();
         _stage.Step(1);
-        lastStep = bot.GetSlideOffset() - previous;
-        var factor = lastStep / (2f - previous);
+        var factor = (bot.GetSlideOffset() - previous) / (2f - previous);
 
         Assert.InRange(first, 0f, 0.02f);
         Assert.Equal(1f - MathF.Exp(-1.5f * RunnerStage.Frame), factor, 4);

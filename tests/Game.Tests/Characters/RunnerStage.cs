@@ -31,6 +31,8 @@ internal sealed class RunnerStage : IDisposable
     public const string SlideDownName = "SlideDownSplash";
     public const string SpeedUpName = "SpeedUpBurst";
 
+    private GameObject? _spawner;
+
     public RunnerStage(params Vector3[] trackPoints)
     {
         PlayerData.ResetForTests();
@@ -108,11 +110,12 @@ internal sealed class RunnerStage : IDisposable
         return player;
     }
 
-    /// <summary>A bot on the track at 1 unit from the start, not yet moving.</summary>
+    /// <summary>A bot copied from its template under a spawner, as levels make them, at 1 unit from the start, not yet moving.</summary>
     public UnitController AddBot(BotDifficulty difficulty = BotDifficulty.Medium, float side = 0f)
     {
-        var root = Quiet(RunnerTemplates.CreateBot(difficulty));
-        Engine.Scene.Add(root);
+        _spawner ??= Engine.Scene.CreateObject("Spawner");
+        var template = Quiet(RunnerTemplates.CreateBot(difficulty));
+        var root = Engine.Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity, _spawner.Transform);
         var bot = root.GetComponent<UnitController>()!;
         bot.Initialize(Track, 1f, side);
         return bot;
