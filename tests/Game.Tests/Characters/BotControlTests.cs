@@ -53,6 +53,20 @@ public sealed class BotControlTests : IDisposable
         Assert.InRange(MathF.Abs(bot.GetSlideOffset() - target), 0f, 0.05f);
     }
 
+    [Theory]
+    [InlineData(-1.51f, SlideToSide.SlideOption.MostLeft)]
+    [InlineData(-1.5f, SlideToSide.SlideOption.Left)]
+    [InlineData(-0.51f, SlideToSide.SlideOption.Left)]
+    [InlineData(-0.5f, SlideToSide.SlideOption.Center)]
+    [InlineData(0.49f, SlideToSide.SlideOption.Center)]
+    [InlineData(0.5f, SlideToSide.SlideOption.Right)]
+    [InlineData(1.49f, SlideToSide.SlideOption.Right)]
+    [InlineData(1.5f, SlideToSide.SlideOption.MostRight)]
+    public void LaneBoundariesBelongToTheLaneOnTheirRight(float offset, SlideToSide.SlideOption lane)
+    {
+        Assert.Equal(lane, SlideToSide.DetectSlideOption(offset));
+    }
+
     [Fact]
     public void AMovementTypeWithoutARowSlidesToTheCentre()
     {
