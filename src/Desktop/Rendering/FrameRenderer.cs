@@ -13,6 +13,8 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
 
     private readonly SceneRenderer _scene = new();
     private readonly UiRenderer _ui = new(FontLocator.Find());
+    private readonly WorldLabelLayout _labelLayout = new();
+    private readonly WorldLabelRenderer _labels;
     private readonly IEngineLog _log;
     private Scene? _sceneWithoutCamera;
     private Image? _captured;
@@ -20,6 +22,7 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
     public FrameRenderer(IEngineLog log)
     {
         _log = log;
+        _labels = new WorldLabelRenderer(_ui.Atlas);
     }
 
     /// <summary>When set, the next drawn frame is kept for <see cref="TakeCapture"/>.</summary>
@@ -80,8 +83,10 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
         }
         else
         {
-            Raylib.ClearBackground(RaylibSpace.ToRaylib(camera.BackgroundColor));
-            _scene.Draw(scene, camera);
+            var view = ViewFrame.Of(camera, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            _scene.Draw(scene, camera, view);
+            _labelLayout.Build(scene, view);
+            _labels.Draw(_labelLayout.Items);
         }
 
         _ui.Draw(scene.Engine.Ui, scene.Engine.Time.Time);

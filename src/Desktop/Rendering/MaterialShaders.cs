@@ -25,20 +25,29 @@ internal sealed unsafe class MaterialShaders : IDisposable
     private readonly Family _lit;
     private readonly Family _rim;
     private readonly Family _transparent;
+    private readonly Family _stickman;
 
     public MaterialShaders()
     {
-        _lit = new Family(ShaderSources.LitFragment);
-        _rim = new Family(ShaderSources.RimFragment);
-        _transparent = new Family(ShaderSources.TransparentFragment);
+        _lit = new Family(ShaderSources.Vertex, ShaderSources.LitFragment);
+        _rim = new Family(ShaderSources.Vertex, ShaderSources.RimFragment);
+        _transparent = new Family(ShaderSources.Vertex, ShaderSources.TransparentFragment);
+        _stickman = new Family(ShaderSources.StickmanVertex, ShaderSources.StickmanFragment);
+        _stickman.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
     }
 
-    /// <summary>Light and viewer for this frame, in raylib space.</summary>
-    public void BeginFrame(Vector3 lightDirection, Vector3 viewPosition)
+    /// <summary>The material of the stickmen's batch: colours and rim ramps come with its vertices.</summary>
+    public RaylibMaterial Stickman => _stickman.Material;
+
+    /// <summary>Light, viewer and fog for this frame, in raylib space.</summary>
+    public void BeginFrame(Vector3 lightDirection, Vector3 viewPosition, in SceneFog fog)
     {
-        _lit.SetLighting(lightDirection);
-        _rim.SetLighting(lightDirection);
-        _rim.SetVector(_rim.ViewPosition, viewPosition);
+        foreach (var family in (ReadOnlySpan<Family>)[_lit, _rim, _transparent, _stickman])
+        {
+            family.SetLighting(lightDirection);
+            family.SetVector(family.ViewPosition, viewPosition);
+            family.SetFog(fog);
+        }
     }
 
     public RaylibMaterial Apply(GameMaterial material)
@@ -66,6 +75,7 @@ internal sealed unsafe class MaterialShaders : IDisposable
         _lit.Dispose();
         _rim.Dispose();
         _transparent.Dispose();
+        _stickman.Dispose();
     }
 
     private sealed class Family : IDisposable
@@ -78,10 +88,13 @@ internal sealed unsafe class MaterialShaders : IDisposable
         private readonly int _lightDirection;
         private readonly int _lightColor;
         private readonly int _ambientColor;
+        private readonly int _fogColor;
+        private readonly int _fogStart;
+        private readonly int _fogEnd;
 
-        public Family(string fragmentSource)
+        public Family(string vertexSource, string fragmentSource)
         {
-            var shader = Raylib.LoadShaderFromMemory(ShaderSources.Vertex, fragmentSource);
+            var shader = Raylib.LoadShaderFromMemory(vertexSource, fragmentSource);
             Material = Raylib.LoadMaterialDefault();
             Material.Shader = shader;
             _lightDirection = Raylib.GetShaderLocation(shader, "lightDirection");
@@ -91,6 +104,16 @@ internal sealed unsafe class MaterialShaders : IDisposable
             RimMin = Raylib.GetShaderLocation(shader, "rimMin");
             RimMax = Raylib.GetShaderLocation(shader, "rimMax");
             RimColor = Raylib.GetShaderLocation(shader, "rimColor");
+            _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
+            _fogStart = Raylib.GetShaderLocation(shader, "fogStart");
+            _fogEnd = Raylib.GetShaderLocation(shader, "fogEnd");
+        }
+
+        public void SetFog(in SceneFog fog)
+        {
+            SetVector(_fogColor, new Vector3(fog.Color.R, fog.Color.G, fog.Color.B));
+            SetFloat(_fogStart, fog.Start);
+            SetFloat(_fogEnd, fog.End);
         }
 
         public void SetLighting(Vector3 lightDirection)

@@ -8,8 +8,9 @@ using GameMaterial = PodiumRush.Platform.Rendering.Material;
 namespace PodiumRush.Desktop.Rendering;
 
 /// <summary>
-/// Draws every active mesh renderer of a scene from its main camera: opaque ones first, then the
-/// transparent ones back to front, blended, without writing depth.
+/// Draws a scene from its main camera: the sky, every active mesh renderer (opaque ones first), the
+/// stickmen in one batch, their ground shadows, the transparent meshes back to front (blended, without
+/// writing depth) and then the particles, all fogged into the horizon with distance.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -18,18 +19,29 @@ internal sealed class SceneRenderer : IDisposable
 
     private static readonly Comparison<TransparentDraw> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 
+    /// <summary>Shadows sit this far above the ground so they never fight it for depth.</summary>
+    private const float ShadowLift = 0.03f;
+    private const float ShadowAlpha = 0.42f;
+
     private readonly MeshCache _meshes = new();
     private readonly MaterialShaders _shaders = new();
     private readonly GameMaterial _fallbackMaterial = new("Default", new Platform.Mathematics.Color(0.8f, 0.8f, 0.8f));
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<TransparentDraw> _transparent = [];
+    private readonly StickmanBatchBuilder _stickmen = new();
+    private readonly CapsuleBatchMesh _stickmanMeshes = new();
+    private readonly ParticleQuadBuilder _particles = new();
+    private readonly SoftDisc _shadowDisc = new(0.35f);
+    private readonly SoftDisc _particleDisc = new(0.55f);
     private long _frame;
 
-    public void Draw(Scene scene, GameCamera camera)
+    public void Draw(Scene scene, GameCamera camera, in ViewFrame view)
     {
         _frame++;
-        var view = camera.Transform;
-        var eye = view.Position;
+        var fog = SceneFog.For(camera.BackgroundColor, view.Near, view.Far);
+        SkyPainter.Draw(view, camera.BackgroundColor, fog.Color);
+
+        var eye = view.Eye;
         var raylibEye = RaylibSpace.ToRaylib(eye);
         var raylibCamera = new Camera3D(
             raylibEye,
@@ -38,12 +50,44 @@ internal sealed class SceneRenderer : IDisposable
             camera.FieldOfView,
             CameraProjection.Perspective);
 
-        // A zero near plane or a far plane in front of it would leave no depth range at all.
-        var near = Math.Max(camera.NearClip, 0.01f);
-        Rlgl.SetClipPlanes(near, Math.Max(camera.FarClip, near * 2f));
+        Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(raylibCamera);
-        _shaders.BeginFrame(RaylibSpace.ToRaylib(GameLightDirection), raylibEye);
+        _shaders.BeginFrame(RaylibSpace.ToRaylib(GameLightDirection), raylibEye, fog);
 
+        DrawOpaqueAndGatherTransparent(scene, eye);
+
+        _stickmen.Build(scene, view);
+        if (_stickmen.Capsules.CapsuleCount > 0)
+        {
+            _stickmanMeshes.Draw(_stickmen.Capsules, _shaders.Stickman);
+        }
+
+        DrawShadows();
+        DrawTransparent();
+        DrawParticles(scene, view);
+
+        Raylib.EndMode3D();
+
+        if (_frame % MeshCache.EvictAfterFrames == 0)
+        {
+            _meshes.EvictUnused(_frame);
+        }
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _shaders.Dispose();
+        _stickmanMeshes.Dispose();
+        _shadowDisc.Dispose();
+        _particleDisc.Dispose();
+    }
+
+    private static bool IsTransparent(GameMaterial material) =>
+        material.Shader == MaterialShader.Transparent || material.Color.A < 0.999f;
+
+    private void DrawOpaqueAndGatherTransparent(Scene scene, Vector3 eye)
+    {
         _renderers.Clear();
         _transparent.Clear();
         scene.FindObjectsOfType(_renderers);
@@ -65,38 +109,66 @@ internal sealed class SceneRenderer : IDisposable
             DrawOne(renderer, material);
         }
 
-        if (_transparent.Count > 0)
-        {
-            _transparent.Sort(FarthestFirst);
-            Raylib.BeginBlendMode(BlendMode.Alpha);
-            Rlgl.DisableDepthMask();
-            foreach (var draw in _transparent)
-            {
-                DrawOne(draw.Renderer, draw.Material);
-            }
-
-            Rlgl.EnableDepthMask();
-            Raylib.EndBlendMode();
-        }
-
-        Raylib.EndMode3D();
         _renderers.Clear();
-        _transparent.Clear();
-
-        if (_frame % MeshCache.EvictAfterFrames == 0)
-        {
-            _meshes.EvictUnused(_frame);
-        }
     }
 
-    public void Dispose()
+    private void DrawShadows()
     {
-        _meshes.Dispose();
-        _shaders.Dispose();
+        var shadows = _stickmen.Shadows;
+        if (shadows.Count == 0)
+        {
+            return;
+        }
+
+        BlendedQuads.Begin(_shadowDisc.Texture);
+        for (var i = 0; i < shadows.Count; i++)
+        {
+            var shadow = shadows[i];
+            var alpha = (byte)(255f * ShadowAlpha * shadow.Strength);
+            BlendedQuads.Add(shadow.Centre + new Vector3(0f, ShadowLift, 0f), shadow.HalfRight, shadow.HalfForward, new Color((byte)18, (byte)22, (byte)40, alpha));
+        }
+
+        BlendedQuads.End();
     }
 
-    private static bool IsTransparent(GameMaterial material) =>
-        material.Shader == MaterialShader.Transparent || material.Color.A < 0.999f;
+    private void DrawTransparent()
+    {
+        if (_transparent.Count == 0)
+        {
+            return;
+        }
+
+        _transparent.Sort(FarthestFirst);
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        Rlgl.DisableDepthMask();
+        foreach (var draw in _transparent)
+        {
+            DrawOne(draw.Renderer, draw.Material);
+        }
+
+        Rlgl.EnableDepthMask();
+        Raylib.EndBlendMode();
+        _transparent.Clear();
+    }
+
+    private void DrawParticles(Scene scene, in ViewFrame view)
+    {
+        _particles.Build(scene, view);
+        var quads = _particles.Quads;
+        if (quads.Count == 0)
+        {
+            return;
+        }
+
+        BlendedQuads.Begin(_particleDisc.Texture);
+        for (var i = 0; i < quads.Count; i++)
+        {
+            var quad = quads[i];
+            BlendedQuads.Add(quad.Centre, view.Right * quad.HalfSize, view.Up * quad.HalfSize, quad.Color);
+        }
+
+        BlendedQuads.End();
+    }
 
     private void DrawOne(MeshRenderer renderer, GameMaterial material)
     {

@@ -21,22 +21,76 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>The stickmen's batch: colour per vertex, and the rim ramp (min, max) in the texture coordinates.</summary>
+    public const string StickmanVertex =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec2 fragRim;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            fragRim = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// Shared lighting: a sun plus an ambient that is brighter from the sky than from the ground, and a
+    /// distance fog into the horizon colour (none when the fog's end is not past its start).
+    /// </summary>
+    private const string Lighting =
+        """
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform float fogStart;
+        uniform float fogEnd;
+        vec3 shade(vec3 albedo, vec3 n)
+        {
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            float sky = mix(0.72, 1.12, 0.5 + 0.5 * n.y);
+            return albedo * (ambientColor * sky + lightColor * diffuse);
+        }
+        vec3 fogged(vec3 color, vec3 position)
+        {
+            if (fogEnd <= fogStart) return color;
+            float f = clamp((length(position - viewPosition) - fogStart) / (fogEnd - fogStart), 0.0, 1.0);
+            return mix(color, fogColor, f * f * (3.0 - 2.0 * f));
+        }
+        float rimLight(vec3 n, vec3 position, float rimMin, float rimMax)
+        {
+            float edge = 1.0 - max(dot(n, normalize(viewPosition - position)), 0.0);
+            return rimMax > rimMin ? smoothstep(rimMin, rimMax, edge) : step(rimMin, edge);
+        }
+        """;
+
     /// <summary>One directional light plus ambient.</summary>
     public const string LitFragment =
-        """
+        $$"""
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
+        {{Lighting}}
         out vec4 finalColor;
         void main()
         {
             vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDirection), 0.0);
-            finalColor = vec4(colDiffuse.rgb * (ambientColor + lightColor * diffuse), colDiffuse.a);
+            finalColor = vec4(fogged(shade(colDiffuse.rgb, n), fragPosition), colDiffuse.a);
         }
         """;
 
@@ -45,41 +99,56 @@ internal static class ShaderSources
     /// (1 - facing) goes from rimMin to rimMax, so values above 1 (the game's resting 2 and 2) show none.
     /// </summary>
     public const string RimFragment =
-        """
+        $$"""
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform vec3 viewPosition;
         uniform float rimMin;
         uniform float rimMax;
         uniform vec3 rimColor;
+        {{Lighting}}
         out vec4 finalColor;
         void main()
         {
             vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDirection), 0.0);
-            vec3 lit = colDiffuse.rgb * (ambientColor + lightColor * diffuse);
-            float edge = 1.0 - max(dot(n, normalize(viewPosition - fragPosition)), 0.0);
-            float rim = rimMax > rimMin ? smoothstep(rimMin, rimMax, edge) : step(rimMin, edge);
-            finalColor = vec4(lit + rimColor * rim, colDiffuse.a);
+            vec3 lit = shade(colDiffuse.rgb, n) + rimColor * rimLight(n, fragPosition, rimMin, rimMax);
+            finalColor = vec4(fogged(lit, fragPosition), colDiffuse.a);
         }
         """;
 
-    /// <summary>Unlit colour with its alpha, for water and effects.</summary>
+    /// <summary>The stickmen: the rim fragment with colour and rim ramp from the vertices.</summary>
+    public const string StickmanFragment =
+        $$"""
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec2 fragRim;
+        uniform vec4 colDiffuse;
+        {{Lighting}}
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            vec3 albedo = fragColor.rgb * colDiffuse.rgb;
+            vec3 lit = shade(albedo, n) + vec3(rimLight(n, fragPosition, fragRim.x, fragRim.y));
+            finalColor = vec4(fogged(lit, fragPosition), 1.0);
+        }
+        """;
+
+    /// <summary>Unlit colour with its alpha, for water and effects, fogged like the rest.</summary>
     public const string TransparentFragment =
-        """
+        $$"""
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
         uniform vec4 colDiffuse;
+        {{Lighting}}
         out vec4 finalColor;
         void main()
         {
-            finalColor = colDiffuse;
+            finalColor = vec4(fogged(colDiffuse.rgb, fragPosition), colDiffuse.a);
         }
         """;
 }

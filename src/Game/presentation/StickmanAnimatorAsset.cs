@@ -29,12 +29,12 @@ public static class StickmanAnimatorAsset
 
         AnimatorState[] states =
         [
-            new("Idle", StickmanMotions.Idle),
-            AnimatorState.Blend("Run", P.RegularRunningVelocity, [new(StickmanMotions.Jog, 0.5f), new(StickmanMotions.Run, 0.75f)], speed: 1.4f),
-            AnimatorState.Blend("WadeRun", P.RegularRunningVelocity, [new(StickmanMotions.Wade, 0.5f), new(StickmanMotions.Jog, 0.75f)]),
-            new("Crawl", StickmanMotions.Crawl, speed: 1.2f),
-            new("Swim", StickmanMotions.Swim),
-            new("SlideBack", StickmanMotions.SlideBack),
+            new("Idle", StickmanMotions.Idle, length: 2.5f),
+            AnimatorState.Blend("Run", P.RegularRunningVelocity, [new(StickmanMotions.Jog, 0.5f), new(StickmanMotions.Run, 0.75f)], speed: 1.9f),
+            AnimatorState.Blend("WadeRun", P.RegularRunningVelocity, [new(StickmanMotions.Wade, 0.5f), new(StickmanMotions.Jog, 0.75f)], speed: 1.3f),
+            new("Crawl", StickmanMotions.Crawl, speed: 1.4f),
+            new("Swim", StickmanMotions.Swim, speed: 0.8f),
+            new("SlideBack", StickmanMotions.SlideBack, speed: 1.4f),
             new("Slide", StickmanMotions.Slide),
             new("RunDown", StickmanMotions.RunDown, speed: 1.3f),
             new("Stunned", StickmanMotions.Stunned, length: 1f),

@@ -1,0 +1,123 @@
+using System.Numerics;
+using PodiumRush.Game.Presentation;
+using PodiumRush.Platform.Animation;
+using PodiumRush.Platform.Scenes;
+using GameColor = PodiumRush.Platform.Mathematics.Color;
+using GameMaterial = PodiumRush.Platform.Rendering.Material;
+using RaylibColor = Raylib_cs.Color;
+
+namespace PodiumRush.Desktop.Rendering;
+
+/// <summary>
+/// Turns every visible stickman of a scene into capsules and a ground shadow: the pose comes from the
+/// animator on the same object (its motions with their weights), the measurements from the blend-shape
+/// weights, the costume colour and rim ramp from material slot 0 and the skin from slot 1. Stickmen
+/// outside the view are skipped. Runs headless, so what would be drawn can be checked in tests.
+/// </summary>
+internal sealed class StickmanBatchBuilder
+{
+    /// <summary>A standing stickman fits in a sphere of this radius about its middle (at this height).</summary>
+    private const float BoundingRadius = 1.4f;
+    private const float MiddleHeight = 0.9f;
+
+    private static readonly GameColor DefaultSkin = new(0.96f, 0.86f, 0.74f);
+    private static readonly RaylibColor ShoeColor = new(44, 46, 58, 255);
+    private static readonly RaylibColor EyeColor = new(25, 25, 32, 255);
+    private static readonly Vector2 NoRim = new(2f, 2f);
+
+    private readonly List<StickmanMesh> _stickmen = [];
+    private readonly List<ShadowBlob> _shadows = [];
+    private readonly RigSegment[] _segments = new RigSegment[StickmanRig.SegmentCount];
+
+    public CapsuleMeshBuilder Capsules { get; } = new();
+
+    public IReadOnlyList<ShadowBlob> Shadows => _shadows;
+
+    /// <summary>How many stickmen the last build drew.</summary>
+    public int StickmanCount { get; private set; }
+
+    public void Build(Scene scene, in ViewFrame view)
+    {
+        Capsules.Clear();
+        _shadows.Clear();
+        StickmanCount = 0;
+        _stickmen.Clear();
+        scene.FindObjectsOfType(_stickmen);
+        foreach (var stickman in _stickmen)
+        {
+            if (stickman.Enabled)
+            {
+                Add(stickman, view);
+            }
+        }
+
+        _stickmen.Clear();
+    }
+
+    private static RaylibColor Opaque(GameColor color) => RaylibSpace.ToRaylib(color.WithAlpha(1f));
+
+    private static Vector2 RimOf(GameMaterial? material) =>
+        material is null || !material.HasFloat(MaterialShaders.RimMinProperty) || !material.HasFloat(MaterialShaders.RimMaxProperty)
+            ? NoRim
+            : new Vector2(material.GetFloat(MaterialShaders.RimMinProperty), material.GetFloat(MaterialShaders.RimMaxProperty));
+
+    private void Add(StickmanMesh stickman, in ViewFrame view)
+    {
+        var transform = stickman.Transform;
+        var toWorld = transform.LocalToWorldMatrix;
+        var scale = transform.LossyScale;
+        var size = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        if (!view.MayShow(Vector3.Transform(new Vector3(0f, MiddleHeight, 0f), toWorld), BoundingRadius * size))
+        {
+            return;
+        }
+
+        var animator = stickman.GetComponent<Animator>();
+        var pose = animator is null ? StickmanPoses.Sample(StickmanMotions.Idle, 0f) : StickmanPoseMixer.Mix(animator.Motions);
+        var body = StickmanProportions.FromBlendShapes(stickman.BlendShapeWeights);
+        StickmanRig.Build(pose, body, _segments);
+
+        var materials = stickman.Materials;
+        var costume = materials.Length > 0 ? materials[0] : null;
+        var skin = materials.Length > 1 ? materials[1] : null;
+        var costumeColor = Opaque(costume?.Color ?? GameColor.White);
+        var skinColor = Opaque(skin?.Color ?? DefaultSkin);
+        var rim = RimOf(costume);
+        foreach (ref readonly var segment in _segments.AsSpan())
+        {
+            var (color, segmentRim) = segment.Part switch
+            {
+                RigPart.Costume => (costumeColor, rim),
+                RigPart.Skin => (skinColor, NoRim),
+                RigPart.Shoe => (ShoeColor, NoRim),
+                _ => (EyeColor, NoRim),
+            };
+            Capsules.Add(segment, toWorld, color, segmentRim);
+        }
+
+        AddShadow(transform.Rotation, toWorld, pose[StickmanPoseJoint.Lift], size);
+        StickmanCount++;
+    }
+
+    /// <summary>An oval under the body's footprint at its feet level, fainter while it is in the air.</summary>
+    private void AddShadow(Quaternion rotation, in Matrix4x4 toWorld, float lift, float size)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (ref readonly var segment in _segments.AsSpan())
+        {
+            min = Vector2.Min(min, new Vector2(MathF.Min(segment.Start.X, segment.End.X), MathF.Min(segment.Start.Z, segment.End.Z)));
+            max = Vector2.Max(max, new Vector2(MathF.Max(segment.Start.X, segment.End.X), MathF.Max(segment.Start.Z, segment.End.Z)));
+        }
+
+        var middle = (min + max) * 0.5f;
+        var half = Vector2.Max((max - min) * 0.5f + new Vector2(0.14f), new Vector2(0.3f));
+        var centre = Vector3.Transform(new Vector3(middle.X, 0f, middle.Y), toWorld);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        forward = new Vector3(forward.X, 0f, forward.Z);
+        forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+        var strength = Math.Clamp(1f - MathF.Max(lift, 0f) * 1.6f, 0.35f, 1f);
+        _shadows.Add(new ShadowBlob(centre, right * half.X * size, forward * half.Y * size, strength));
+    }
+}
