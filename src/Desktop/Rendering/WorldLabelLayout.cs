@@ -7,7 +7,8 @@ namespace PodiumRush.Desktop.Rendering;
 
 /// <summary>
 /// Places the texts and flags of every world label on the screen: each at the projection of its own
-/// object, sized by its distance (text sizes are in world units), farthest first so nearer labels cover
+/// object, sized by its distance (text sizes are in world units; nearer than a few metres they stop
+/// growing), farthest first so nearer labels cover
 /// farther ones. Labels behind the camera or beyond their MaxDistance are left out, and they fade over
 /// the last stretch before it; a label on an inactive object shows nothing.
 /// </summary>
@@ -18,6 +19,9 @@ internal sealed class WorldLabelLayout
 
     /// <summary>Smaller than this many pixels, a piece is not worth drawing.</summary>
     private const float MinPixelHeight = 3f;
+
+    /// <summary>Nearer than this, labels stop growing, so a runner beside the camera does not hide the track.</summary>
+    public const float NearestSizingDepth = 9f;
 
     /// <summary>The share of MaxDistance over which a label fades out.</summary>
     private const float FadeShare = 0.15f;
@@ -86,7 +90,7 @@ internal sealed class WorldLabelLayout
             return;
         }
 
-        var pixels = worldHeight * MathF.Abs(transform.LossyScale.Y) * view.PixelsPerUnit(depth);
+        var pixels = worldHeight * MathF.Abs(transform.LossyScale.Y) * view.PixelsPerUnit(MathF.Max(depth, NearestSizingDepth));
         if (pixels >= MinPixelHeight)
         {
             _items.Add(new WorldLabelItem(text, sprite, screen, pixels, Math.Min(alpha, 1f), depth));
