@@ -25,7 +25,7 @@ public static class StickmanPoses
 
     private static readonly StickmanPoseKeys KnockbackKeys = new(
         (0f, Pose(bodyPitch: 8f, leftArm: 20f, rightArm: -20f, armRoll: 12f, elbow: 60f, leftHip: 15f, rightHip: -10f, knee: 25f)),
-        (0.15f, Pose(lift: 0.3f, bodyPitch: -40f, spinePitch: 28f, headPitch: 35f, leftArm: 75f, rightArm: 80f, armRoll: 18f, elbow: 15f, leftHip: 45f, rightHip: 30f, knee: 30f)),
+        (0.15f, Pose(lift: 0.3f, bodyPitch: -45f, spinePitch: 14f, headPitch: 28f, leftArm: 75f, rightArm: 80f, armRoll: 18f, elbow: 15f, leftHip: 45f, rightHip: 30f, knee: 30f)),
         (0.45f, Pose(lift: 0.12f, bodyPitch: -24f, spinePitch: 15f, headPitch: 15f, leftArm: 60f, rightArm: 40f, armRoll: 40f, elbow: 20f, leftHip: 25f, rightHip: -10f, knee: 30f)),
         (0.75f, Pose(bodyPitch: -12f, spinePitch: 6f, leftArm: 35f, rightArm: 55f, armRoll: 45f, elbow: 25f, leftHip: -15f, rightHip: 20f, knee: 25f)),
         (1f, Pose(bodyPitch: -6f, leftArm: 20f, rightArm: 20f, armRoll: 30f, elbow: 25f, leftHip: 5f, rightHip: -5f, knee: 15f)));
@@ -164,7 +164,6 @@ public static class StickmanPoses
         var pose = CrawlBase(0f);
         pose[J.RightHipPitch] = 74f - 88f * kick;
         pose[J.RightKnee] = 96f - 90f * kick;
-        pose[J.BodyPitch] = 74f - 8f * kick;
         pose[J.SpineRoll] = -6f * kick;
         return pose;
     }
