@@ -1,0 +1,170 @@
+using System.Numerics;
+using PodiumRush.Desktop.Rendering;
+using PodiumRush.Game.Presentation;
+using PodiumRush.Platform.Animation;
+using PodiumRush.Platform.Mathematics;
+using PodiumRush.Platform.Rendering;
+using PodiumRush.Platform.Scenes;
+using RaylibColor = Raylib_cs.Color;
+
+namespace PodiumRush.Desktop.Tests.Rendering;
+
+public class StickmanBatchBuilderTests
+{
+    private static readonly Color Costume = new(0.2f, 0.4f, 1f);
+    private static readonly Color Skin = new(0.9f, 0.8f, 0.7f);
+
+    private readonly RenderScene _scene = new();
+    private readonly StickmanBatchBuilder _builder = new();
+
+    [Fact]
+    public void Only_stickmen_that_are_active_enabled_and_in_view_are_drawn_each_with_one_shadow()
+    {
+        AddStickman(new Vector3(-1f, -1f, 8f));
+        AddStickman(new Vector3(1f, -1f, 12f));
+        AddStickman(new Vector3(0f, -1f, -6f));
+        AddStickman(new Vector3(0f, -1f, 10f)).GameObject.SetActive(false);
+        AddStickman(new Vector3(0f, -1f, 10f)).Enabled = false;
+
+        _builder.Build(_scene.Scene, _scene.View);
+
+        Assert.Equal(2, _builder.StickmanCount);
+        Assert.Equal(2 * StickmanRig.SegmentCount, _builder.Capsules.CapsuleCount);
+        Assert.Equal(2 * StickmanRig.SegmentCount * CapsuleMeshBuilder.VerticesPerCapsule, _builder.Capsules.VertexCount);
+        Assert.Equal(2, _builder.Shadows.Count);
+        Assert.Contains(_builder.Shadows, s => Vector3.Distance(s.Centre, new Vector3(-1f, -1f, 8f)) < 0.3f);
+    }
+
+    [Fact]
+    public void A_second_build_starts_afresh()
+    {
+        AddStickman(new Vector3(0f, -1f, 8f));
+
+        _builder.Build(_scene.Scene, _scene.View);
+        _builder.Build(_scene.Scene, _scene.View);
+
+        Assert.Equal(StickmanRig.SegmentCount, _builder.Capsules.CapsuleCount);
+        Assert.Single(_builder.Shadows);
+    }
+
+    [Fact]
+    public void The_costume_slot_colours_the_body_with_its_rim_ramp_and_the_skin_slot_the_head_and_hands()
+    {
+        var stickman = AddStickman(new Vector3(0f, -1f, 8f));
+        stickman.Materials[0]!.SetFloat(MaterialShaders.RimMinProperty, 0.25f);
+        stickman.Materials[0]!.SetFloat(MaterialShaders.RimMaxProperty, 0.75f);
+
+        _builder.Build(_scene.Scene, _scene.View);
+
+        var capsules = _builder.Capsules;
+        Assert.Equal(RaylibSpace.ToRaylib(Costume), VertexColor(capsules, StickmanRig.Torso));
+        Assert.Equal(new Vector2(0.25f, 0.75f), capsules.Rims[StickmanRig.Torso * CapsuleMeshBuilder.VerticesPerCapsule]);
+        Assert.Equal(RaylibSpace.ToRaylib(Skin), VertexColor(capsules, StickmanRig.Head));
+        Assert.Equal(RaylibSpace.ToRaylib(Skin), VertexColor(capsules, StickmanRig.LeftHand));
+        Assert.Equal(new Vector2(2f, 2f), capsules.Rims[StickmanRig.Head * CapsuleMeshBuilder.VerticesPerCapsule]);
+    }
+
+    [Fact]
+    public void Stickmen_without_materials_are_drawn_white_with_the_default_skin_and_no_rim()
+    {
+        var stickman = AddStickman(new Vector3(0f, -1f, 8f));
+        stickman.Materials = [];
+
+        _builder.Build(_scene.Scene, _scene.View);
+
+        Assert.Equal(new RaylibColor(255, 255, 255, 255), VertexColor(_builder.Capsules, StickmanRig.Torso));
+        Assert.Equal(new Vector2(2f, 2f), _builder.Capsules.Rims[StickmanRig.Torso * CapsuleMeshBuilder.VerticesPerCapsule]);
+    }
+
+    [Fact]
+    public void The_body_is_drawn_at_its_object_turned_with_it_and_posed_by_its_animator()
+    {
+        var stickman = AddStickman(new Vector3(0f, -1f, 8f));
+        stickman.Transform.Rotation = Euler.ToQuaternion(0f, 90f, 0f);
+        var animator = new Animator { Controller = StickmanAnimatorAsset.Controller };
+        stickman.GameObject.Attach(animator);
+        _scene.Step();
+
+        _builder.Build(_scene.Scene, _scene.View);
+        var standingHead = Centre(_builder.Capsules, StickmanRig.Head);
+        var eye = Centre(_builder.Capsules, StickmanRig.LeftEye);
+
+        // Facing +x now: the eyes are on the +x side of the head (raylib keeps x).
+        Assert.True(eye.X > standingHead.X + 0.1f, $"eye {eye}, head {standingHead}");
+        Assert.InRange(standingHead.Y, -1f + 1.5f, -1f + 1.75f);
+
+        animator.SetTrigger(StickmanParameters.Crawling);
+        _scene.Step(40);
+        _builder.Build(_scene.Scene, _scene.View);
+
+        Assert.True(Centre(_builder.Capsules, StickmanRig.Head).Y < standingHead.Y - 0.5f, "a crawling stickman keeps its head low");
+    }
+
+    [Fact]
+    public void Capsule_faces_wind_counter_clockwise_seen_from_outside_in_raylib_space()
+    {
+        var capsules = new CapsuleMeshBuilder();
+        var segment = default(RigSegment);
+        segment.Set(new Vector3(0.1f, 0.2f, 0.3f), new Vector3(0.5f, 0.9f, -0.2f), 0.2f, 0.12f, RigPart.Costume);
+        capsules.Add(segment, Matrix4x4.Identity, new RaylibColor(255, 0, 0, 255), new Vector2(2f));
+        var indices = new ushort[CapsuleMeshBuilder.TrianglesPerCapsule * 3];
+        CapsuleMeshBuilder.WriteIndices(indices, 1);
+
+        var start = RaylibSpace.ToRaylib(segment.Start);
+        var end = RaylibSpace.ToRaylib(segment.End);
+        var positions = capsules.Positions;
+        var faced = 0;
+        for (var t = 0; t < indices.Length; t += 3)
+        {
+            var a = positions[indices[t]];
+            var b = positions[indices[t + 1]];
+            var c = positions[indices[t + 2]];
+            var winding = Vector3.Cross(b - a, c - a);
+            if (winding.LengthSquared() < 1e-10f)
+            {
+                continue;
+            }
+
+            var centroid = (a + b + c) / 3f;
+            var outward = centroid - ClosestOnAxis(start, end, centroid);
+            Assert.True(Vector3.Dot(winding, outward) > 0f, $"triangle {t / 3} faces inward");
+            Assert.True(Vector3.Dot(capsules.Normals[indices[t]], outward) > 0f, $"triangle {t / 3} has an inward normal");
+            faced++;
+        }
+
+        Assert.True(faced > CapsuleMeshBuilder.TrianglesPerCapsule * 0.9f);
+    }
+
+    private static Vector3 ClosestOnAxis(Vector3 start, Vector3 end, Vector3 point)
+    {
+        var axis = end - start;
+        var along = Math.Clamp(Vector3.Dot(point - start, axis) / axis.LengthSquared(), 0f, 1f);
+        return start + axis * along;
+    }
+
+    private static RaylibColor VertexColor(CapsuleMeshBuilder capsules, int segment) =>
+        capsules.Colors[segment * CapsuleMeshBuilder.VerticesPerCapsule];
+
+    private static Vector3 Centre(CapsuleMeshBuilder capsules, int segment)
+    {
+        var sum = Vector3.Zero;
+        var vertices = capsules.Positions.Slice(segment * CapsuleMeshBuilder.VerticesPerCapsule, CapsuleMeshBuilder.VerticesPerCapsule);
+        foreach (var p in vertices)
+        {
+            sum += p;
+        }
+
+        return sum / vertices.Length;
+    }
+
+    private StickmanMesh AddStickman(Vector3 position)
+    {
+        var body = _scene.Add("Body", position);
+        var mesh = new StickmanMesh
+        {
+            Materials = [new Material("Costume", Costume) { Shader = MaterialShader.Rim }, new Material("Skin", Skin)],
+        };
+        body.Attach(mesh);
+        return mesh;
+    }
+}

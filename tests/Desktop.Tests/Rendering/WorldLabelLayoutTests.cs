@@ -1,0 +1,113 @@
+using System.Numerics;
+using PodiumRush.Desktop.Rendering;
+using PodiumRush.Platform.Mathematics;
+using PodiumRush.Platform.Rendering;
+using PodiumRush.Platform.Scenes;
+using PodiumRush.Platform.Ui;
+
+namespace PodiumRush.Desktop.Tests.Rendering;
+
+public class WorldLabelLayoutTests
+{
+    private readonly RenderScene _scene = new();
+    private readonly WorldLabelLayout _layout = new();
+
+    [Fact]
+    public void A_runner_label_shows_its_place_big_its_name_small_and_its_flag_at_their_own_points()
+    {
+        AddRunnerLabel(new Vector3(0f, 2f, 12f), "2nd", "Ada", "flag:fr");
+
+        _layout.Build(_scene.Scene, _scene.View);
+
+        var items = _layout.Items;
+        Assert.Equal(3, items.Count);
+        var place = items.Single(i => i.Text?.Value == "2nd");
+        var name = items.Single(i => i.Text?.Value == "Ada");
+        var flag = items.Single(i => i.IsFlag);
+        Assert.Equal("flag:fr", flag.Sprite);
+        Assert.Equal(0.42f / 0.3f, place.PixelHeight / name.PixelHeight, 2);
+        Assert.True(place.Screen.Y < name.Screen.Y && name.Screen.Y < flag.Screen.Y, "place over name over flag");
+        Assert.Equal(270f, name.Screen.X, 1);
+    }
+
+    public static TheoryData<string, Vector3, bool> Hidden => new()
+    {
+        { "behind the camera", new Vector3(0f, 2f, -5f), true },
+        { "beyond its MaxDistance", new Vector3(0f, 2f, 61f), true },
+        { "on an inactive object", new Vector3(0f, 2f, 12f), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Hidden))]
+    public void A_label_draws_nothing_when(string why, Vector3 position, bool active)
+    {
+        var label = AddRunnerLabel(position, "1st", "Bo", "flag:de");
+        label.GameObject.SetActive(active);
+
+        _layout.Build(_scene.Scene, _scene.View);
+
+        Assert.True(_layout.Items.Count == 0, why);
+    }
+
+    [Fact]
+    public void Labels_shrink_with_distance_stop_growing_close_by_and_come_farthest_first()
+    {
+        AddRunnerLabel(new Vector3(0f, 2f, 3f), "1st", "Near", null);
+        AddRunnerLabel(new Vector3(0f, 2f, WorldLabelLayout.NearestSizingDepth), "2nd", "Middle", null);
+        AddRunnerLabel(new Vector3(0f, 2f, 30f), "3rd", "Far", null);
+
+        _layout.Build(_scene.Scene, _scene.View);
+
+        var names = _layout.Items.Where(i => i.Text!.Value is "Near" or "Middle" or "Far").ToList();
+        Assert.Equal(["Far", "Middle", "Near"], names.Select(i => i.Text!.Value));
+        Assert.Equal(names[1].PixelHeight, names[2].PixelHeight, 3);
+        Assert.Equal(names[1].PixelHeight * WorldLabelLayout.NearestSizingDepth / 30f, names[0].PixelHeight, 1);
+    }
+
+    [Fact]
+    public void A_label_fades_out_over_the_last_stretch_before_its_MaxDistance()
+    {
+        AddRunnerLabel(new Vector3(0f, 0f, 20f), "1st", "Clear", null);
+        AddRunnerLabel(new Vector3(0f, 0f, 58f), "2nd", "Fading", null);
+
+        _layout.Build(_scene.Scene, _scene.View);
+
+        Assert.Equal(1f, _layout.Items.Single(i => i.Text!.Value == "Clear").Alpha, 3);
+        Assert.InRange(_layout.Items.Single(i => i.Text!.Value == "Fading").Alpha, 0.05f, 0.4f);
+    }
+
+    [Fact]
+    public void A_popup_draws_its_own_text_with_the_alpha_it_fades_to_and_empty_texts_or_plain_images_draw_nothing()
+    {
+        var popup = _scene.Add("TextPopup", new Vector3(0f, 1f, 10f));
+        popup.Attach(new WorldLabel());
+        popup.Attach(new Text { Value = "+1", FontSize = 0.6f, Color = new Color(1f, 0.8f, 0.2f, 0.5f) });
+        var label = AddRunnerLabel(new Vector3(2f, 1f, 10f), string.Empty, string.Empty, null);
+        var plain = _scene.Add("Plain", new Vector3(2f, 1f, 10f), label.Transform);
+        plain.Attach(new Image { Sprite = "button" });
+
+        _layout.Build(_scene.Scene, _scene.View);
+
+        var item = Assert.Single(_layout.Items);
+        Assert.Equal("+1", item.Text!.Value);
+        Assert.Equal(0.5f, item.Alpha, 3);
+    }
+
+    private WorldLabel AddRunnerLabel(Vector3 position, string place, string name, string? flag)
+    {
+        var root = _scene.Add("Label", position);
+        var label = new WorldLabel();
+        root.Attach(label);
+        Piece(root, "Place", new Vector3(0f, 0.42f, 0f)).Attach(new Text { Value = place, FontSize = 0.42f, Bold = true });
+        Piece(root, "Name", Vector3.Zero).Attach(new Text { Value = name, FontSize = 0.3f });
+        Piece(root, "Flag", new Vector3(0f, -0.3f, 0f)).Attach(new Image { Sprite = flag });
+        return label;
+    }
+
+    private GameObject Piece(GameObject root, string name, Vector3 offset)
+    {
+        var piece = _scene.Scene.CreateObject(name, root.Transform);
+        piece.Transform.LocalPosition = offset;
+        return piece;
+    }
+}
