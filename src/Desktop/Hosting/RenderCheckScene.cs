@@ -1,4 +1,6 @@
 using System.Numerics;
+using PodiumRush.Game.Presentation;
+using PodiumRush.Platform.Animation;
 using PodiumRush.Platform.Mathematics;
 using PodiumRush.Platform.Rendering;
 using PodiumRush.Platform.Scenes;
@@ -8,7 +10,8 @@ namespace PodiumRush.Desktop.Hosting;
 
 /// <summary>
 /// A fixed scene for checking the renderer's orientation: a camera behind the start looking down +z, a
-/// floor, a red box to the right (+x), a blue box to the left and a title on a canvas.
+/// floor, a red box to the right (+x), a blue box to the left, a green stickman standing between them and a
+/// title on a canvas.
 /// </summary>
 internal static class RenderCheckScene
 {
@@ -25,6 +28,7 @@ internal static class RenderCheckScene
         AddShape(scene, "Floor", PrimitiveShape.Plane, new Vector3(0f, 0f, 5f), new Vector3(1f, 1f, 2f), new Color(0.55f, 0.58f, 0.6f));
         AddShape(scene, "Red Box", PrimitiveShape.Box, new Vector3(1.6f, 0.6f, 2f), new Vector3(1.2f), new Color(0.9f, 0.12f, 0.1f));
         AddShape(scene, "Blue Box", PrimitiveShape.Box, new Vector3(-1.6f, 0.6f, 2f), new Vector3(1.2f), new Color(0.1f, 0.25f, 0.95f));
+        AddStickman(scene, new Vector3(0f, 0f, 2f), new Color(0.15f, 0.8f, 0.3f));
 
         var canvasObject = scene.CreateObject("Canvas");
         var canvasRect = canvasObject.AddComponent<RectTransform>();
@@ -40,6 +44,17 @@ internal static class RenderCheckScene
         text.FontSize = 110f;
         text.Color = Color.White;
         text.Bold = true;
+    }
+
+    private static void AddStickman(Scene scene, Vector3 position, Color costume)
+    {
+        var body = scene.CreateObject("Stickman");
+        body.Transform.Position = position;
+        body.Attach(new StickmanMesh
+        {
+            Materials = [new Material("Costume", costume) { Shader = MaterialShader.Rim }, new Material("Skin", new Color(0.96f, 0.86f, 0.74f))],
+        });
+        body.Attach(new Animator { Controller = StickmanAnimatorAsset.Controller });
     }
 
     private static void AddShape(Scene scene, string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color)

@@ -63,7 +63,7 @@ internal sealed class WorldLabelLayout
 
         var fade = Math.Clamp((maxDistance - distance) / (maxDistance * FadeShare), 0f, 1f);
         _graphics.Clear();
-        label.GameObject.GetComponentsInChildren(_graphics);
+        CollectGraphics(label.GameObject);
         foreach (var graphic in _graphics)
         {
             if (!graphic.Enabled)
@@ -79,6 +79,29 @@ internal sealed class WorldLabelLayout
                 case Image { Sprite: { } sprite } image when sprite.StartsWith(FlagSprites.Prefix, StringComparison.Ordinal):
                     AddPiece(image.Transform, null, sprite, FlagHeight, image.Color.A * fade, view);
                     break;
+            }
+        }
+    }
+
+    /// <summary>The graphics of an object and its active descendants, walked by index so nothing is allocated.</summary>
+    private void CollectGraphics(GameObject gameObject)
+    {
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic { IsDestroyed: false } graphic)
+            {
+                _graphics.Add(graphic);
+            }
+        }
+
+        var transform = gameObject.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            var child = transform.GetChild(i).GameObject;
+            if (child.ActiveSelf)
+            {
+                CollectGraphics(child);
             }
         }
     }

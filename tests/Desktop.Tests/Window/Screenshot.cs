@@ -35,6 +35,24 @@ internal sealed unsafe class Screenshot
         }
     }
 
+    /// <summary>The row of every pixel in a column range (left inclusive, right exclusive) that passes a test.</summary>
+    public List<int> Rows(int left, int right, Func<Color, bool> test)
+    {
+        var rows = new List<int>();
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = left; x < right; x++)
+            {
+                if (test(_pixels[y * Width + x]))
+                {
+                    rows.Add(y);
+                }
+            }
+        }
+
+        return rows;
+    }
+
     /// <summary>How many pixels in a column range (left inclusive, right exclusive) and row range pass a test.</summary>
     public int Count(int left, int right, int top, int bottom, Func<Color, bool> test)
     {

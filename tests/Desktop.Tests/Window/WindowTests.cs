@@ -34,6 +34,13 @@ public sealed class WindowTests : IDisposable
         Assert.True(redRight > 2000 && redLeft == 0, $"red pixels: {redLeft} left, {redRight} right");
         Assert.True(blueLeft > 2000 && blueRight == 0, $"blue pixels: {blueLeft} left, {blueRight} right");
 
+        // The stickman stands between the boxes: green costume, skin-coloured head on top.
+        var third = shot.Width / 3;
+        var green = shot.Rows(third, 2 * third, IsGreen);
+        var skin = shot.Rows(third, 2 * third, IsSkin);
+        Assert.True(green.Count > 800 && skin.Count > 150, $"{green.Count} green and {skin.Count} skin pixels between the boxes");
+        Assert.True(skin.Average() < green.Average(), $"the head (row {skin.Average()}) should be above the body (row {green.Average()})");
+
         // The title is drawn over the sky in the top quarter.
         var titlePixels = shot.Count(0, shot.Width, 0, shot.Height / 4, IsWhite);
         Assert.True(titlePixels > 500, $"{titlePixels} white title pixels");
@@ -60,6 +67,10 @@ public sealed class WindowTests : IDisposable
     private static bool IsRed(Color c) => c.R > 80 && c.R > 2 * c.G && c.R > 2 * c.B;
 
     private static bool IsBlue(Color c) => c.B > 80 && c.B > 2 * c.R && c.B > 2 * c.G;
+
+    private static bool IsGreen(Color c) => c.G > 80 && c.G > 1.6f * c.R && c.G > 1.4f * c.B;
+
+    private static bool IsSkin(Color c) => c.R > 150 && c.R >= c.G && c.G > c.B && c.R - c.B > 25 && c.R - c.B < 110;
 
     private static bool IsWhite(Color c) => c.R > 235 && c.G > 235 && c.B > 235;
 }
