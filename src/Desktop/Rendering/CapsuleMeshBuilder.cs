@@ -15,9 +15,13 @@ internal sealed class CapsuleMeshBuilder
     public const int VerticesPerCapsule = 2 + 2 * RingsPerHalf * Longitudes;
     public const int TrianglesPerCapsule = 2 * Longitudes + (4 * RingsPerHalf - 2) * Longitudes;
 
-    /// <summary>The unit sphere's directions and which end (0 start, 1 end) each vertex belongs to.</summary>
+    /// <summary>Template vertices from this one on belong to the segment's end, the ones before to its start.</summary>
+    private const int FirstEndVertex = 1 + RingsPerHalf * Longitudes;
+
+    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    /// <summary>The unit sphere's directions, start half first.</summary>
     private static readonly Vector3[] TemplateDirections = new Vector3[VerticesPerCapsule];
-    private static readonly float[] TemplateEnds = new float[VerticesPerCapsule];
 
     /// <summary>One capsule's triangles, indices into its own vertices, wound for raylib's right-handed space.</summary>
     private static readonly ushort[] TemplateIndices = BuildTemplate();
@@ -60,25 +64,25 @@ internal sealed class CapsuleMeshBuilder
     public void Add(in RigSegment segment, in Matrix4x4 toWorld, RaylibColor color, Vector2 rim)
     {
         EnsureRoom();
-        var axis = segment.End - segment.Start;
-        var basis = BasisAlong(axis);
+        // Each half is the template sphere scaled by its radius, turned onto the axis, moved to its end,
+        // placed in the world and mirrored into raylib's space: one matrix per half, one for the normals.
+        var turn = Matrix4x4.CreateFromQuaternion(BasisAlong(segment.End - segment.Start));
+        var toRaylib = toWorld * Mirror;
+        var normals = turn * toRaylib;
+        var startHalf = Matrix4x4.CreateScale(segment.StartRadius) * turn * Matrix4x4.CreateTranslation(segment.Start) * toRaylib;
+        var endHalf = Matrix4x4.CreateScale(segment.EndRadius) * turn * Matrix4x4.CreateTranslation(segment.End) * toRaylib;
         var first = CapsuleCount * VerticesPerCapsule;
         for (var i = 0; i < VerticesPerCapsule; i++)
         {
-            var direction = Vector3.Transform(TemplateDirections[i], basis);
-            var end = TemplateEnds[i];
-            var radius = end > 0.5f ? segment.EndRadius : segment.StartRadius;
-            var local = segment.Start + axis * end + direction * radius;
-            var world = Vector3.Transform(local, toWorld);
-            var normal = Vector3.TransformNormal(direction, toWorld);
+            var direction = TemplateDirections[i];
+            _positions[first + i] = Vector3.Transform(direction, i < FirstEndVertex ? startHalf : endHalf);
+            var normal = Vector3.TransformNormal(direction, normals);
             var length = normal.Length();
-            normal = length > 1e-8f ? normal / length : Vector3.UnitY;
-            _positions[first + i] = RaylibSpace.ToRaylib(world);
-            _normals[first + i] = RaylibSpace.ToRaylib(normal);
-            _colors[first + i] = color;
-            _rims[first + i] = rim;
+            _normals[first + i] = length > 1e-8f ? normal / length : Vector3.UnitY;
         }
 
+        _colors.AsSpan(first, VerticesPerCapsule).Fill(color);
+        _rims.AsSpan(first, VerticesPerCapsule).Fill(rim);
         CapsuleCount++;
     }
 
@@ -112,8 +116,7 @@ internal sealed class CapsuleMeshBuilder
         // Vertex 0 is the start's pole, then the start half's rings up to the equator, then the end
         // half's rings from its equator, then the end's pole.
         var v = 0;
-        TemplateDirections[v] = -Vector3.UnitY;
-        TemplateEnds[v++] = 0f;
+        TemplateDirections[v++] = -Vector3.UnitY;
         for (var half = 0; half < 2; half++)
         {
             for (var ring = 0; ring < RingsPerHalf; ring++)
@@ -124,14 +127,12 @@ internal sealed class CapsuleMeshBuilder
                 for (var s = 0; s < Longitudes; s++)
                 {
                     var (sin, cos) = MathF.SinCos(MathF.Tau * s / Longitudes);
-                    TemplateDirections[v] = new Vector3(cosLat * cos, sinLat, cosLat * sin);
-                    TemplateEnds[v++] = half;
+                    TemplateDirections[v++] = new Vector3(cosLat * cos, sinLat, cosLat * sin);
                 }
             }
         }
 
         TemplateDirections[v] = Vector3.UnitY;
-        TemplateEnds[v] = 1f;
 
         var indices = new List<ushort>(TrianglesPerCapsule * 3);
         var last = VerticesPerCapsule - 1;

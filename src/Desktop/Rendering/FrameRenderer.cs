@@ -6,7 +6,7 @@ using Raylib_cs;
 
 namespace PodiumRush.Desktop.Rendering;
 
-/// <summary>The engine's drawing step on the desktop: the 3D scene from the main camera, then the UI on top.</summary>
+/// <summary>The engine's drawing step on the desktop: the 3D scene from the main camera, its world labels, then the UI on top.</summary>
 internal sealed class FrameRenderer : IFrameRenderer, IDisposable
 {
     public const string NoCameraMessage = "No active camera tagged MainCamera in the scene; only the UI is drawn";
