@@ -45,7 +45,7 @@ internal sealed class PhysicsScene
     public GameObject Runner(string name, Vector3 position, float radius = 0.5f, bool trigger = false)
     {
         var runner = Object(name, position);
-        runner.AddComponent<Rigidbody>();
+        runner.AddComponent<Rigidbody>().IsKinematic = true;
         var sphere = runner.AddComponent<SphereCollider>();
         sphere.Radius = radius;
         sphere.IsTrigger = trigger;
