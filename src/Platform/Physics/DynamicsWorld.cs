@@ -32,8 +32,8 @@ internal sealed class DynamicsWorld
     /// <summary>How many bodies are enabled in the scene.</summary>
     public int BodyCount => _bodies.Count;
 
-    /// <summary>How many bodies the simulation holds now (level geometry included); 0 before it is made.</summary>
-    public int SimulatedBodyCount => _world is null ? 0 : _world.RigidBodies.Count;
+    /// <summary>How many bodies the simulation holds now (level geometry included, its own anchor body not); 0 before it is made.</summary>
+    public int SimulatedBodyCount => _world is null ? 0 : _world.RigidBodies.Count - 1;
 
     public void AddBody(Rigidbody body)
     {

@@ -128,6 +128,13 @@ internal sealed class SolidShape
 
         PlaceHost(Host, Form, shape);
         Placement = shape;
+        // Bodies resting on the piece may sleep; they must notice it moved.
+        foreach (var contact in Host.Contacts)
+        {
+            var other = contact.Body1 == Host ? contact.Body2 : contact.Body1;
+            other.SetActivationState(true);
+        }
+
         return true;
     }
 
