@@ -1,0 +1,176 @@
+using System.Globalization;
+using System.Numerics;
+using PodiumRush.Game.Characters;
+using PodiumRush.Game.Flow;
+using PodiumRush.Game.Progress;
+using PodiumRush.Game.Tests.Support;
+using PodiumRush.Platform;
+using PodiumRush.Platform.Content;
+using PodiumRush.Platform.Services;
+
+namespace PodiumRush.Game.Tests.Race;
+
+/// <summary>What a small test level holds: a straight track along z, a spawner and a finish line with its podium.</summary>
+internal sealed record LevelSpec
+{
+    public float TrackLength { get; init; } = 100f;
+
+    public int UnitsAmount { get; init; }
+
+    public float StretchFactor { get; init; } = 1f;
+
+    /// <summary>Where the finish line stands along the track; none leaves the level without one.</summary>
+    public float? FinishZ { get; init; } = 95f;
+
+    public bool WithManager { get; init; } = true;
+
+    public string Json()
+    {
+        var points = string.Create(CultureInfo.InvariantCulture, $"[[0, 0, 0], [0, 0, {TrackLength / 2f}], [0, 0, {TrackLength}]]");
+        var manager = WithManager ? """{ "type": "LevelManager", "TrackPath": { "ref": "Track" } }""" : string.Empty;
+        var finish = FinishZ is { } z
+            ? string.Create(CultureInfo.InvariantCulture, $$"""
+                ,{
+                  "name": "Finish",
+                  "position": [0, 0, {{z}}],
+                  "components": [
+                    { "type": "BoxCollider", "IsTrigger": true, "Size": [20, 6, 1] },
+                    { "type": "Finish", "podium": { "ref": "Finish/Podium" }, "placePoint1": { "ref": "Finish/Podium/Place1" },
+                      "placePoint2": { "ref": "Finish/Podium/Place2" }, "placePoint3": { "ref": "Finish/Podium/Place3" } }
+                  ],
+                  "children": [
+                    { "name": "Podium", "position": [0, 0, 6], "children": [
+                      { "name": "Place1", "position": [0, 1.5, 0] },
+                      { "name": "Place2", "position": [-1.2, 1, 0] },
+                      { "name": "Place3", "position": [1.2, 0.7, 0] } ] }
+                  ]
+                }
+                """)
+            : string.Empty;
+        return string.Create(CultureInfo.InvariantCulture, $$"""
+            {
+              "name": "TestLevel",
+              "components": [{{manager}}],
+              "children": [
+                { "name": "Track", "components": [{ "type": "TrackPath", "Points": {{points}} }] },
+                { "name": "Spawner", "components": [{ "type": "UnitsSpawner", "UnitTemplate": { "template": "Bot" },
+                  "MainSpline": { "ref": "Track" }, "UnitsAmount": {{UnitsAmount}}, "UnitsStretchSpawnFactor": {{StretchFactor}},
+                  "ListOf5000Names": { "text": "Names/Bots" } }] }
+                {{finish}}
+              ]
+            }
+            """);
+    }
+}
+
+/// <summary>
+/// The real game, headless: the base scene built by the bootstrap over in-memory services, with the test's
+/// levels and names as resources. Frames are exactly 1/60 s.
+/// </summary>
+internal sealed class RaceWorld : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    public RaceWorld(int seed = 7, string names = "Ann\nBob\nCid\nDee\n", params LevelSpec[] levels)
+    {
+        PlayerData.ResetForTests();
+        Store.Add("Names/Bots", names);
+        if (levels.Length == 0)
+        {
+            levels = [new LevelSpec()];
+        }
+
+        for (var i = 0; i < levels.Length; i++)
+        {
+            Store.Add(ContentPaths.Level(i + 1), levels[i].Json());
+        }
+
+        Engine = new Engine(new EngineServices
+        {
+            Log = Log,
+            Random = new SeededRandom(seed),
+            Preferences = Preferences,
+            Analytics = Analytics,
+            Haptics = Haptics,
+            Resources = Store,
+            UtcClock = Clock,
+            DataFolder = Path.GetTempPath(),
+        });
+    }
+
+    public MemoryResourceStore Store { get; } = new();
+
+    public MemoryLog Log { get; } = new();
+
+    public TestPreferences Preferences { get; } = new();
+
+    public TestAnalytics Analytics { get; } = new();
+
+    public TestHaptics Haptics { get; } = new();
+
+    public Platform.Timing.ManualUtcClock Clock { get; } = new(new DateTime(2026, 3, 1, 12, 0, 0));
+
+    public Engine Engine { get; }
+
+    public GameManager Manager => GameManager.instance!;
+
+    public Game.Race.TrackManager Track => Game.Race.TrackManager.instance!;
+
+    public PlayerCharacterController Player => Track.PlayerCharacterController!;
+
+    public string TopState => Manager.topState?.GetName() ?? "none";
+
+    /// <summary>Builds the base scene and runs its first frame: the menu is up with the level loaded.</summary>
+    public RaceWorld Boot()
+    {
+        GameBootstrap.Configure(Engine);
+        Engine.LoadSceneNow(0);
+        Step();
+        return this;
+    }
+
+    public T State<T>(string name) where T : AState => (T)Manager.FindState(name)!;
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Engine.RunFrame(Frame);
+        }
+    }
+
+    /// <summary>Steps until the game time has moved on by at least the given seconds.</summary>
+    public void StepSeconds(double seconds)
+    {
+        var end = Engine.Time.Time + seconds - 1e-6;
+        while (Engine.Time.Time < end)
+        {
+            Step();
+        }
+    }
+
+    /// <summary>Touches down in the middle of the screen (off every control) and lifts the finger a frame later.</summary>
+    public void Tap(int finger = 0)
+    {
+        var centre = Engine.Ui.ScreenSize / 2f;
+        Engine.Touch.SetFingerState(finger, centre, true);
+        Step();
+        Engine.Touch.SetFingerState(finger, centre, false);
+        Step();
+    }
+
+    /// <summary>Steps until the condition holds; fails after the given seconds of game time.</summary>
+    public void StepUntil(Func<bool> condition, double timeoutSeconds = 60)
+    {
+        var end = Engine.Time.Time + timeoutSeconds;
+        while (!condition())
+        {
+            Assert.True(Engine.Time.Time < end, "the condition did not come true in time");
+            Step();
+        }
+    }
+
+    public Vector3 PlayerPosition => Player.Transform.Position;
+
+    public void Dispose() => PlayerData.ResetForTests();
+}
