@@ -170,7 +170,23 @@ internal sealed class RaceWorld : IDisposable
         }
     }
 
-    public Vector3 PlayerPosition => Player.Transform.Position;
+    public Game.Race.UnitsSpawner? Spawner => Engine.Scene.FindObjectOfType<Game.Race.UnitsSpawner>();
+
+    public IReadOnlyList<UnitController> Bots => Spawner?.SpawnedUnitControllers ?? [];
+
+    /// <summary>
+    /// Takes the runner off automatic following and stands it at that path position, so a test decides who
+    /// leads. Its speed is still composed, so <see cref="PlaceBoost"/> can read what the ranking gave it.
+    /// </summary>
+    public static void Hold(CoreCharacterController runner, double position01)
+    {
+        var follower = runner.PathFollower!;
+        follower.Follow = false;
+        follower.StartPosition = position01;
+    }
+
+    /// <summary>The catch-up boost in a running runner's follow speed (running on land, no kick: base speed 7).</summary>
+    public static float PlaceBoost(CoreCharacterController runner) => runner.PathFollower!.FollowSpeed - 7f;
 
     public void Dispose() => PlayerData.ResetForTests();
 }
