@@ -73,6 +73,7 @@ internal sealed class RaceWorld : IDisposable
 
     public RaceWorld(int seed = 7, string names = "Ann\nBob\nCid\nDee\n", params LevelSpec[] levels)
     {
+        Random = new RecordingRandom(seed);
         PlayerData.ResetForTests();
         Store.Add("Names/Bots", names);
         if (levels.Length == 0)
@@ -88,7 +89,7 @@ internal sealed class RaceWorld : IDisposable
         Engine = new Engine(new EngineServices
         {
             Log = Log,
-            Random = new SeededRandom(seed),
+            Random = Random,
             Preferences = Preferences,
             Analytics = Analytics,
             Haptics = Haptics,
@@ -99,6 +100,8 @@ internal sealed class RaceWorld : IDisposable
     }
 
     public MemoryResourceStore Store { get; } = new();
+
+    public RecordingRandom Random { get; }
 
     public MemoryLog Log { get; } = new();
 
