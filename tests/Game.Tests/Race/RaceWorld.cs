@@ -173,6 +173,8 @@ internal sealed class RaceWorld : IDisposable
         }
     }
 
+    public Vector3 PlayerPosition => Player.Transform.Position;
+
     public Game.Race.UnitsSpawner? Spawner => Engine.Scene.FindObjectOfType<Game.Race.UnitsSpawner>();
 
     public IReadOnlyList<UnitController> Bots => Spawner?.SpawnedUnitControllers ?? [];
