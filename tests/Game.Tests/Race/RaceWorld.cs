@@ -24,8 +24,16 @@ internal sealed record LevelSpec
 
     public bool WithManager { get; init; } = true;
 
-    public string Json()
+    /// <summary>The level file's text, or, when set, this text as it stands (to try broken files).</summary>
+    public string? RawText { get; init; }
+
+    public string Json(string name)
     {
+        if (RawText is not null)
+        {
+            return RawText;
+        }
+
         var points = string.Create(CultureInfo.InvariantCulture, $"[[0, 0, 0], [0, 0, {TrackLength / 2f}], [0, 0, {TrackLength}]]");
         var manager = WithManager ? """{ "type": "LevelManager", "TrackPath": { "ref": "Track" } }""" : string.Empty;
         var finish = FinishZ is { } z
@@ -49,7 +57,7 @@ internal sealed record LevelSpec
             : string.Empty;
         return string.Create(CultureInfo.InvariantCulture, $$"""
             {
-              "name": "TestLevel",
+              "name": "{{name}}",
               "components": [{{manager}}],
               "children": [
                 { "name": "Track", "components": [{ "type": "TrackPath", "Points": {{points}} }] },
@@ -83,7 +91,7 @@ internal sealed class RaceWorld : IDisposable
 
         for (var i = 0; i < levels.Length; i++)
         {
-            Store.Add(ContentPaths.Level(i + 1), levels[i].Json());
+            Store.Add(ContentPaths.Level(i + 1), levels[i].Json("Level" + (i + 1).ToString(CultureInfo.InvariantCulture)));
         }
 
         Engine = new Engine(new EngineServices
@@ -97,6 +105,7 @@ internal sealed class RaceWorld : IDisposable
             UtcClock = Clock,
             DataFolder = Path.GetTempPath(),
         });
+        Engine.Ui.ScreenSize = new Vector2(540f, 960f);
     }
 
     public MemoryResourceStore Store { get; } = new();
