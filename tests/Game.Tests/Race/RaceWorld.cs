@@ -202,5 +202,15 @@ internal sealed class RaceWorld : IDisposable
     /// <summary>The catch-up boost in a running runner's follow speed (running on land, no kick: base speed 7).</summary>
     public static float PlaceBoost(CoreCharacterController runner) => runner.PathFollower!.FollowSpeed - 7f;
 
-    public void Dispose() => PlayerData.ResetForTests();
+    /// <summary>Ends the scene, so no scene-wide record of this test outlives it, and forgets the player data.</summary>
+    public void Dispose()
+    {
+        foreach (var root in Engine.Scene.RootObjects.ToArray())
+        {
+            root.Destroy();
+        }
+
+        Step();
+        PlayerData.ResetForTests();
+    }
 }
