@@ -145,7 +145,7 @@ public sealed class UnitsSpawnerTests
             using var world = new RaceWorld(seed, text, new LevelSpec { UnitsAmount = 4 }).Boot();
             foreach (var bot in world.Bots)
             {
-                var label = bot.Transform.GetChild(0).GameObject.GetComponent<Presentation.StickmanTextController>()!;
+                var label = bot.Transform.GetChild(0).GameObject.GetComponent<Game.Presentation.StickmanTextController>()!;
                 Assert.Same(bot.StickmanTextController, label);
                 seen.Add(label.nameText!.Value);
                 Assert.NotNull(label.flag!.Sprite);

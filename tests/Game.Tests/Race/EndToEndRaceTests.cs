@@ -1,15 +1,19 @@
 namespace PodiumRush.Game.Tests.Race;
 
-public sealed class SmokeTests
+public sealed class EndToEndRaceTests
 {
     [Fact]
-    public void ARaceRunsToTheFinishScreen()
+    public void AFullRaceWithBotsRunsFromTheTapToTheFinishScreenWithoutAFault()
     {
         using var world = new RaceWorld(levels: new LevelSpec { UnitsAmount = 4 }).Boot();
         Assert.Equal("MainMenuState", world.TopState);
+
         world.Tap();
         Assert.Equal("CoreGameState", world.TopState);
         world.StepUntil(() => world.TopState == "FinishMenuState", 60);
+
         Assert.Empty(world.Log.Errors);
+        Assert.Single(world.Analytics.Events, e => e.Name == "level_finish");
+        Assert.Equal(world.Track.IsVictory, world.Player.Transform.Position.Y > 0f);
     }
 }
