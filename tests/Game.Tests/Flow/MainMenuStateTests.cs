@@ -10,9 +10,9 @@ public sealed class MainMenuStateTests
 {
     private static RaceWorld Boot(int currentLevel = 1, int levels = 1, int seed = 7)
     {
-        var specs = new LevelSpec[levels];
-        Array.Fill(specs, new LevelSpec());
-        var world = new RaceWorld(seed, levels: specs);
+        var levelFiles = new TestLevel[levels];
+        Array.Fill(levelFiles, new TestLevel());
+        var world = new RaceWorld(seed, levels: levelFiles);
         world.Preferences.SetInt(PlayerData.currentLevel, currentLevel);
         return world.Boot();
     }
@@ -138,7 +138,7 @@ public sealed class MainMenuStateTests
     [MemberData(nameof(BrokenLevels))]
     public void ALevelThatCannotBeLoadedShowsTheErrorOnScreenAndLogsTheLoadersLine(string text, string error)
     {
-        using var world = new RaceWorld(levels: new LevelSpec { RawText = text }).Boot();
+        using var world = new RaceWorld(levels: new TestLevel { RawText = text }).Boot();
         var menu = Menu(world);
 
         var line = Assert.Single(world.Log.Errors);
@@ -159,7 +159,7 @@ public sealed class MainMenuStateTests
     [Fact]
     public void WithNoLevelAtAllTheMenuSaysSoInsteadOfFreezing()
     {
-        using var world = new RaceWorld(levels: new LevelSpec { RawText = "{}" });
+        using var world = new RaceWorld(levels: new TestLevel { RawText = "{}" });
         world.Store.Remove("PrefabScenes/Level1");
         world.Boot();
 

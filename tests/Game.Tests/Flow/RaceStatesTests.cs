@@ -8,9 +8,9 @@ public sealed class RaceStatesTests
 {
     private static RaceWorld BootAtLevel(int level, int levels = 8, int bots = 1)
     {
-        var specs = new LevelSpec[levels];
-        Array.Fill(specs, new LevelSpec { UnitsAmount = bots });
-        var world = new RaceWorld(levels: specs);
+        var levelFiles = new TestLevel[levels];
+        Array.Fill(levelFiles, new TestLevel { UnitsAmount = bots });
+        var world = new RaceWorld(levels: levelFiles);
         world.Preferences.SetInt(PlayerData.currentLevel, level);
         world.Preferences.SetInt(PlayerData.currentDisplayedLevel, level);
         return world.Boot();

@@ -13,7 +13,7 @@ public sealed class FeedbackTests
 {
     private static (RaceWorld World, UnitEffectsController Effects, WorldParametersManager Parameters) Boot()
     {
-        var world = new RaceWorld(levels: new LevelSpec { UnitsAmount = 1 }).Boot();
+        var world = new RaceWorld(levels: new TestLevel { UnitsAmount = 1 }).Boot();
         return (world, world.Bots[0].UnitEffectsController!, WorldParametersManager.Instance!);
     }
 

@@ -14,7 +14,7 @@ public sealed class UnitConditionsTests
     /// <summary>A menu with one bot standing still: its MaxSpeed is 5 and nothing else changes it.</summary>
     private static (RaceWorld World, UnitController Bot, UnitConditionsManager Conditions) Boot()
     {
-        var world = new RaceWorld(levels: new LevelSpec { UnitsAmount = 1 }).Boot();
+        var world = new RaceWorld(levels: new TestLevel { UnitsAmount = 1 }).Boot();
         var bot = world.Bots[0];
         bot.InterractionsEnabled = true;
         return (world, bot, bot.UnitConditionsManager!);

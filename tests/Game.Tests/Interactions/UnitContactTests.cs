@@ -10,7 +10,7 @@ public sealed class UnitContactTests
     /// <summary>A race with the bots and the player held far apart on the track.</summary>
     private static RaceWorld StartRace(int bots)
     {
-        var world = new RaceWorld(levels: new LevelSpec { UnitsAmount = bots }).Boot();
+        var world = new RaceWorld(levels: new TestLevel { UnitsAmount = bots }).Boot();
         RaceWorld.Hold(world.Player, 0.1);
         for (var i = 0; i < bots; i++)
         {

@@ -102,7 +102,7 @@ public sealed class StickmanLabelTests
     [Fact]
     public void ThePlayersLabelIsHiddenAndTheBotsShowTheirNames()
     {
-        using var world = new RaceWorld(names: "Zed\n", levels: new LevelSpec { UnitsAmount = 2 }).Boot();
+        using var world = new RaceWorld(names: "Zed\n", levels: new TestLevel { UnitsAmount = 2 }).Boot();
 
         Assert.False(world.Player.StickmanTextController!.textGM!.ActiveSelf);
         Assert.All(world.Bots, bot => Assert.Equal("Zed", bot.StickmanTextController!.nameText!.Value));

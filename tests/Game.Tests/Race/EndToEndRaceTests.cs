@@ -5,7 +5,7 @@ public sealed class EndToEndRaceTests
     [Fact]
     public void AFullRaceWithBotsRunsFromTheTapToTheFinishScreenWithoutAFault()
     {
-        using var world = new RaceWorld(levels: new LevelSpec { UnitsAmount = 4 }).Boot();
+        using var world = new RaceWorld(levels: new TestLevel { UnitsAmount = 4 }).Boot();
         Assert.Equal("MainMenuState", world.TopState);
 
         world.Tap();

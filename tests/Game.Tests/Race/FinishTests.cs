@@ -16,7 +16,7 @@ public sealed class FinishTests
     /// <summary>A level with the given bots; every runner held at the start until a test sends it across.</summary>
     private static RaceWorld StartRace(int bots)
     {
-        var world = new RaceWorld(levels: new LevelSpec { UnitsAmount = bots }).Boot();
+        var world = new RaceWorld(levels: new TestLevel { UnitsAmount = bots }).Boot();
         RaceWorld.Hold(world.Player, 0.01);
         foreach (var bot in world.Bots)
         {
@@ -157,7 +157,7 @@ public sealed class FinishTests
     {
         for (var seed = 1; seed <= 4; seed++)
         {
-            using var world = new RaceWorld(seed, levels: new LevelSpec { UnitsAmount = 4 }).Boot();
+            using var world = new RaceWorld(seed, levels: new TestLevel { UnitsAmount = 4 }).Boot();
             foreach (var bot in world.Bots)
             {
                 RaceWorld.Hold(bot, bot.PathFollower!.StartPosition);

@@ -10,9 +10,9 @@ public sealed class TrackManagerTests
     private const float Tolerance = 1e-4f;
 
     /// <summary>Boots a level with four bots, holds every runner in place and starts the race.</summary>
-    private static RaceWorld StartHeld(double player, double[] bots, LevelSpec? level = null)
+    private static RaceWorld StartHeld(double player, double[] bots, TestLevel? level = null)
     {
-        var world = new RaceWorld(levels: level ?? new LevelSpec { UnitsAmount = bots.Length }).Boot();
+        var world = new RaceWorld(levels: level ?? new TestLevel { UnitsAmount = bots.Length }).Boot();
         RaceWorld.Hold(world.Player, player);
         for (var i = 0; i < bots.Length; i++)
         {
@@ -84,7 +84,7 @@ public sealed class TrackManagerTests
     {
         // The stretch factor 0 puts every bot at the start line, behind the player: the first refresh keeps
         // the order in which they were appended, that is their creation order.
-        using var world = StartHeld(0.3, [0.2, 0.2, 0.2], new LevelSpec { UnitsAmount = 3, StretchFactor = 0f });
+        using var world = StartHeld(0.3, [0.2, 0.2, 0.2], new TestLevel { UnitsAmount = 3, StretchFactor = 0f });
         world.Track.UpdatePlaces();
         Assert.Equal([2, 3, 4], [world.Bots[0].Place, world.Bots[1].Place, world.Bots[2].Place]);
 
@@ -115,7 +115,7 @@ public sealed class TrackManagerTests
     [Fact]
     public void TheOpeningBoostEndsAtTheFirstCheckThatSeesTheLeaderAtAQuarter()
     {
-        using var world = new RaceWorld(levels: new LevelSpec { UnitsAmount = 1 }).Boot();
+        using var world = new RaceWorld(levels: new TestLevel { UnitsAmount = 1 }).Boot();
         RaceWorld.Hold(world.Player, 0.01);
         RaceWorld.Hold(world.Bots[0], 0.249);
         world.StepSeconds(1);
@@ -160,7 +160,7 @@ public sealed class TrackManagerTests
     [Fact]
     public void StartGameSetsTheRaceGoingAndCompleteGameStopsIt()
     {
-        using var world = new RaceWorld(levels: new LevelSpec { UnitsAmount = 2 }).Boot();
+        using var world = new RaceWorld(levels: new TestLevel { UnitsAmount = 2 }).Boot();
         world.Preferences.SetInt(PlayerData.speedMultiplierLevel, 2);
         world.Track.IsVictory = true;
         Assert.All(world.Bots, bot => Assert.False(bot.InterractionsEnabled || bot.IsMoving));

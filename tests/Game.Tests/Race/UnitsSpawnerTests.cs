@@ -36,7 +36,7 @@ public sealed class UnitsSpawnerTests
     [MemberData(nameof(StretchCases))]
     public void FourBotsTakeTheFixedStartOffsetsWithOnlyTheForwardOneStretched(float stretch, double[] forward)
     {
-        using var world = new RaceWorld(levels: new LevelSpec { UnitsAmount = 4, StretchFactor = stretch }).Boot();
+        using var world = new RaceWorld(levels: new TestLevel { UnitsAmount = 4, StretchFactor = stretch }).Boot();
 
         Assert.Equal(4, world.Bots.Count);
         for (var i = 0; i < 4; i++)
@@ -59,7 +59,7 @@ public sealed class UnitsSpawnerTests
     [MemberData(nameof(OverflowCases))]
     public void BotsBeyondThePoolsAreLoggedAndStartAtTheLineInWhite(int amount, string[] errors)
     {
-        using var world = new RaceWorld(levels: new LevelSpec { UnitsAmount = amount }).Boot();
+        using var world = new RaceWorld(levels: new TestLevel { UnitsAmount = amount }).Boot();
 
         Assert.Equal(amount, world.Bots.Count);
         Assert.Equal(amount + 1, world.Track.splineMovementControllers.Count);
@@ -85,7 +85,7 @@ public sealed class UnitsSpawnerTests
     [Fact]
     public void TheColourShuffleSwapsEachEntryWithOneDrawnFromTheWholePool()
     {
-        using var world = new RaceWorld(levels: new LevelSpec { UnitsAmount = 4 }).Boot();
+        using var world = new RaceWorld(levels: new TestLevel { UnitsAmount = 4 }).Boot();
 
         // Five draws over the whole pool, replayed here on the pool in its written order.
         var start = world.Random.IntDraws.FindIndex(d => d.Min == 0 && d.Max == 5);
@@ -111,7 +111,7 @@ public sealed class UnitsSpawnerTests
         var leftOut = new HashSet<Color>();
         for (var seed = 1; seed <= 12; seed++)
         {
-            using var world = new RaceWorld(seed, levels: new LevelSpec { UnitsAmount = 4 }).Boot();
+            using var world = new RaceWorld(seed, levels: new TestLevel { UnitsAmount = 4 }).Boot();
             var colors = new HashSet<Color>();
             for (var i = 0; i < 4; i++)
             {
@@ -142,7 +142,7 @@ public sealed class UnitsSpawnerTests
         var seen = new HashSet<string>();
         for (var seed = 1; seed <= 10; seed++)
         {
-            using var world = new RaceWorld(seed, text, new LevelSpec { UnitsAmount = 4 }).Boot();
+            using var world = new RaceWorld(seed, text, new TestLevel { UnitsAmount = 4 }).Boot();
             foreach (var bot in world.Bots)
             {
                 var label = bot.Transform.GetChild(0).GameObject.GetComponent<Game.Presentation.StickmanTextController>()!;
@@ -158,7 +158,7 @@ public sealed class UnitsSpawnerTests
     [Fact]
     public void BotsStandInertUntilTheRaceStarts()
     {
-        using var world = new RaceWorld(levels: new LevelSpec { UnitsAmount = 2 }).Boot();
+        using var world = new RaceWorld(levels: new TestLevel { UnitsAmount = 2 }).Boot();
         var (first, second) = (world.Bots[0], world.Bots[1]);
         var start = first.Transform.Position;
         world.StepSeconds(1);
