@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using PodiumRush.Platform;
-using PodiumRush.Platform.Tweening;
 using PodiumRush.Platform.Behaviour;
 using PodiumRush.Platform.Mathematics;
 using PodiumRush.Platform.Tasks;
+using PodiumRush.Platform.Tweening;
 using static PodiumRush.Game.Enums;
 
 namespace PodiumRush.Game.Characters;
