@@ -49,13 +49,18 @@ public sealed class TaskRunner
     /// </summary>
     public TaskHandle Restart(TaskHandle? ended, Component owner, IEnumerator<Wait> routine)
     {
-        if (ended is null || ended.IsRunning || ended.Owner != owner || _tasks.Contains(ended))
+        if (ended is null || ended.IsRunning || ended.Owner != owner)
         {
             return Start(owner, routine);
         }
 
         ended.Rearm(routine);
-        _tasks.Add(ended);
+        if (!_tasks.Contains(ended))
+        {
+            // Ended handles stay listed until the next compaction; only add one that has left.
+            _tasks.Add(ended);
+        }
+
         Step(ended);
         return ended;
     }
