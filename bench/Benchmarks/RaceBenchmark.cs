@@ -17,7 +17,7 @@ namespace PodiumRush.Benchmarks;
 [InProcess]
 public class RaceBenchmark
 {
-    private const int SteadyFrames = 1200;
+    private const int SteadyFrames = 600;
 
     private Engine _engine = null!;
 
