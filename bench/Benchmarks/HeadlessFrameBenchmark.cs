@@ -1,3 +1,4 @@
+using PodiumRush.Platform.Services;
 using BenchmarkDotNet.Attributes;
 using PodiumRush.Game;
 using PodiumRush.Platform;
@@ -19,7 +20,7 @@ public class HeadlessFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _engine = new Engine(BenchServices.Create(new ManualUtcClock(new DateTime(2025, 1, 1, 0, 0, 0, DateTimeKind.Utc))));
+        _engine = new Engine(EngineServices.InMemory());
         GameBootstrap.Configure(_engine);
         _engine.LoadSceneNow(0);
         // Past the first frames, where components start.
