@@ -1,7 +1,7 @@
-using PodiumRush.Platform.Services;
 using BenchmarkDotNet.Attributes;
 using PodiumRush.Game;
 using PodiumRush.Platform;
+using PodiumRush.Platform.Services;
 using PodiumRush.Platform.Timing;
 
 namespace PodiumRush.Benchmarks;

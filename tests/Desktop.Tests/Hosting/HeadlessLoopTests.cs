@@ -1,7 +1,7 @@
-using PodiumRush.Platform.Services;
 using PodiumRush.Desktop.Hosting;
 using PodiumRush.Platform;
 using PodiumRush.Platform.Scenes;
+using PodiumRush.Platform.Services;
 using PodiumRush.Platform.Timing;
 
 namespace PodiumRush.Desktop.Tests.Hosting;
