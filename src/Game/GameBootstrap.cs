@@ -1,3 +1,4 @@
+using PodiumRush.Game.Progress;
 using PodiumRush.Game.Race;
 using PodiumRush.Game.Scene;
 using PodiumRush.Platform;
@@ -14,5 +15,12 @@ public static class GameBootstrap
         var content = GameContent.Create(engine.Services.Resources);
         var numberOfLevels = content.CountLevels();
         engine.RegisterScene(BaseScene.BuildIndex, scene => BaseScene.Build(scene, numberOfLevels));
+    }
+
+    /// <summary>The developer option for trying the shop: adds points through the player data store.</summary>
+    public static void AddPoints(Engine engine, int points)
+    {
+        PlayerData.Create(engine.Services.Preferences);
+        PlayerData.Instance!.AddPoints(points);
     }
 }

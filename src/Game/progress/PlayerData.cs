@@ -117,6 +117,6 @@ public sealed partial class PlayerData
         PlayerName = "Player";
     }
 
-    /// <summary>Forgets the process-wide instance; only tests start a fresh run inside one process.</summary>
+    /// <summary>Forgets the process-wide instance; only tests and benchmarks start a fresh run inside one process.</summary>
     internal static void ResetForTests() => _instance = null;
 }

@@ -12,7 +12,8 @@ public static class UserDataFolder
     public static string Resolve(string? overrideFolder) =>
         Resolve(overrideFolder, Environment.GetEnvironmentVariable, HomeFolder());
 
-    internal static string Resolve(string? overrideFolder, Func<string, string?> environment, string homeFolder)
+    /// <summary>The same, with the environment and home folder given (the desktop passes its own for tests).</summary>
+    public static string Resolve(string? overrideFolder, Func<string, string?> environment, string homeFolder)
     {
         var folder = Locate(overrideFolder, environment, homeFolder);
         Directory.CreateDirectory(folder);

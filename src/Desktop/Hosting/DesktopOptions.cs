@@ -1,0 +1,29 @@
+namespace PodiumRush.Desktop.Hosting;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>The "validate" command word: check content instead of playing.</summary>
+    public bool Validate { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>Exit after this many frames; none runs until the window closes (or forever headless).</summary>
+    public int? Frames { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public int? Seed { get; init; }
+
+    /// <summary>A PNG written from the last frame before exiting (windowed runs only).</summary>
+    public string? Screenshot { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    public int? Points { get; init; }
+
+    /// <summary>Draw the renderer's orientation check scene instead of the game.</summary>
+    public bool RenderCheck { get; init; }
+}

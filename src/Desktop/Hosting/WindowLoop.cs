@@ -1,0 +1,108 @@
+using PodiumRush.Desktop.Input;
+using PodiumRush.Desktop.Services;
+using PodiumRush.Game.Devtools;
+using PodiumRush.Desktop.Rendering;
+using PodiumRush.Platform;
+using Raylib_cs;
+
+namespace PodiumRush.Desktop.Hosting;
+
+/// <summary>The frame loop in a window: real frame times at the game's target frame rate.</summary>
+internal static class WindowLoop
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const string Title = "Podium Rush";
+
+    /// <summary>The longest frame time handed to the game, so a stall (a dragged window) is not a leap.</summary>
+    private const float MaxFrameTime = 0.1f;
+
+    public static int Run(Engine engine, DesktopOptions options, DesktopServices services, Func<bool> stopRequested, TextWriter stderr)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            stderr.WriteLine("Podium Rush could not open its window.");
+            return ExitCodes.Failure;
+        }
+
+        var renderer = new FrameRenderer(engine.Log);
+        engine.Renderer = renderer;
+        var devices = new RaylibInputProvider();
+        engine.Input = options.Autoplay ? new Autopilot(devices) : devices;
+        try
+        {
+            RunFrames(engine, renderer, services, options, stopRequested);
+            return options.Screenshot is { } path ? SaveScreenshot(renderer, path, stderr) : ExitCodes.Ok;
+        }
+        finally
+        {
+            engine.Renderer = null;
+            engine.Input = null;
+            renderer.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static void RunFrames(Engine engine, FrameRenderer renderer, DesktopServices services, DesktopOptions options, Func<bool> stopRequested)
+    {
+        var targetFrameRate = int.MinValue;
+        long frame = 0;
+        while ((options.Frames is null || frame < options.Frames) && !Raylib.WindowShouldClose() && !stopRequested())
+        {
+            if (engine.Time.TargetFrameRate != targetFrameRate)
+            {
+                targetFrameRate = engine.Time.TargetFrameRate;
+                Raylib.SetTargetFPS(Math.Max(0, targetFrameRate));
+            }
+
+            frame++;
+            services.Update();
+            renderer.CaptureNextFrame = options.Screenshot is not null && frame == options.Frames;
+            engine.RunFrame(FrameTime(Raylib.GetFrameTime(), targetFrameRate));
+        }
+
+        if (options.Screenshot is not null && frame != options.Frames)
+        {
+            // Closed before the last frame: the scene still stands as that frame left it.
+            renderer.RedrawAndCapture(engine.Scene);
+        }
+    }
+
+    /// <summary>The measured frame time; the target's frame time for the first frame, which has none.</summary>
+    private static float FrameTime(float measured, int targetFrameRate)
+    {
+        if (measured > 0f)
+        {
+            return Math.Min(measured, MaxFrameTime);
+        }
+
+        return targetFrameRate > 0 ? 1f / targetFrameRate : 1f / 60f;
+    }
+
+    private static int SaveScreenshot(FrameRenderer renderer, string path, TextWriter stderr)
+    {
+        if (renderer.TakeCapture() is not { } image)
+        {
+            stderr.WriteLine($"No frame was drawn, so no screenshot was written to {path}.");
+            return ExitCodes.Failure;
+        }
+
+        try
+        {
+            if (!ScreenCapture.SavePng(image, path, out var error))
+            {
+                stderr.WriteLine($"The screenshot could not be written to {path}: {error}");
+                return ExitCodes.Failure;
+            }
+
+            return ExitCodes.Ok;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,99 @@
+using PodiumRush.Desktop.Ui;
+using PodiumRush.Platform;
+using PodiumRush.Platform.Scenes;
+using PodiumRush.Platform.Services;
+using Raylib_cs;
+
+namespace PodiumRush.Desktop.Rendering;
+
+/// <summary>The engine's drawing step on the desktop: the 3D scene from the main camera, then the UI on top.</summary>
+internal sealed class FrameRenderer : IFrameRenderer, IDisposable
+{
+    public const string NoCameraMessage = "No active camera tagged MainCamera in the scene; only the UI is drawn";
+
+    private readonly SceneRenderer _scene = new();
+    private readonly UiRenderer _ui = new(FontLocator.Find());
+    private readonly IEngineLog _log;
+    private Scene? _sceneWithoutCamera;
+    private Image? _captured;
+
+    public FrameRenderer(IEngineLog log)
+    {
+        _log = log;
+    }
+
+    /// <summary>When set, the next drawn frame is kept for <see cref="TakeCapture"/>.</summary>
+    public bool CaptureNextFrame { get; set; }
+
+    public void Draw(Engine engine)
+    {
+        Raylib.BeginDrawing();
+        DrawContents(engine.Scene);
+        if (CaptureNextFrame)
+        {
+            CaptureNextFrame = false;
+            KeepCapture(ScreenCapture.Grab());
+        }
+
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Draws the scene as it stands once more and captures it (the window was closed mid-run).</summary>
+    public void RedrawAndCapture(Scene scene)
+    {
+        Raylib.BeginDrawing();
+        DrawContents(scene);
+        KeepCapture(ScreenCapture.Grab());
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>The captured frame, which the caller now owns; none when no frame was captured.</summary>
+    public Image? TakeCapture()
+    {
+        var image = _captured;
+        _captured = null;
+        return image;
+    }
+
+    public void Dispose()
+    {
+        if (_captured is { } image)
+        {
+            Raylib.UnloadImage(image);
+        }
+
+        _scene.Dispose();
+        _ui.Dispose();
+    }
+
+    private void DrawContents(Scene scene)
+    {
+        var camera = scene.MainCamera;
+        if (camera is null)
+        {
+            Raylib.ClearBackground(Color.Black);
+            if (_sceneWithoutCamera != scene)
+            {
+                _sceneWithoutCamera = scene;
+                _log.Error(NoCameraMessage);
+            }
+        }
+        else
+        {
+            Raylib.ClearBackground(RaylibSpace.ToRaylib(camera.BackgroundColor));
+            _scene.Draw(scene, camera);
+        }
+
+        _ui.Draw(scene.Engine.Ui, scene.Engine.Time.Time);
+    }
+
+    private void KeepCapture(Image image)
+    {
+        if (_captured is { } old)
+        {
+            Raylib.UnloadImage(old);
+        }
+
+        _captured = image;
+    }
+}

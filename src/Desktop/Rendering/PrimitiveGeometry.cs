@@ -1,0 +1,182 @@
+using System.Numerics;
+using PodiumRush.Platform.Rendering;
+
+namespace PodiumRush.Desktop.Rendering;
+
+/// <summary>
+/// The unit primitives in raylib space. Each is symmetric under the z mirror, so the same triangles
+/// serve the game's left-handed shapes.
+/// </summary>
+internal static class PrimitiveGeometry
+{
+    private const int Segments = 24;
+    private const int SphereRings = 16;
+    private const int CapRings = 8;
+
+    public static GeometryData Build(PrimitiveShape shape) => shape switch
+    {
+        PrimitiveShape.Sphere => Sphere(),
+        PrimitiveShape.Cylinder => Cylinder(),
+        PrimitiveShape.Capsule => Capsule(),
+        PrimitiveShape.Plane => Plane(),
+        _ => Box(),
+    };
+
+    /// <summary>1 x 1 x 1, centred.</summary>
+    private static GeometryData Box()
+    {
+        var builder = new Builder();
+        builder.AddQuad(Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, 0.5f);
+        builder.AddQuad(-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY, 0.5f);
+        builder.AddQuad(Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX, 0.5f);
+        builder.AddQuad(-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, 0.5f);
+        builder.AddQuad(Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, 0.5f);
+        builder.AddQuad(-Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX, 0.5f);
+        return builder.ToGeometry();
+    }
+
+    /// <summary>10 x 10 in the xz plane, seen from above.</summary>
+    private static GeometryData Plane()
+    {
+        var builder = new Builder();
+        builder.AddFace(Vector3.Zero, Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX, 5f);
+        return builder.ToGeometry();
+    }
+
+    /// <summary>Diameter 1.</summary>
+    private static GeometryData Sphere()
+    {
+        var builder = new Builder();
+        var profile = new List<ProfilePoint>();
+        AddArc(profile, 0f, -90f, 90f, SphereRings);
+        builder.AddRevolution(profile);
+        return builder.ToGeometry();
+    }
+
+    /// <summary>Diameter 1, height 2 along y, with flat caps.</summary>
+    private static GeometryData Cylinder()
+    {
+        var builder = new Builder();
+        builder.AddRevolution([new ProfilePoint(0.5f, -1f, 1f, 0f), new ProfilePoint(0.5f, 1f, 1f, 0f)]);
+        builder.AddCap(1f, up: true);
+        builder.AddCap(-1f, up: false);
+        return builder.ToGeometry();
+    }
+
+    /// <summary>Diameter 1, height 2 with its half-sphere caps.</summary>
+    private static GeometryData Capsule()
+    {
+        var builder = new Builder();
+        var profile = new List<ProfilePoint>();
+        AddArc(profile, -0.5f, -90f, 0f, CapRings);
+        AddArc(profile, 0.5f, 0f, 90f, CapRings);
+        builder.AddRevolution(profile);
+        return builder.ToGeometry();
+    }
+
+    /// <summary>Rings of a half-unit arc about a centre on the y axis, bottom to top.</summary>
+    private static void AddArc(List<ProfilePoint> profile, float centreY, float fromDegrees, float toDegrees, int rings)
+    {
+        for (var i = 0; i <= rings; i++)
+        {
+            var latitude = float.DegreesToRadians(fromDegrees + (toDegrees - fromDegrees) * i / rings);
+            var (sin, cos) = MathF.SinCos(latitude);
+            profile.Add(new ProfilePoint(0.5f * cos, centreY + 0.5f * sin, cos, sin));
+        }
+    }
+
+    /// <summary>A point of a shape's outline turned about y: its radius, height and outward normal.</summary>
+    private readonly record struct ProfilePoint(float Radius, float Y, float NormalRadial, float NormalY);
+
+    private sealed class Builder
+    {
+        private readonly List<Vector3> _positions = [];
+        private readonly List<Vector3> _normals = [];
+        private readonly List<ushort> _indices = [];
+
+        /// <summary>A square face through normal × half, spanned by u and v with u × v = normal.</summary>
+        public void AddQuad(Vector3 normal, Vector3 u, Vector3 v, float half) => AddFace(normal * half, normal, u, v, half);
+
+        public void AddFace(Vector3 centre, Vector3 normal, Vector3 u, Vector3 v, float half)
+        {
+            var first = _positions.Count;
+            Add(centre - u * half - v * half, normal);
+            Add(centre + u * half - v * half, normal);
+            Add(centre + u * half + v * half, normal);
+            Add(centre - u * half + v * half, normal);
+            AddTriangle(first, first + 1, first + 2);
+            AddTriangle(first, first + 2, first + 3);
+        }
+
+        /// <summary>
+        /// Turns the outline about y. With the ring angle running from x towards z, a quad wound
+        /// (ring k, ring k + 1 at the same angle, ring k + 1 one step on) faces outward.
+        /// </summary>
+        public void AddRevolution(IReadOnlyList<ProfilePoint> profile)
+        {
+            var first = _positions.Count;
+            foreach (var point in profile)
+            {
+                for (var s = 0; s <= Segments; s++)
+                {
+                    var (sin, cos) = MathF.SinCos(MathF.Tau * s / Segments);
+                    Add(new Vector3(point.Radius * cos, point.Y, point.Radius * sin),
+                        new Vector3(point.NormalRadial * cos, point.NormalY, point.NormalRadial * sin));
+                }
+            }
+
+            const int stride = Segments + 1;
+            for (var k = 0; k < profile.Count - 1; k++)
+            {
+                for (var s = 0; s < Segments; s++)
+                {
+                    var a = first + k * stride + s;
+                    var b = a + stride;
+                    AddTriangle(a, b, b + 1);
+                    AddTriangle(a, b + 1, a + 1);
+                }
+            }
+        }
+
+        /// <summary>A flat disc of radius 0.5 at height y, facing up or down.</summary>
+        public void AddCap(float y, bool up)
+        {
+            var normal = up ? Vector3.UnitY : -Vector3.UnitY;
+            var centre = _positions.Count;
+            Add(new Vector3(0f, y, 0f), normal);
+            for (var s = 0; s <= Segments; s++)
+            {
+                var (sin, cos) = MathF.SinCos(MathF.Tau * s / Segments);
+                Add(new Vector3(0.5f * cos, y, 0.5f * sin), normal);
+            }
+
+            for (var s = 0; s < Segments; s++)
+            {
+                var ring = centre + 1 + s;
+                if (up)
+                {
+                    AddTriangle(centre, ring + 1, ring);
+                }
+                else
+                {
+                    AddTriangle(centre, ring, ring + 1);
+                }
+            }
+        }
+
+        public GeometryData ToGeometry() => new([.. _positions], [.. _normals], [.. _indices]);
+
+        private void Add(Vector3 position, Vector3 normal)
+        {
+            _positions.Add(position);
+            _normals.Add(normal);
+        }
+
+        private void AddTriangle(int a, int b, int c)
+        {
+            _indices.Add((ushort)a);
+            _indices.Add((ushort)b);
+            _indices.Add((ushort)c);
+        }
+    }
+}

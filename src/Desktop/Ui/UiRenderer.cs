@@ -1,0 +1,178 @@
+using System.Numerics;
+using PodiumRush.Desktop.Rendering;
+using PodiumRush.Platform.Ui;
+using Raylib_cs;
+using Color = PodiumRush.Platform.Mathematics.Color;
+using Image = PodiumRush.Platform.Ui.Image;
+
+namespace PodiumRush.Desktop.Ui;
+
+/// <summary>
+/// Draws the UI model over the 3D scene, back to front as the UI system orders it: images as rounded
+/// rectangles (or striped flags), texts aligned in their rectangles and shrunk to fit their width, the
+/// pressable look of buttons and toggles, and the caret of the focused input field.
+/// </summary>
+internal sealed unsafe class UiRenderer : IDisposable
+{
+    private const int EvictAfterFrames = 120;
+    private const float DefaultFontSpacing = 0.1f;
+    private const int CornerSegments = 8;
+
+    private readonly FontAtlas _atlas;
+    private readonly TextCache _texts = new();
+    private readonly FlagPainter _flags = new();
+    private long _frame;
+
+    public UiRenderer(string? fontPath)
+    {
+        _atlas = new FontAtlas(fontPath);
+    }
+
+    public FontAtlas Atlas => _atlas;
+
+    public TextCache Texts => _texts;
+
+    public void Draw(UiSystem ui, double time)
+    {
+        _frame++;
+        var graphics = ui.BuildDrawList();
+
+        // Every glyph first, so the atlas is rebuilt at most once and before anything is drawn with it.
+        for (var i = 0; i < graphics.Count; i++)
+        {
+            if (graphics[i] is Text text)
+            {
+                _atlas.Require(text.Value);
+            }
+        }
+
+        for (var i = 0; i < graphics.Count; i++)
+        {
+            switch (graphics[i])
+            {
+                case Image image:
+                    DrawImage(ui, image);
+                    break;
+                case Text text when text.Value.Length > 0:
+                    DrawText(ui, text);
+                    break;
+            }
+        }
+
+        if (ui.FocusedField is { TextComponent: { } fieldText } field && (time % 1.0) < 0.55)
+        {
+            DrawCaret(ui, field, fieldText);
+        }
+
+        if (_frame % EvictAfterFrames == 0)
+        {
+            _texts.EvictOlderThan(_frame - EvictAfterFrames);
+        }
+    }
+
+    public void Dispose() => _atlas.Dispose();
+
+    /// <summary>A graphic's colour, tinted by the control it is the face of (hovered, pressed, disabled).</summary>
+    private static Color Tinted(Graphic graphic)
+    {
+        var color = graphic.Color;
+        var control = graphic.GetComponent<Selectable>() ?? graphic.Transform.Parent?.GameObject.GetComponent<Selectable>();
+        if (control is not null && control.TintTarget == graphic)
+        {
+            var tint = control.CurrentTint;
+            color = new Color(Math.Min(1f, color.R * tint.R), Math.Min(1f, color.G * tint.G), Math.Min(1f, color.B * tint.B), color.A * tint.A);
+        }
+
+        return color;
+    }
+
+    private void DrawImage(UiSystem ui, Image image)
+    {
+        var rect = ui.GetScreenRect(image.GameObject);
+        if (rect.Width <= 0f || rect.Height <= 0f)
+        {
+            return;
+        }
+
+        var color = Tinted(image);
+        if (image.Sprite is { } sprite && _flags.TryDraw(sprite, rect, color.A))
+        {
+            return;
+        }
+
+        var box = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
+        var radius = image.CornerRadius * ui.GetPixelScale(image.GameObject).Y;
+        var shorter = MathF.Min(rect.Width, rect.Height);
+        if (radius <= 0.5f || shorter <= 0f)
+        {
+            Raylib.DrawRectangleRec(box, RaylibSpace.ToRaylib(color));
+            return;
+        }
+
+        Raylib.DrawRectangleRounded(box, Math.Min(1f, 2f * radius / shorter), CornerSegments, RaylibSpace.ToRaylib(color));
+    }
+
+    private void DrawText(UiSystem ui, Text text)
+    {
+        var rect = ui.GetScreenRect(text.GameObject);
+        var cached = _texts.Get(text, _frame);
+        var font = _atlas.Font;
+        var spacing = _atlas.IsTrueType ? 0f : DefaultFontSpacing;
+        fixed (byte* bytes = cached.Bytes)
+        {
+            if (cached.MeasuredWithAtlas != _atlas.Version)
+            {
+                cached.MeasuredSize = Raylib.MeasureTextEx(font, (sbyte*)bytes, FontAtlas.BaseSize, FontAtlas.BaseSize * spacing);
+                cached.MeasuredWithAtlas = _atlas.Version;
+            }
+
+            var pixelSize = text.FontSize * ui.GetPixelScale(text.GameObject).Y;
+            var size = cached.MeasuredSize * (pixelSize / FontAtlas.BaseSize);
+            if (size.X > rect.Width && rect.Width > 0f)
+            {
+                // Long names shrink to fit rather than spill over their neighbours.
+                var fit = rect.Width / size.X;
+                pixelSize *= fit;
+                size *= fit;
+            }
+
+            var position = TextAlignmentMath.TopLeft(text.Alignment, rect, size);
+            var color = RaylibSpace.ToRaylib(Tinted(text));
+            if (text.Bold && color.A > 0)
+            {
+                // A soft drop shadow keeps bold captions readable on any background.
+                var shadow = new Raylib_cs.Color(0, 0, 0, (int)(color.A * 0.35f));
+                var offset = MathF.Max(1f, pixelSize * 0.045f);
+                Raylib.DrawTextEx(font, (sbyte*)bytes, position + new Vector2(0f, offset), pixelSize, pixelSize * spacing, shadow);
+            }
+
+            Raylib.DrawTextEx(font, (sbyte*)bytes, position, pixelSize, pixelSize * spacing, color);
+        }
+    }
+
+    private void DrawCaret(UiSystem ui, InputField field, Text text)
+    {
+        var rect = ui.GetScreenRect(text.GameObject);
+        var pixelSize = text.FontSize * ui.GetPixelScale(text.GameObject).Y;
+        var caretX = rect.X;
+        if (text.Value.Length > 0)
+        {
+            var cached = _texts.Get(text, _frame);
+            var font = _atlas.Font;
+            var spacing = _atlas.IsTrueType ? 0f : DefaultFontSpacing;
+            var full = cached.MeasuredSize * (pixelSize / FontAtlas.BaseSize);
+            var scale = full.X > rect.Width && rect.Width > 0f ? rect.Width / full.X : 1f;
+            var before = _texts.Prefix(text.Value, Math.Clamp(field.CaretIndex, 0, text.Value.Length));
+            fixed (byte* bytes = before)
+            {
+                var width = before.Length == 0 ? 0f : Raylib.MeasureTextEx(font, (sbyte*)bytes, FontAtlas.BaseSize, FontAtlas.BaseSize * spacing).X;
+                var start = TextAlignmentMath.TopLeft(text.Alignment, rect, full * scale).X;
+                caretX = start + width * (pixelSize / FontAtlas.BaseSize) * scale;
+            }
+        }
+
+        var height = pixelSize * 1.05f;
+        var top = rect.Y + (rect.Height - height) * 0.5f;
+        Raylib.DrawRectangleRec(new Rectangle(caretX, top, MathF.Max(2f, pixelSize * 0.07f), height), RaylibSpace.ToRaylib(text.Color));
+    }
+}
