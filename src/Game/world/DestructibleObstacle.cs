@@ -49,7 +49,8 @@ public sealed class DestructibleObstacle : Component
         var centre = CellsContainer?.Transform.Position ?? Transform.Position;
         foreach (var cell in _cellRigidbodies)
         {
-            //FORCES
+            cell.AddExplosionForce(LowBlastForce, centre - Vector3.UnitY * BlastHeightOffset, BlastRadius);
+            cell.AddExplosionForce(HighBlastForce, centre + Vector3.UnitY * BlastHeightOffset, BlastRadius);
             Engine.Tweens.LocalScale(cell.Transform, Vector3.Zero, ShrinkTime)
                 .SetEase(Ease.InCubic)
                 .SetUpdate(TweenUpdate.Fixed);

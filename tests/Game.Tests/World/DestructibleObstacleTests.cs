@@ -52,6 +52,31 @@ public sealed class DestructibleObstacleTests : IDisposable
     }
 
     [Fact]
+    public void TheBlastThrowsEveryPieceOutwardFromTheBlock()
+    {
+        var block = _world.Place("DestructibleBlock", new Vector3(0f, 0f, 10f));
+        var obstacle = block.GetComponent<DestructibleObstacle>()!;
+        var centre = block.FindChild("CellsContainer")!.Transform.Position;
+        var offsets = obstacle.CellRigidbodies.Select(c => c.Transform.Position - centre).ToArray();
+
+        obstacle.Blast();
+        _world.Step(2);
+
+        for (var i = 0; i < offsets.Length; i++)
+        {
+            var velocity = obstacle.CellRigidbodies[i].Velocity;
+            var outward = Vector3.Normalize(new Vector3(offsets[i].X, 0f, offsets[i].Z));
+            // Both blasts lie on the block's vertical axis, so they push each piece straight away from it.
+            Assert.True(Vector3.Dot(new Vector3(velocity.X, 0f, velocity.Z), outward) > 5f, $"piece {i} moves at {velocity}");
+        }
+
+        // The blast above the block's middle pushes the lower pieces down harder than the upper ones.
+        var upper = obstacle.CellRigidbodies.Where((c, i) => offsets[i].Y > 0f).Average(c => c.Velocity.Y);
+        var lower = obstacle.CellRigidbodies.Where((c, i) => offsets[i].Y < 0f).Average(c => c.Velocity.Y);
+        Assert.True(lower < upper - 5f, $"lower {lower}, upper {upper}");
+    }
+
+    [Fact]
     public void TheWholeObstacleIsDestroyedOnePointOneSecondsAfterTheBlast()
     {
         var block = _world.Place("DestructibleBlock", new Vector3(0f, 0f, 10f));
