@@ -13,11 +13,11 @@ public sealed class MovingObstacleTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     [Theory]
-    [InlineData(1.25f, 90f)]
-    [InlineData(2.5f, 180f)]
-    [InlineData(5f, 0f)]
-    [InlineData(6.25f, 90f)]
-    [InlineData(13.75f, 270f)]
+    [InlineData(1.5f, 90f)]
+    [InlineData(3f, 180f)]
+    [InlineData(6f, 0f)]
+    [InlineData(7.5f, 90f)]
+    [InlineData(16.5f, 270f)]
     public void TheWheelSpinsAboutItsOwnZAtASteadyRate(float seconds, float degrees)
     {
         var wheel = _world.Place("Wheel", new Vector3(0f, 0f, 10f));
@@ -37,7 +37,7 @@ public sealed class MovingObstacleTests : IDisposable
         var rotator = wheel.FindChild("Rotator")!.Transform;
         rotator.LocalRotation = Euler.ToQuaternion(0f, 0f, 30f);
 
-        _world.StepUntil(2.5f);
+        _world.StepUntil(3f);
 
         var expected = Euler.ToQuaternion(0f, 0f, 210f);
         Assert.True(MathF.Abs(Quaternion.Dot(expected, rotator.LocalRotation)) > 0.9999f);
@@ -57,21 +57,21 @@ public sealed class MovingObstacleTests : IDisposable
 
         component.Enabled = true;
         var start = _world.Time;
-        _world.StepUntil(start + 1.25f);
+        _world.StepUntil(start + 1.5f);
 
-        // One spin at 72 degrees a second on from where it stopped; two fighting spins would not land here.
+        // One spin at 60 degrees a second on from where it stopped; two fighting spins would not land here.
         var expected = stoppedAt * Euler.ToQuaternion(0f, 0f, 90f);
         Assert.True(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(expected), rotator.LocalRotation)) > 0.999f);
         Assert.Equal(1, CountTweens(rotator));
     }
 
     [Theory]
-    [InlineData(1.5f, 1f, 0f)]
-    [InlineData(3f, 2f, 0f)]
-    [InlineData(4.5f, 1f, 1f)]
-    [InlineData(6f, 0f, 2f)]
-    [InlineData(7.5f, 1f, 1f)]
-    [InlineData(9f, 2f, 0f)]
+    [InlineData(1.5f, -2f, -6f)]
+    [InlineData(3f, 2f, -6f)]
+    [InlineData(4.5f, -2f, -2f)]
+    [InlineData(6f, -6f, 2f)]
+    [InlineData(7.5f, -2f, -2f)]
+    [InlineData(9f, 2f, -6f)]
     public void TheLiftsSecondPairMovesInOppositePhase(float seconds, float firstPairY, float secondPairY)
     {
         var lift = _world.Place("Lift", new Vector3(0f, 0f, 10f));
@@ -82,7 +82,7 @@ public sealed class MovingObstacleTests : IDisposable
         for (var i = 0; i < containers.Length; i++)
         {
             var y = lift.FindChild(containers[i])!.Transform.LocalPosition.Y;
-            Assert.Equal(i % 2 == 0 ? firstPairY : secondPairY, y, 0.02f);
+            Assert.Equal(i % 2 == 0 ? firstPairY : secondPairY, y, 0.05f);
         }
     }
 

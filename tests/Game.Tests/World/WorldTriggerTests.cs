@@ -274,6 +274,33 @@ public sealed class WorldTriggerTests : IDisposable
         Assert.True(block.IsDestroyed);
     }
 
+    public static TheoryData<string, float, float> MovingObstacles()
+    {
+        var cases = new TheoryData<string, float, float>();
+        foreach (var obstacle in new[] { "LongObstacle", "Wheel", "Lift" })
+        {
+            foreach (var lane in new[] { -2f, -0.7f, 0f, 0.7f, 2f })
+            {
+                foreach (var start in new[] { 0f, 3.3f, 7.1f })
+                {
+                    cases.Add(obstacle, lane, start);
+                }
+            }
+        }
+
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(MovingObstacles))]
+    public void ARunnerKeepingItsLaneGetsPastEveryMovingObstacle(string obstacle, float lane, float start)
+    {
+        _world.Place(obstacle, new Vector3(obstacle == "LongObstacle" ? -2f : 0f, 0f, 20f));
+        var bot = Start(_world.AddBot(start, lane));
+
+        _world.StepUntil(() => bot.Transform.Position.Z > 23f, maxFrames: 60 * 12);
+    }
+
     public static TheoryData<string> WorldPieces => ["CrawlMarker", "Water", "LowBar", "DestructibleBlock"];
 
     [Theory]
