@@ -1,5 +1,5 @@
-using PodiumRush.Game.Telemetry;
 using PodiumRush.Game.Progress;
+using PodiumRush.Game.Telemetry;
 using PodiumRush.Platform.Scenes;
 
 namespace PodiumRush.Game.Flow;

@@ -46,13 +46,22 @@ internal sealed class SolidShape
     /// <summary>For level geometry: the collider's shape version this was last placed from.</summary>
     public int PlacedVersion { get; set; }
 
-    public static SolidForm FormOf(in WorldShape shape) => shape.Kind switch
+    /// <summary>The form the shape becomes; none when it is empty or broken (a transform gone to NaN), which the simulation would refuse.</summary>
+    public static SolidForm FormOf(in WorldShape shape)
     {
-        ShapeKind.Box => SolidForm.Box,
-        ShapeKind.Capsule => shape.Capsule.A == shape.Capsule.B ? SolidForm.Sphere : SolidForm.Capsule,
-        ShapeKind.Mesh => SolidForm.Mesh,
-        _ => SolidForm.None,
-    };
+        if (!JitterMath.IsFinite(shape.Bounds.Min) || !JitterMath.IsFinite(shape.Bounds.Max))
+        {
+            return SolidForm.None;
+        }
+
+        return shape.Kind switch
+        {
+            ShapeKind.Box => SolidForm.Box,
+            ShapeKind.Capsule => shape.Capsule.A == shape.Capsule.B ? SolidForm.Sphere : SolidForm.Capsule,
+            ShapeKind.Mesh => SolidForm.Mesh,
+            _ => SolidForm.None,
+        };
+    }
 
     public static bool SamePlacement(in WorldShape a, in WorldShape b)
     {

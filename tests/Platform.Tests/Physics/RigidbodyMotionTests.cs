@@ -233,5 +233,22 @@ public class RigidbodyMotionTests
         Assert.True(crate.Transform.Position.Y < -2f);
     }
 
+    [Fact]
+    public void A_broken_transform_takes_its_body_out_of_collisions_without_stopping_the_others()
+    {
+        var world = new PhysicsScene();
+        world.Floor();
+        var broken = world.Crate("broken", new(0f, 0.5f, 0f));
+        var squashed = world.Crate("squashed", new(3f, 0.5f, 0f));
+        var healthy = world.Crate("healthy", new(-3f, 2f, 0f));
+        world.Step();
+
+        broken.Transform.Position = new Vector3(float.NaN, 0f, 0f);
+        squashed.Transform.LocalScale = new Vector3(float.NaN);
+        world.Steps(100);
+
+        Assert.Equal(0.5f, healthy.Transform.Position.Y, RestTolerance);
+    }
+
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }
