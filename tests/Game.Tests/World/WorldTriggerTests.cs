@@ -126,6 +126,29 @@ public sealed class WorldTriggerTests : IDisposable
     }
 
     [Fact]
+    public void ACrawlMarkerInWaterSlidesTheRunnerBackOutAndItsCrawlBackInStopsIt()
+    {
+        PlaceWater(PoolStart);
+        _world.Place("CrawlMarker", new Vector3(0f, 0f, PoolStart + 4f));
+        var bot = Start(_world.AddBot(PoolStart - 1f));
+
+        _world.StepUntil(() => bot.GetMovementType() == UnitMovementType.Crawl);
+        _world.Step();
+        Assert.True(bot.IsInWater);
+        Assert.Equal(2f, Speed(bot));
+        Assert.False(Forward(bot));
+        Assert.Equal("SlideBack", AnimationState(bot));
+
+        // Out over the water's start edge backwards, then crawling in again right at the edge: it stops there.
+        _world.StepUntil(() => !bot.IsInWater);
+        Assert.Equal(4f, Speed(bot));
+        _world.StepUntil(() => bot.IsInWater);
+        _world.Step();
+        Assert.Equal(0f, Speed(bot));
+        Assert.Equal("Swim", AnimationState(bot));
+    }
+
+    [Fact]
     public void LeavingAnyWaterVolumeTakesTheRunnerOutEvenInsideAnother()
     {
         PlaceWater(PoolStart);
