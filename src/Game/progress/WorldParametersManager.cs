@@ -40,4 +40,13 @@ public sealed class WorldParametersManager : Component
     internal static WorldParametersManager Defaults { get; } = new();
 
     protected override void OnCreate() => _instance = this;
+
+    /// <summary>A record whose scene is gone must not go on tuning the game; calculations fall back to the defaults.</summary>
+    protected override void OnDestroy()
+    {
+        if (_instance == this)
+        {
+            _instance = null;
+        }
+    }
 }

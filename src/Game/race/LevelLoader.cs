@@ -16,17 +16,19 @@ public static class LevelLoader
             return null;
         }
 
-        var result = content.Loader.Load(ContentPaths.Level(levelNumber));
+        var path = ContentPaths.Level(levelNumber);
+        var result = content.Loader.Load(path);
         if (!result.Succeeded)
         {
             engine.Log.Error(result.Error);
             return null;
         }
 
-        var rule = GameContent.LevelRule(ContentPaths.Level(levelNumber), ContentFileKind.Level, result.Root);
+        var rule = GameContent.LevelRule(path, ContentFileKind.Level, result.Root);
         if (rule is not null)
         {
-            engine.Log.Error(ContentPaths.Level(levelNumber) + ".json: $: " + rule);
+            // Named like the loader's own faults: the file the store resolves the path to, then the place.
+            engine.Log.Error((content.Loader.Store.Resolve(path) ?? path) + ": $: " + rule);
             return null;
         }
 

@@ -54,6 +54,15 @@ public abstract class Collider : Component
 
     internal ref readonly WorldShape Shape => ref _shape;
 
+    /// <summary>Counts rebuilds of the world shape, so the simulation can tell when a piece of level geometry changed.</summary>
+    internal int ShapeVersion { get; private set; }
+
+    /// <summary>This collider's shape in the simulation while it is solid and simulated.</summary>
+    internal SolidShape? Solid { get; set; }
+
+    /// <summary>Set once the "cannot be simulated" error line has been written for this collider.</summary>
+    internal bool SolidRefusalLogged { get; set; }
+
     /// <summary>Brings the world shape up to date; true when it changed.</summary>
     internal bool RefreshShape()
     {
@@ -68,8 +77,12 @@ public abstract class Collider : Component
         _shapeRotation = Transform.Rotation;
         CaptureSettings();
         _shape = BuildShape(matrix, _shapeRotation);
+        ShapeVersion++;
         return true;
     }
+
+    /// <summary>The shape as it would stand under another placement (a body's frame); not for mesh colliders, whose world copy it would overwrite.</summary>
+    internal WorldShape ShapeUnder(in Matrix4x4 placement, Quaternion rotation) => BuildShape(placement, rotation);
 
     internal Rigidbody? FindBody()
     {

@@ -5,11 +5,11 @@ using PodiumRush.Platform.Scenes;
 namespace PodiumRush.Platform.Physics;
 
 /// <summary>
-/// The colliders of the running scene and the overlap tests between them, run once per fixed step.
-/// Colliders that belong to a body are tested against each other and, through a grid, against the
-/// level's colliders near them; two colliders without a body are never tested. Overlaps that involve
-/// a trigger are reported as entries and exits (docs/triggers.md). A future dynamics solver steps
-/// bodies before these tests and leaves the trigger bookkeeping alone.
+/// The colliders and bodies of the running scene. Each fixed step first moves the bodies (rigid-body
+/// dynamics, docs/physics.md), then runs the overlap tests: colliders that belong to a body are tested
+/// against each other and, through a grid, against the level's colliders near them; two colliders
+/// without a body are never tested. Overlaps that involve a trigger are reported as entries and exits
+/// (docs/triggers.md).
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -21,18 +21,21 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _candidates = [];
     private readonly StaticColliderGrid _grid = new();
     private readonly TriggerTracker _triggers = new();
+    private readonly DynamicsWorld _dynamics;
     private int _nextId = 1;
     private int _queryStamp;
     private bool _bodiesChanged;
 
     public PhysicsWorld(Engine engine)
     {
-        // Overlap tests need nothing from the engine; the dynamics solver to come will read its settings.
-        _ = engine;
+        _dynamics = new DynamicsWorld(engine.Log);
     }
 
     /// <summary>How many colliders take part now.</summary>
     public int ColliderCount => _bodyColliders.Count + _staticColliders.Count;
+
+    /// <summary>How many bodies are enabled in the scene.</summary>
+    public int BodyCount => _dynamics.BodyCount;
 
     /// <summary>How many trigger pairs overlapped at the end of the last step.</summary>
     public int TriggerPairCount => _triggers.PairCount;
@@ -77,6 +80,7 @@ public sealed class PhysicsWorld
         }
 
         _triggers.Forget(collider);
+        _dynamics.RemoveCollider(collider);
         if (collider.Body is null)
         {
             _grid.Remove(collider);
@@ -91,14 +95,36 @@ public sealed class PhysicsWorld
         collider.Body = null;
     }
 
+    internal void Register(Rigidbody body)
+    {
+        _dynamics.AddBody(body);
+        _bodiesChanged = true;
+    }
+
+    internal void Unregister(Rigidbody body)
+    {
+        _dynamics.RemoveBody(body);
+        _bodiesChanged = true;
+    }
+
+    /// <summary>How many bodies the simulation holds, level geometry included (0 while no dynamic body has needed it).</summary>
+    internal int SimulatedBodyCount => _dynamics.SimulatedBodyCount;
+
     /// <summary>A body came or went, or the tree changed shape: colliders look up their body again before the next test.</summary>
     internal void OnBodiesChanged() => _bodiesChanged = true;
 
-    /// <summary>One fixed step. Overlaps depend on poses only; the step length is for the solver to come.</summary>
+    /// <summary>One fixed step: the bodies move, then overlaps are found with the new poses.</summary>
     internal void Step(float deltaTime)
     {
-        _ = deltaTime;
         Prepare();
+        if (_dynamics.Step(deltaTime, _bodyColliders, _staticColliders))
+        {
+            for (var i = 0; i < _bodyColliders.Count; i++)
+            {
+                _bodyColliders[i].RefreshShape();
+            }
+        }
+
         _triggers.BeginStep();
         FindTriggerOverlaps();
         _triggers.EndStep();
@@ -111,14 +137,15 @@ public sealed class PhysicsWorld
             case Collider collider:
                 Unregister(collider);
                 break;
-            case Rigidbody:
-                _bodiesChanged = true;
+            case Rigidbody body:
+                Unregister(body);
                 break;
         }
     }
 
     internal void Clear()
     {
+        _dynamics.Clear();
         ForgetAll(_bodyColliders);
         ForgetAll(_staticColliders);
         _grid.Clear();
@@ -135,6 +162,7 @@ public sealed class PhysicsWorld
             collider.PhysicsId = 0;
             collider.Body = null;
             collider.GridSpan = default;
+            collider.Solid = null;
         }
 
         colliders.Clear();

@@ -11,18 +11,7 @@ internal sealed class PhysicsScene
 {
     public PhysicsScene()
     {
-        var inert = new InertServices();
-        Engine = new Engine(new EngineServices
-        {
-            Log = Log,
-            Random = new SeededRandom(1),
-            Preferences = inert,
-            Analytics = inert,
-            Haptics = inert,
-            Resources = inert,
-            UtcClock = new ManualUtcClock(new DateTime(2024, 1, 1)),
-            DataFolder = Path.GetTempPath(),
-        });
+        Engine = new Engine(EngineServices.InMemory(log: Log));
     }
 
     public Engine Engine { get; }
@@ -45,7 +34,7 @@ internal sealed class PhysicsScene
     public GameObject Runner(string name, Vector3 position, float radius = 0.5f, bool trigger = false)
     {
         var runner = Object(name, position);
-        runner.AddComponent<Rigidbody>();
+        runner.AddComponent<Rigidbody>().IsKinematic = true;
         var sphere = runner.AddComponent<SphereCollider>();
         sphere.Radius = radius;
         sphere.IsTrigger = trigger;
@@ -62,6 +51,34 @@ internal sealed class PhysicsScene
         box.IsTrigger = trigger;
         Record(piece);
         return box;
+    }
+
+    /// <summary>A dynamic body: a cube of the given size with a box collider.</summary>
+    public Rigidbody Crate(string name, Vector3 position, float size = 1f, float mass = 1f, Transform? parent = null)
+    {
+        var crate = Object(name, position, parent);
+        var body = crate.AddComponent<Rigidbody>();
+        body.Mass = mass;
+        crate.AddComponent<BoxCollider>().Size = new Vector3(size);
+        return body;
+    }
+
+    /// <summary>Solid level ground, 40 by 40, whose top face is at the given height.</summary>
+    public BoxCollider Floor(float top = 0f)
+    {
+        var floor = Scene.CreateObject("floor");
+        floor.Transform.Position = new Vector3(0f, top - 0.5f, 0f);
+        var box = floor.AddComponent<BoxCollider>();
+        box.Size = new Vector3(40f, 1f, 40f);
+        return box;
+    }
+
+    public void Steps(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Step();
+        }
     }
 
     public TriggerRecorder Record(GameObject gameObject)

@@ -19,7 +19,7 @@ public class TriggerDeliveryTests
     {
         var world = new PhysicsScene();
         var runner = world.Object("runner", Vector3.Zero);
-        runner.AddComponent<Rigidbody>();
+        runner.AddComponent<Rigidbody>().IsKinematic = true;
         var runnerLog = world.Record(runner);
         var zone = world.Object("zone", Vector3.Zero, runner.Transform);
         var zoneCollider = zone.AddComponent<SphereCollider>();
@@ -117,7 +117,7 @@ public class TriggerDeliveryTests
         var world = new PhysicsScene();
         var holder = world.Object("holder", Vector3.Zero);
         var runner = world.Object("runner", Vector3.Zero, holder.Transform);
-        runner.AddComponent<Rigidbody>();
+        runner.AddComponent<Rigidbody>().IsKinematic = true;
         var sphere = runner.AddComponent<SphereCollider>();
         world.Box("marker", Vector3.Zero, Vector3.One);
         world.StepAndTake();
@@ -282,6 +282,7 @@ public class TriggerDeliveryTests
         Assert.Empty(world.StepAndTake());
 
         var body = crate.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
         Assert.Equal(["crate: Enter marker", "marker: Enter crate"], world.StepAndTake());
 
         // Without its body the crate is level geometry again, and two level pieces are not tested.
@@ -331,7 +332,7 @@ public class TriggerDeliveryTests
         world.Engine.RegisterScene(0, scene =>
         {
             var runner = scene.CreateObject("runner");
-            runner.AddComponent<Rigidbody>();
+            runner.AddComponent<Rigidbody>().IsKinematic = true;
             runner.AddComponent<SphereCollider>();
             world.Record(runner);
             var marker = scene.CreateObject("marker");

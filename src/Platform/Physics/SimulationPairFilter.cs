@@ -1,0 +1,16 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace PodiumRush.Platform.Physics;
+
+/// <summary>
+/// Skips shape pairs in which neither body is dynamic: a runner (kinematic) sliding along a floor
+/// (static) needs no contact, and skipping it saves the narrow phase most of its work.
+/// </summary>
+internal sealed class SimulationPairFilter : IBroadPhaseFilter
+{
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+        proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b
+        || a.RigidBody.MotionType == MotionType.Dynamic || b.RigidBody.MotionType == MotionType.Dynamic;
+}

@@ -1,0 +1,11 @@
+namespace PodiumRush.Platform.Physics;
+
+/// <summary>The simulation shape a solid collider becomes.</summary>
+internal enum SolidForm
+{
+    None,
+    Box,
+    Sphere,
+    Capsule,
+    Mesh,
+}
