@@ -2,6 +2,7 @@ using System.Numerics;
 using PodiumRush.Desktop.Rendering;
 using PodiumRush.Platform;
 using PodiumRush.Platform.Scenes;
+using PodiumRush.Platform.Services;
 using PodiumRush.Platform.Timing;
 using GameCamera = PodiumRush.Platform.Rendering.Camera;
 
@@ -15,7 +16,7 @@ internal sealed class RenderScene
 
     public RenderScene()
     {
-        Engine = new Engine(TestServices.Create(new ManualUtcClock(new DateTime(2025, 1, 1))));
+        Engine = new Engine(EngineServices.InMemory(new ManualUtcClock(new DateTime(2025, 1, 1))));
         var cameraObject = Scene.CreateObject("Main Camera");
         cameraObject.Tag = GameCamera.MainCameraTag;
         Camera = cameraObject.AddComponent<GameCamera>();
