@@ -138,8 +138,10 @@ public sealed class GameObject
             return own;
         }
 
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!includeInactive && !child.GameObject._activeSelf)
             {
                 continue;
@@ -192,9 +194,10 @@ public sealed class GameObject
             }
         }
 
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.GameObject.BroadcastMessage(message);
+            children[i].GameObject.BroadcastMessage(message);
         }
     }
 
@@ -254,11 +257,13 @@ public sealed class GameObject
     private void CollectInChildren<T>(List<T> results, bool includeInactive) where T : class
     {
         GetComponents(results);
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (includeInactive || child.GameObject._activeSelf)
+            var child = children[i].GameObject;
+            if (includeInactive || child._activeSelf)
             {
-                child.GameObject.CollectInChildren(results, includeInactive);
+                child.CollectInChildren(results, includeInactive);
             }
         }
     }
