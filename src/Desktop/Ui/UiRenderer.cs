@@ -18,6 +18,8 @@ internal sealed unsafe class UiRenderer : IDisposable
     private const float DefaultFontSpacing = 0.1f;
     private const int CornerSegments = 8;
 
+    private static readonly Raylib_cs.Color FocusRing = new(51, 133, 255, 255);
+
     private readonly FontAtlas _atlas;
     private readonly TextCache _texts = new();
     private readonly FlagPainter _flags = new();
@@ -72,19 +74,44 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     public void Dispose() => _atlas.Dispose();
 
-    /// <summary>A graphic's colour, tinted by the control it is the face of (hovered, pressed, disabled).</summary>
+    /// <summary>
+    /// A graphic's colour as its control shows it: the control's face takes the state tint (hovered, pressed,
+    /// disabled), and everything else on a disabled control fades with it, so a card that cannot be bought
+    /// reads as unavailable as a whole.
+    /// </summary>
     private static Color Tinted(Graphic graphic)
     {
         var color = graphic.Color;
-        var control = graphic.GetComponent<Selectable>() ?? graphic.Transform.Parent?.GameObject.GetComponent<Selectable>();
-        if (control is not null && control.TintTarget == graphic)
+        var control = ControlOf(graphic);
+        if (control is null)
         {
-            var tint = control.CurrentTint;
-            color = new Color(Math.Min(1f, color.R * tint.R), Math.Min(1f, color.G * tint.G), Math.Min(1f, color.B * tint.B), color.A * tint.A);
+            return color;
         }
 
-        return color;
+        if (control.TintTarget == graphic)
+        {
+            return Multiply(color, control.CurrentTint);
+        }
+
+        return control.Interactable ? color : Multiply(color, control.DisabledColor);
     }
+
+    /// <summary>The nearest control at or above the graphic's object.</summary>
+    private static Selectable? ControlOf(Graphic graphic)
+    {
+        for (var t = graphic.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Selectable>() is { } control)
+            {
+                return control;
+            }
+        }
+
+        return null;
+    }
+
+    private static Color Multiply(Color color, Color tint) =>
+        new(Math.Min(1f, color.R * tint.R), Math.Min(1f, color.G * tint.G), Math.Min(1f, color.B * tint.B), color.A * tint.A);
 
     private void DrawImage(UiSystem ui, Image image)
     {
@@ -95,6 +122,12 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
 
         var color = Tinted(image);
+        if (color.A <= 0f)
+        {
+            // A hit area: it catches the pointer but shows nothing.
+            return;
+        }
+
         if (image.Sprite is { } sprite && _flags.TryDraw(sprite, rect, color.A))
         {
             return;
@@ -109,7 +142,13 @@ internal sealed unsafe class UiRenderer : IDisposable
             return;
         }
 
-        Raylib.DrawRectangleRounded(box, Math.Min(1f, 2f * radius / shorter), CornerSegments, RaylibSpace.ToRaylib(color));
+        var roundness = Math.Min(1f, 2f * radius / shorter);
+        Raylib.DrawRectangleRounded(box, roundness, CornerSegments, RaylibSpace.ToRaylib(color));
+        if (image.GetComponent<InputField>() is { IsFocused: true })
+        {
+            // The field that takes the keyboard wears an accent ring.
+            Raylib.DrawRectangleRoundedLinesEx(box, roundness, CornerSegments, MathF.Max(2f, 5f * ui.GetPixelScale(image.GameObject).Y), FocusRing);
+        }
     }
 
     private void DrawText(UiSystem ui, Text text)
