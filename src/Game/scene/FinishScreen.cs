@@ -21,9 +21,9 @@ public static class FinishScreen
         var canvas = CreateCanvas("FinishCanvas", 15, active: false);
         var root = canvas.Transform;
 
-        var banner = CreateRect("Banner", root, Top, new Vector2(0f, -110f), new Vector2(960f, 520f), new Vector2(0.5f, 1f));
+        var banner = CreateRect("Banner", root, Top, new Vector2(0f, -80f), new Vector2(960f, 470f), new Vector2(0.5f, 1f));
         AddImage(banner, Palette.Panel, 60f);
-        AddText(CreateRect("LevelText", banner.Transform, Top, new Vector2(0f, -70f), new Vector2(600f, 60f)), "LEVEL 1", 46f, Palette.Gold, bold: true)
+        AddText(CreateRect("LevelText", banner.Transform, Top, new Vector2(0f, -62f), new Vector2(600f, 60f)), "LEVEL 1", 46f, Palette.Gold, bold: true)
             .GameObject.Attach(new LevelLabel());
 
         var victory = Result(banner.Transform, "VictoryText", "PODIUM!", Palette.Gold, "\u2605 \u2605 \u2605", "You made the top three!");
@@ -44,10 +44,10 @@ public static class FinishScreen
     /// <summary>One result: the large word, an ornament above it and a line below, shown and hidden together.</summary>
     private static Text Result(Transform banner, string name, string headline, Color color, string ornament, string line)
     {
-        var text = CreateLabel(name, banner, Top, new Vector2(0f, -265f), new Vector2(900f, 190f), headline, 150f, color, bold: true);
+        var text = CreateLabel(name, banner, Top, new Vector2(0f, -245f), new Vector2(900f, 180f), headline, 150f, color, bold: true);
         var parent = text.Transform;
-        CreateLabel("Ornament", parent, Top, new Vector2(0f, 30f), new Vector2(600f, 90f), ornament, 70f, Palette.Gold, bold: true);
-        CreateLabel("Line", parent, Bottom, new Vector2(0f, -50f), new Vector2(880f, 70f), line, 44f, Palette.White, bold: true);
+        CreateLabel("Ornament", parent, Top, new Vector2(0f, 20f), new Vector2(600f, 80f), ornament, 70f, Palette.Gold, bold: true);
+        CreateLabel("Line", parent, Bottom, new Vector2(0f, -40f), new Vector2(880f, 64f), line, 44f, Palette.White, bold: true);
         text.GameObject.SetActive(false);
         return text;
     }

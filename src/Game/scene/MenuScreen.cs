@@ -33,17 +33,17 @@ public static class MenuScreen
         var levelPill = CreatePill("LevelPill", root, Top, new Vector2(0f, -575f), new Vector2(260f, 84f), Palette.Panel);
         AddText(CreateStretched("LevelText", levelPill.Transform), "LEVEL 1", 44f, Palette.White, bold: true).GameObject.Attach(new LevelLabel());
 
-        var tap = CreateLabel("TapToPlay", root, Bottom, new Vector2(0f, 565f), new Vector2(900f, 120f), "TAP TO PLAY", 84f, Palette.White, bold: true);
+        var tap = CreateLabel("TapToPlay", root, Bottom, new Vector2(0f, 585f), new Vector2(900f, 120f), "TAP TO PLAY", 84f, Palette.White, bold: true);
 
-        var error = CreateRect("LevelError", root, Bottom, new Vector2(0f, 545f), new Vector2(960f, 150f));
+        var error = CreateRect("LevelError", root, Bottom, new Vector2(0f, 560f), new Vector2(960f, 150f));
         AddImage(error, Palette.Panel, 40f);
         var errorText = AddText(error, string.Empty, 50f, new Color(1f, 0.55f, 0.55f), bold: true);
         error.GameObject.SetActive(false);
 
-        var hint = CreateRect("SwipeHint", root, Bottom, new Vector2(0f, 448f), new Vector2(520f, 90f));
+        var hint = CreateRect("SwipeHint", root, Bottom, new Vector2(0f, 468f), new Vector2(520f, 90f));
         CreatePill("Rail", hint.Transform, Middle, Vector2.Zero, new Vector2(470f, 18f), new Color(1f, 1f, 1f, 0.45f));
-        CreateLabel("ArrowLeft", hint.Transform, Left, new Vector2(-20f, 0f), new Vector2(60f, 70f), "\u25C0", 40f, new Color(1f, 1f, 1f, 0.8f));
-        CreateLabel("ArrowRight", hint.Transform, Right, new Vector2(20f, 0f), new Vector2(60f, 70f), "\u25B6", 40f, new Color(1f, 1f, 1f, 0.8f));
+        CreateLabel("ArrowLeft", hint.Transform, Left, new Vector2(-20f, 0f), new Vector2(60f, 70f), "\u25C0", 54f, new Color(1f, 1f, 1f, 0.8f));
+        CreateLabel("ArrowRight", hint.Transform, Right, new Vector2(20f, 0f), new Vector2(60f, 70f), "\u25B6", 54f, new Color(1f, 1f, 1f, 0.8f));
         var hand = CreateRect("SwipeHand", hint.Transform, Middle, new Vector2(SwipeHandStartX, 0f), new Vector2(86f, 86f));
         AddImage(hand, new Color(1f, 1f, 1f, 0.35f), 43f);
         CreateCircle("Fingertip", hand.Transform, Middle, Vector2.Zero, 54f, Palette.White);

@@ -20,7 +20,7 @@ public static class RaceScreen
         var canvas = CreateCanvas("RaceCanvas", 10, active: false);
         var root = canvas.Transform;
 
-        var levelPill = CreatePill("LevelPill", root, TopLeft, new Vector2(40f, -50f), new Vector2(250f, 96f), Palette.Panel, new Vector2(0f, 1f));
+        var levelPill = CreatePill("LevelPill", root, TopLeft, new Vector2(40f, -40f), new Vector2(250f, 96f), Palette.Panel, new Vector2(0f, 1f));
         AddText(CreateStretched("LevelText", levelPill.Transform), "LEVEL 1", 44f, Palette.White, bold: true).GameObject.Attach(new LevelLabel());
 
         var badge = CreateRect("PlaceBadge", root, Top, new Vector2(0f, -40f), new Vector2(300f, 190f), new Vector2(0.5f, 1f));

@@ -10,7 +10,7 @@ namespace PodiumRush.Game.Scene;
 /// <summary>The upgrade shop on the start screen: a row of three cards, each a button that buys one upgrade.</summary>
 public static class ShopPanel
 {
-    public static readonly Vector2 CardSize = new(300f, 340f);
+    public static readonly Vector2 CardSize = new(300f, 360f);
     public const float CardGap = 30f;
 
     public static UpgradeMenu Build(Transform parent, Text pointsAmountText)
@@ -32,11 +32,11 @@ public static class ShopPanel
     private static void BuildCard(Transform row, UpgradeItem item, Vector2 position, Text pointsAmountText)
     {
         var (button, face) = CreatePressable(TitleOf(item) + "Upgrade", row, Bottom, position, CardSize, Palette.Card, 44f, new Vector2(0.5f, 0f));
-        UpgradeIcons.Create(item, face, Top, new Vector2(0f, -84f), 130f);
-        CreateLabel("Title", face, Top, new Vector2(0f, -186f), new Vector2(CardSize.X - 30f, 56f), TitleOf(item), 44f, Palette.CardText, bold: true);
-        var level = CreateLabel("LevelText", face, Top, new Vector2(0f, -232f), new Vector2(CardSize.X - 30f, 44f), "Level 1", 36f, Palette.MutedText, bold: true);
+        UpgradeIcons.Create(item, face, Top, new Vector2(0f, -80f), 120f);
+        CreateLabel("Title", face, Top, new Vector2(0f, -180f), new Vector2(CardSize.X - 30f, 56f), TitleOf(item), 44f, Palette.CardText, bold: true);
+        var level = CreateLabel("LevelText", face, Top, new Vector2(0f, -224f), new Vector2(CardSize.X - 30f, 42f), "Level 1", 36f, Palette.MutedText, bold: true);
 
-        var pill = CreatePill("Price", face, Bottom, new Vector2(0f, 48f), new Vector2(230f, 72f), Palette.Ink);
+        var pill = CreatePill("Price", face, Bottom, new Vector2(0f, 46f), new Vector2(230f, 68f), Palette.Ink);
         CreateCoin("Coin", pill.Transform, Left, new Vector2(40f, 0f), 50f);
         var price = CreateLabel("PriceText", pill.Transform, Left, new Vector2(150f, 0f), new Vector2(140f, 60f), "0", 44f, Palette.White, bold: true);
 

@@ -113,7 +113,7 @@ public static class UiFactory
     public static Button CreateIconButton(string name, Transform parent, Vector2 anchor, Vector2 position, float diameter, string glyph, Color face, Color glyphColor, Vector2? pivot = null)
     {
         var (button, faceRect) = CreatePressable(name, parent, anchor, position, new Vector2(diameter), face, diameter * 0.5f, pivot);
-        AddText(CreateStretched("Glyph", faceRect), glyph, diameter * 0.56f, glyphColor, bold: true);
+        AddText(CreateStretched("Glyph", faceRect), glyph, diameter * 0.7f, glyphColor, bold: true);
         return button;
     }
 

@@ -31,7 +31,7 @@ public static class UpgradeIcons
         switch (item)
         {
             case UpgradeItem.Speed:
-                CreateLabel("Bolt", disc, Middle, new Vector2(0f, -2f), new Vector2(diameter), "\u26A1", diameter * 0.62f, Palette.White, bold: true);
+                CreateLabel("Bolt", disc, Middle, new Vector2(0f, -2f), new Vector2(diameter), "\u26A1", diameter * 0.8f, Palette.White, bold: true);
                 break;
             case UpgradeItem.Strength:
                 Dumbbell(disc, diameter / 130f);
