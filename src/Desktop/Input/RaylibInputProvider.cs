@@ -75,17 +75,37 @@ internal sealed class RaylibInputProvider : IInputProvider
         return keys;
     }
 
-    /// <summary>The game keys; all up while a field takes the keyboard, so typed letters never act as keys.</summary>
+    /// <summary>
+    /// The game keys; all up while a field takes the keyboard, so typed letters never act as keys. Presses
+    /// come from raylib's queue of keys pressed since the last frame, so a tap shorter than a frame counts.
+    /// </summary>
     private static void FeedGameKeys(KeyboardInput keyboard, bool typing)
     {
         foreach (var (code, key) in GameKeys)
         {
             keyboard.SetHeld(code, !typing && Raylib.IsKeyDown(key));
-            if (!typing && Raylib.IsKeyPressed(key))
+        }
+
+        for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+        {
+            if (!typing && GameKeyOf((KeyboardKey)pressed) is { } code)
             {
                 keyboard.Press(code);
             }
         }
+    }
+
+    private static KeyCode? GameKeyOf(KeyboardKey key)
+    {
+        foreach (var (code, gameKey) in GameKeys)
+        {
+            if (gameKey == key)
+            {
+                return code;
+            }
+        }
+
+        return null;
     }
 
     private void FeedKeyboard(UiSystem ui)

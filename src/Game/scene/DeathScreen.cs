@@ -16,7 +16,7 @@ public static class DeathScreen
 
         var badge = CreateCircle("Badge", root, Middle, new Vector2(0f, 470f), 220f, Palette.Red);
         CreateLabel("Mark", badge.Transform, Middle, new Vector2(0f, 4f), new Vector2(220f, 220f), "\u2716", 120f, Palette.White, bold: true);
-        CreateLabel("LostText", root, Middle, new Vector2(0f, 220f), new Vector2(1000f, 190f), "WIPED OUT!", 140f, Palette.White, bold: true);
+        CreateLabel("LostText", root, Middle, new Vector2(0f, 230f), new Vector2(1000f, 190f), "WIPED OUT!", 140f, Palette.White, bold: true);
         CreateLabel("LostLine", root, Middle, new Vector2(0f, 90f), new Vector2(960f, 70f), "Shake it off and race again", 48f, new Color(1f, 0.85f, 0.85f), bold: true);
 
         var retry = CreateButton("RetryButton", root, Middle, new Vector2(0f, -250f), new Vector2(680f, 180f), "\u21BB  TRY AGAIN", Palette.Orange, Palette.White, 70f);

@@ -28,8 +28,8 @@ public static class MenuScreen
 
         var settingsButton = CreateIconButton("SettingsButton", root, TopRight, new Vector2(-40f, -50f), 112f, "\u2699", Palette.Panel, Palette.White, new Vector2(1f, 1f));
 
-        CreateLabel("Title", root, Top, new Vector2(0f, -300f), new Vector2(1000f, 170f), "PODIUM", 150f, Palette.White, bold: true);
-        CreateLabel("TitleRush", root, Top, new Vector2(0f, -440f), new Vector2(1000f, 170f), "RUSH", 150f, Palette.Gold, bold: true);
+        CreateLabel("Title", root, Top, new Vector2(0f, -284f), new Vector2(1000f, 150f), "PODIUM", 150f, Palette.White, bold: true);
+        CreateLabel("TitleRush", root, Top, new Vector2(0f, -440f), new Vector2(1000f, 150f), "RUSH", 150f, Palette.Gold, bold: true);
         var levelPill = CreatePill("LevelPill", root, Top, new Vector2(0f, -575f), new Vector2(260f, 84f), Palette.Panel);
         AddText(CreateStretched("LevelText", levelPill.Transform), "LEVEL 1", 44f, Palette.White, bold: true).GameObject.Attach(new LevelLabel());
 
