@@ -1,6 +1,5 @@
 using PodiumRush.Platform.Rendering;
 using Raylib_cs;
-using StbImageWriteSharp;
 using GameCamera = PodiumRush.Platform.Rendering.Camera;
 
 namespace PodiumRush.Desktop.Rendering;
@@ -11,11 +10,8 @@ namespace PodiumRush.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class OffscreenRenderer : IOffscreenRenderer
 {
-    /// <summary>The JPEG quality when none is asked for, the usual engine default.</summary>
-    public const int DefaultJpgQuality = 75;
-
     private readonly SceneRenderer _scene;
-    private readonly ImageWriter _writer = new();
+    private readonly ImageFileEncoder _encoder = new();
 
     public OffscreenRenderer(SceneRenderer scene)
     {
@@ -59,19 +55,9 @@ internal sealed unsafe class OffscreenRenderer : IOffscreenRenderer
         }
     }
 
-    public byte[] EncodeToPng(ReadableImage image)
-    {
-        using var stream = new MemoryStream();
-        _writer.WritePng(image.Pixels, image.Width, image.Height, ColorComponents.RedGreenBlue, stream);
-        return stream.ToArray();
-    }
+    public byte[] EncodeToPng(ReadableImage image) => _encoder.EncodeToPng(image);
 
-    public byte[] EncodeToJpg(ReadableImage image)
-    {
-        using var stream = new MemoryStream();
-        _writer.WriteJpg(image.Pixels, image.Width, image.Height, ColorComponents.RedGreenBlue, stream, DefaultJpgQuality);
-        return stream.ToArray();
-    }
+    public byte[] EncodeToJpg(ReadableImage image) => _encoder.EncodeToJpg(image);
 
     /// <summary>A raylib render texture (colour plus a depth buffer).</summary>
     private sealed class Target(int width, int height) : IRenderTexture
