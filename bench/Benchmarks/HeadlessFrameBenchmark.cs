@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using PodiumRush.Game;
 using PodiumRush.Platform;
+using PodiumRush.Platform.Services;
 using PodiumRush.Platform.Timing;
 
 namespace PodiumRush.Benchmarks;
@@ -19,7 +20,7 @@ public class HeadlessFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _engine = new Engine(BenchServices.Create(new ManualUtcClock(new DateTime(2025, 1, 1, 0, 0, 0, DateTimeKind.Utc))));
+        _engine = new Engine(EngineServices.InMemory());
         GameBootstrap.Configure(_engine);
         _engine.LoadSceneNow(0);
         // Past the first frames, where components start.

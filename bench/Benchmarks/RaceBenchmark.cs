@@ -4,6 +4,7 @@ using PodiumRush.Game.Devtools;
 using PodiumRush.Game.Flow;
 using PodiumRush.Game.Progress;
 using PodiumRush.Platform;
+using PodiumRush.Platform.Services;
 using PodiumRush.Platform.Timing;
 
 namespace PodiumRush.Benchmarks;
@@ -17,7 +18,7 @@ namespace PodiumRush.Benchmarks;
 [InProcess]
 public class RaceBenchmark
 {
-    private const int SteadyFrames = 1200;
+    private const int SteadyFrames = 600;
 
     private Engine _engine = null!;
 
@@ -50,7 +51,8 @@ public class RaceBenchmark
         public static Engine Create(int level)
         {
             PlayerData.ResetForTests();
-            var engine = new Engine(BenchServices.Create(new ManualUtcClock(new DateTime(2025, 1, 1, 0, 0, 0, DateTimeKind.Utc)), ContentFolder.Find()));
+            var content = ContentFolder.Find();
+            var engine = new Engine(EngineServices.InMemory(resources: new FileResourceStore(content, new MemoryLog())));
             PlayerData.Create(engine.Services.Preferences);
             PlayerData.Instance!.CurrentLevel = level;
             PlayerData.Instance.CurrentDisplayedLevel = level;

@@ -316,6 +316,7 @@ public abstract class CoreCharacterController : Component
     protected override void OnDestroy()
     {
         UnitInterraction.Forget(this);
+        RegularInterraction.Forget(this);
     }
 
     /// <summary>Footprints in water, alternately left and right of centre every 0.35 s.</summary>

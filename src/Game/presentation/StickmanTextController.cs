@@ -49,6 +49,9 @@ public sealed class StickmanTextController : Component
 
     public void Disable() => textGM?.SetActive(false);
 
+    /// <summary>The ordinals of the places a race can have, made once, so ranking allocates nothing.</summary>
+    private static readonly string[] CommonEndings = BuildCommonEndings(64);
+
     internal static string GetEnding(int num)
     {
         if (num <= 0)
@@ -56,6 +59,23 @@ public sealed class StickmanTextController : Component
             return string.Empty;
         }
 
+        return num < CommonEndings.Length ? CommonEndings[num] : Ordinal(num);
+    }
+
+    private static string[] BuildCommonEndings(int count)
+    {
+        var endings = new string[count];
+        endings[0] = string.Empty;
+        for (var i = 1; i < count; i++)
+        {
+            endings[i] = Ordinal(i);
+        }
+
+        return endings;
+    }
+
+    private static string Ordinal(int num)
+    {
         var suffix = (num % 100) switch
         {
             11 or 12 or 13 => "th",

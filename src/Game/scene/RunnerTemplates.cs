@@ -76,6 +76,7 @@ public static class RunnerTemplates
         var sensor = Child(root, "Sensor", Vector3.Zero);
         sensor.Tag = tag;
         sensor.Attach(new CapsuleCollider { IsTrigger = true, Center = new Vector3(0f, 0.9f, 0f), Radius = 0.3f, Height = 1.8f });
+        sensor.Attach(new RegularInterraction());
 
         var zone = Child(root, "ContactZone", Vector3.Zero);
         zone.Attach(new SphereCollider { IsTrigger = true, Center = new Vector3(0f, 0.9f, 0.25f), Radius = 0.45f });

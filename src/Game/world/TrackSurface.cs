@@ -18,7 +18,10 @@ public sealed class TrackSurface : Component
     public float CurbWidth = 0.35f;
     public float CurbHeight = 0.3f;
 
-    /// <summary>Road before the path's start and after its end, in world units.</summary>
+    /// <summary>
+    /// Road before the path's start and after its end, in world units. A negative value ends the road
+    /// short of the path's end, where a level's finish plaza takes over.
+    /// </summary>
     public float StartExtension = 3f;
     public float EndExtension = 2f;
 
@@ -39,11 +42,17 @@ public sealed class TrackSurface : Component
     private void Build(TrackPath path)
     {
         var length = path.Length;
-        var segments = Math.Max(1, (int)MathF.Ceiling((length + StartExtension + EndExtension) / SegmentLength));
+        var span = length + StartExtension + EndExtension;
+        if (span <= 0f)
+        {
+            return;
+        }
+
+        var segments = Math.Max(1, (int)MathF.Ceiling(span / MathF.Max(SegmentLength, 0.1f)));
         var frames = new (Vector3 Position, Vector3 Right, Vector3 Up)[segments + 1];
         for (var i = 0; i <= segments; i++)
         {
-            var distance = -StartExtension + (length + StartExtension + EndExtension) * i / segments;
+            var distance = -StartExtension + span * i / segments;
             var clamped = Math.Clamp(distance, 0f, length);
             var sample = path.EvaluateAtDistance(clamped);
             var position = sample.Position + sample.Forward * (distance - clamped);
@@ -71,7 +80,7 @@ public sealed class TrackSurface : Component
             vertices[i * 4 + 3] = Vector3.Transform(p + r * left + u * bottom, worldToLocal);
         }
 
-        var indices = new List<int>((frames.Length - 1) * 24);
+        var indices = new List<int>((frames.Length - 1) * 24 + 12);
         for (var i = 0; i < frames.Length - 1; i++)
         {
             var a = i * 4;
@@ -82,13 +91,21 @@ public sealed class TrackSurface : Component
             Quad(indices, a + 2, a + 3, b + 3, b + 2); // bottom
         }
 
+        // Close both ends, so the start of the road seen from the camera behind it is solid.
+        var last = (frames.Length - 1) * 4;
+        Quad(indices, 0, 3, 2, 1);
+        Quad(indices, last + 0, last + 1, last + 2, last + 3);
+
         var piece = GameObject.Scene!.CreateObject(name, Transform);
         var renderer = piece.AddComponent<MeshRenderer>();
         renderer.Mesh = new MeshData(vertices, [.. indices]);
         renderer.Material = new Material(name, color);
     }
 
-    /// <summary>Two triangles, wound clockwise seen from outside (the left-handed convention).</summary>
+    /// <summary>
+    /// Two triangles, wound counter-clockwise as seen from outside the strip: the renderer only relabels
+    /// z at its boundary, so that is the winding its default back-face culling keeps.
+    /// </summary>
     private static void Quad(List<int> indices, int a, int b, int c, int d)
     {
         indices.Add(a);

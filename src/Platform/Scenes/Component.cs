@@ -58,6 +58,9 @@ public abstract class Component
     /// <summary>Starts a frame-stepped task owned by this component; its first step runs now.</summary>
     public TaskHandle StartTask(IEnumerator<Wait> routine) => Engine.Tasks.Start(this, routine);
 
+    /// <summary>Starts a routine again on this component's ended handle, reusing it (a new one if it still runs).</summary>
+    public TaskHandle RestartTask(TaskHandle? ended, IEnumerator<Wait> routine) => Engine.Tasks.Restart(ended, this, routine);
+
     /// <summary>Stops a task; stopping one that has ended, or none, is harmless.</summary>
     public void StopTask(TaskHandle? handle) => handle?.Stop();
 

@@ -19,4 +19,20 @@ public sealed class EngineServices
 
     /// <summary>The user data folder (prefs, analytics, log, screenshots).</summary>
     public required string DataFolder { get; init; }
+
+    /// <summary>
+    /// Services that touch nothing outside the process (memory log, memory preferences, recording analytics
+    /// and haptics, in-memory resources, a manual clock): for tests, benchmarks and tools.
+    /// </summary>
+    public static EngineServices InMemory(Timing.IUtcClock? clock = null, int seed = 1, IResourceStore? resources = null, IEngineLog? log = null) => new()
+    {
+        Log = log ?? new MemoryLog(),
+        Random = new SeededRandom(seed),
+        Preferences = new MemoryPreferenceStore(),
+        Analytics = new RecordingAnalyticsReporter(),
+        Haptics = new RecordingHaptics(),
+        Resources = resources ?? new Content.MemoryResourceStore(),
+        UtcClock = clock ?? new Timing.ManualUtcClock(new DateTime(2025, 1, 1, 0, 0, 0, DateTimeKind.Utc)),
+        DataFolder = Path.GetTempPath(),
+    };
 }

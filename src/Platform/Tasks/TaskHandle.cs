@@ -15,7 +15,7 @@ public sealed class TaskHandle
 
     public bool IsRunning { get; private set; } = true;
 
-    internal IEnumerator<Wait> Routine { get; }
+    internal IEnumerator<Wait> Routine { get; private set; }
 
     internal WaitKind WaitingFor { get; set; }
 
@@ -35,4 +35,11 @@ public sealed class TaskHandle
     }
 
     internal void MarkEnded() => IsRunning = false;
+
+    /// <summary>Gives an ended handle a new routine, so a task that runs again and again allocates nothing.</summary>
+    internal void Rearm(IEnumerator<Wait> routine)
+    {
+        Routine = routine;
+        IsRunning = true;
+    }
 }

@@ -43,6 +43,28 @@ public sealed class TaskRunner
         return handle;
     }
 
+    /// <summary>
+    /// Starts a routine on a handle of the same owner that has ended (or on a new one when it has not), so
+    /// a task that runs again and again reuses its handle; the first step runs now.
+    /// </summary>
+    public TaskHandle Restart(TaskHandle? ended, Component owner, IEnumerator<Wait> routine)
+    {
+        if (ended is null || ended.IsRunning || ended.Owner != owner)
+        {
+            return Start(owner, routine);
+        }
+
+        ended.Rearm(routine);
+        if (!_tasks.Contains(ended))
+        {
+            // Ended handles stay listed until the next compaction; only add one that has left.
+            _tasks.Add(ended);
+        }
+
+        Step(ended);
+        return ended;
+    }
+
     /// <summary>Ends every task of a destroyed component.</summary>
     public void StopOwnedBy(Component owner)
     {

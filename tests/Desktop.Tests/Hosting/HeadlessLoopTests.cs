@@ -1,6 +1,7 @@
 using PodiumRush.Desktop.Hosting;
 using PodiumRush.Platform;
 using PodiumRush.Platform.Scenes;
+using PodiumRush.Platform.Services;
 using PodiumRush.Platform.Timing;
 
 namespace PodiumRush.Desktop.Tests.Hosting;
@@ -11,7 +12,7 @@ public class HeadlessLoopTests
     public void Each_frame_is_a_sixtieth_and_the_utc_clock_reads_game_time_from_the_fixed_start()
     {
         var clock = new ManualUtcClock(DateTime.UnixEpoch);
-        var engine = new Engine(TestServices.Create(clock));
+        var engine = new Engine(EngineServices.InMemory(clock));
         var probe = engine.Scene.CreateObject("Probe").AddComponent<ClockProbe>();
 
         var frames = HeadlessLoop.Run(engine, clock, 120, static () => false);
@@ -27,7 +28,7 @@ public class HeadlessLoopTests
     public void Stops_between_frames_when_asked()
     {
         var clock = new ManualUtcClock(DateTime.UnixEpoch);
-        var engine = new Engine(TestServices.Create(clock));
+        var engine = new Engine(EngineServices.InMemory(clock));
 
         var frames = HeadlessLoop.Run(engine, clock, null, () => engine.Time.FrameCount >= 5);
 

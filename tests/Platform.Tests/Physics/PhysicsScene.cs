@@ -11,18 +11,7 @@ internal sealed class PhysicsScene
 {
     public PhysicsScene()
     {
-        var inert = new InertServices();
-        Engine = new Engine(new EngineServices
-        {
-            Log = Log,
-            Random = new SeededRandom(1),
-            Preferences = inert,
-            Analytics = inert,
-            Haptics = inert,
-            Resources = inert,
-            UtcClock = new ManualUtcClock(new DateTime(2024, 1, 1)),
-            DataFolder = Path.GetTempPath(),
-        });
+        Engine = new Engine(EngineServices.InMemory(log: Log));
     }
 
     public Engine Engine { get; }

@@ -72,6 +72,31 @@ public class TaskTests
         Assert.Equal(2, steps);
     }
 
+    [Fact]
+    public void RestartReusesAnEndedHandleAndNeverHijacksARunningOne()
+    {
+        var engine = TestEngine.Create();
+        var host = AddHost(engine);
+        var other = AddHost(engine);
+        var ticks = new List<long>();
+
+        var first = host.StartTask(Once());
+        var again = host.RestartTask(first, Every(0.1f, ticks, engine));
+        Assert.Same(first, again);
+        Assert.True(again.IsRunning);
+        Assert.Single(ticks);
+
+        var whileRunning = host.RestartTask(again, Once());
+        Assert.NotSame(again, whileRunning);
+        Assert.True(again.IsRunning);
+
+        again.Stop();
+        var foreign = other.RestartTask(again, Once());
+        Assert.NotSame(again, foreign);
+        engine.Step(30);
+        Assert.Single(ticks);
+    }
+
     private static Host AddHost(Engine engine)
     {
         var go = engine.Scene.CreateObject("host");

@@ -14,18 +14,7 @@ internal sealed class TweenFixture
     public TweenFixture(int seed = 7)
     {
         Log = new MemoryLog();
-        var inert = new InertServices();
-        Engine = new Engine(new EngineServices
-        {
-            Log = Log,
-            Random = new SeededRandom(seed),
-            Preferences = inert,
-            Analytics = inert,
-            Haptics = inert,
-            Resources = inert,
-            UtcClock = new ManualUtcClock(new DateTime(2024, 1, 1)),
-            DataFolder = Path.GetTempPath(),
-        });
+        Engine = new Engine(EngineServices.InMemory(seed: seed, log: Log));
         Subject = Engine.Scene.CreateObject("Subject");
     }
 

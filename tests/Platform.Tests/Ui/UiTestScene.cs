@@ -16,17 +16,7 @@ internal sealed class UiTestScene
 
     public UiTestScene()
     {
-        Engine = new Engine(new EngineServices
-        {
-            Log = Log,
-            Random = new SeededRandom(1),
-            Preferences = new NoPreferences(),
-            Analytics = new NoAnalytics(),
-            Haptics = new NoHaptics(),
-            Resources = new NoResources(),
-            UtcClock = new ManualUtcClock(new DateTime(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc)),
-            DataFolder = Path.GetTempPath(),
-        });
+        Engine = new Engine(EngineServices.InMemory(log: Log));
         Engine.Ui.ScreenSize = new Vector2(540f, 960f);
     }
 
@@ -91,61 +81,5 @@ internal sealed class UiTestScene
     {
         Down(0, screen);
         Up(0, screen);
-    }
-
-    private sealed class NoPreferences : IPreferenceStore
-    {
-        public bool HasKey(string key) => false;
-
-        public int GetInt(string key, int defaultValue) => defaultValue;
-
-        public void SetInt(string key, int value)
-        {
-        }
-
-        public string GetString(string key, string defaultValue) => defaultValue;
-
-        public void SetString(string key, string value)
-        {
-        }
-    }
-
-    private sealed class NoAnalytics : IAnalyticsReporter
-    {
-        public void Report(string eventName, IReadOnlyList<KeyValuePair<string, object>> parameters)
-        {
-        }
-
-        public void Report(string eventName)
-        {
-        }
-
-        public void SendNow()
-        {
-        }
-    }
-
-    private sealed class NoHaptics : IHaptics
-    {
-        public bool Enabled { get; set; } = true;
-
-        public void PlayPreset(HapticPreset preset)
-        {
-        }
-
-        public void PlayTransient(float intensity, float sharpness)
-        {
-        }
-
-        public void PlayContinuous(float intensity, float sharpness, float duration)
-        {
-        }
-    }
-
-    private sealed class NoResources : IResourceStore
-    {
-        public string? Resolve(string resourcePath) => null;
-
-        public string? LoadText(string resourcePath) => null;
     }
 }

@@ -1,0 +1,55 @@
+using PodiumRush.Game.Flow;
+using PodiumRush.Game.Progress;
+using PodiumRush.Game.Race;
+using PodiumRush.Game.Tests.Support;
+using PodiumRush.Platform;
+using PodiumRush.Platform.Services;
+using PodiumRush.Platform.Timing;
+
+namespace PodiumRush.Game.Tests.Content;
+
+/// <summary>The real game, headless, reading the repository's content files, started on a chosen level.</summary>
+internal sealed class ContentGame
+{
+    public const float FrameTime = 1f / 60f;
+
+    private ContentGame(int level, int seed)
+    {
+        PlayerData.ResetForTests();
+        Preferences.SetInt(PlayerData.currentLevel, level);
+        Engine = new Engine(new EngineServices
+        {
+            Log = Log,
+            Random = new SeededRandom(seed),
+            Preferences = Preferences,
+            Analytics = new TestAnalytics(),
+            Haptics = new TestHaptics(),
+            Resources = new FileResourceStore(RepositoryContent.Root, Log),
+            UtcClock = new ManualUtcClock(new DateTime(2026, 3, 1, 12, 0, 0)),
+            DataFolder = Path.GetTempPath(),
+        });
+        GameBootstrap.Configure(Engine);
+        Engine.LoadSceneNow(0);
+        Engine.RunFrame(FrameTime);
+    }
+
+    public MemoryLog Log { get; } = new();
+
+    public TestPreferences Preferences { get; } = new();
+
+    public Engine Engine { get; }
+
+    /// <summary>The level the menu loaded, after the first frame.</summary>
+    public LevelManager Level => ((MainMenuState)GameManager.instance!.FindState(MainMenuState.StateName)!).LoadedLevel
+        ?? throw new InvalidOperationException("The level did not load: " + string.Join(" | ", Log.Errors));
+
+    public static ContentGame Start(int level, int seed = 7) => new(level, seed);
+
+    public void RunFor(float seconds)
+    {
+        for (var t = 0f; t < seconds; t += FrameTime)
+        {
+            Engine.RunFrame(FrameTime);
+        }
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using PodiumRush.Game.Characters;
+using PodiumRush.Game.Flow;
+using PodiumRush.Game.Progress;
+using PodiumRush.Game.Race;
+using PodiumRush.Platform.Behaviour;
+
+namespace PodiumRush.Game.Tests.Content;
+
+public sealed class LevelRaceTests : IDisposable
+{
+    public void Dispose() => PlayerData.ResetForTests();
+
+    [Theory]
+    [MemberData(nameof(RepositoryContent.Levels), MemberType = typeof(RepositoryContent))]
+    public void EveryRunnerRunningStraightReachesTheFinish(int level)
+    {
+        var game = ContentGame.Start(level);
+        var spawner = game.Level.GameObject.GetComponentInChildren<UnitsSpawner>()!;
+        Assert.Equal(4, spawner.SpawnedUnitControllers.Count);
+
+        GameManager.instance!.SwitchState(CoreGameState.StateName);
+        foreach (var bot in spawner.SpawnedUnitControllers)
+        {
+            // No lane changes: each bot keeps the lane it starts in.
+            var tree = bot.GetComponent<BehaviourTree>()!;
+            tree.StopTree();
+            tree.Enabled = false;
+        }
+
+        var runners = TrackManager.instance!.splineMovementControllers;
+        Assert.Equal(5, runners.Count);
+        var finish = game.Level.GameObject.GetComponentInChildren<Finish>()!;
+        var raceTime = 0f;
+        while (CountStillRunning(runners) > 0 && raceTime < 90f)
+        {
+            game.RunFor(1f);
+            raceTime += 1f;
+        }
+
+        Assert.Equal(0, CountStillRunning(runners));
+        Assert.Equal(2, finish.MobsNearPodium);
+
+        // Once the jumps and walks are over, the winners stand on their steps and the rest in front.
+        game.RunFor(3f);
+        Assert.Equal(FinishMenuState.StateName, GameManager.instance.topState!.GetName());
+        var solids = LevelGeometry.Renderers(finish.GameObject);
+        Assert.All(runners, runner => Assert.True(
+            LevelGeometry.StandsOn(solids, runner.Transform.Position),
+            $"{runner.GameObject.Name} ended at {finish.Transform.InverseTransformPoint(runner.Transform.Position)}, not on the podium or the plaza."));
+        foreach (var marker in new[] { finish.placePoint1!, finish.placePoint2!, finish.placePoint3! })
+        {
+            var place = marker.Transform.Position - new Vector3(0f, 0.5f, 0f);
+            Assert.Single(runners, runner => Vector3.Distance(runner.Transform.Position, place) < 0.05f);
+        }
+
+        Assert.Empty(game.Log.Errors);
+    }
+
+    private static int CountStillRunning(List<SplineMovementController> runners)
+    {
+        var running = 0;
+        foreach (var runner in runners)
+        {
+            if (runner.PathFollower!.Follow)
+            {
+                running++;
+            }
+        }
+
+        return running;
+    }
+}
