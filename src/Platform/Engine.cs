@@ -1,5 +1,6 @@
 using PodiumRush.Platform.Input;
 using PodiumRush.Platform.Physics;
+using PodiumRush.Platform.Rendering;
 using PodiumRush.Platform.Scenes;
 using PodiumRush.Platform.Services;
 using PodiumRush.Platform.Tasks;
@@ -50,6 +51,8 @@ public sealed class Engine
 
     public TouchInput Touch { get; }
 
+    public KeyboardInput Keyboard { get; } = new();
+
     public UiSystem Ui { get; }
 
     public Scene Scene { get; private set; }
@@ -59,6 +62,15 @@ public sealed class Engine
     public IInputProvider? Input { get; set; }
 
     public IFrameRenderer? Renderer { get; set; }
+
+    /// <summary>Off-screen rendering for developer captures; none without a window.</summary>
+    public IOffscreenRenderer? Offscreen { get; set; }
+
+    /// <summary>The game asked to leave; the host ends its loop after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the run after this frame.</summary>
+    public void Quit() => QuitRequested = true;
 
     /// <summary>Registers the code that builds the scene with a build index.</summary>
     public void RegisterScene(int buildIndex, Action<Scene> build) => _sceneBuilders[buildIndex] = build;
@@ -84,6 +96,7 @@ public sealed class Engine
     public void RunFrame(float deltaTime)
     {
         Input?.ReadInput(this);
+        Keyboard.BeginFrame();
         Touch.BeginFrame();
         Ui.ProcessPointers(Touch);
         Touch.RaiseEvents();

@@ -15,7 +15,7 @@ internal static class HeadlessLoop
     public static long Run(Engine engine, ManualUtcClock clock, int? frames, Func<bool> stopRequested)
     {
         long frame = 0;
-        while ((frames is null || frame < frames) && !stopRequested())
+        while ((frames is null || frame < frames) && !engine.QuitRequested && !stopRequested())
         {
             frame++;
             // Whole ticks from the frame count, so the clock never drifts from game time.

@@ -28,8 +28,11 @@ internal static class WindowLoop
             return ExitCodes.Failure;
         }
 
+        // Escape is the game's back key (it closes the settings, or leaves from the start screen), not raylib's exit key.
+        Raylib.SetExitKey(KeyboardKey.Null);
         var renderer = new FrameRenderer(engine.Log);
         engine.Renderer = renderer;
+        engine.Offscreen = new OffscreenRenderer(renderer.Scene);
         var devices = new RaylibInputProvider();
         engine.Input = options.Autoplay ? new Autopilot(devices) : devices;
         try
@@ -40,6 +43,7 @@ internal static class WindowLoop
         finally
         {
             engine.Renderer = null;
+            engine.Offscreen = null;
             engine.Input = null;
             renderer.Dispose();
             Raylib.CloseWindow();
@@ -50,7 +54,7 @@ internal static class WindowLoop
     {
         var targetFrameRate = int.MinValue;
         long frame = 0;
-        while ((options.Frames is null || frame < options.Frames) && !Raylib.WindowShouldClose() && !stopRequested())
+        while ((options.Frames is null || frame < options.Frames) && !Raylib.WindowShouldClose() && !engine.QuitRequested && !stopRequested())
         {
             if (engine.Time.TargetFrameRate != targetFrameRate)
             {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using PodiumRush.Platform;
+using PodiumRush.Platform.Input;
 using PodiumRush.Platform.Ui;
 using Raylib_cs;
 
@@ -25,6 +26,9 @@ internal sealed class RaylibInputProvider : IInputProvider
         (KeyboardKey.Escape, UiKey.Escape),
     ];
 
+    /// <summary>The game's keys and raylib's: Escape, then A to Z in order.</summary>
+    private static readonly (KeyCode Code, KeyboardKey Key)[] GameKeys = BuildGameKeys();
+
     private readonly PointerMapper _mapper = new();
     private readonly char[] _typed = new char[2];
     private IFingerSink? _sink;
@@ -42,6 +46,7 @@ internal sealed class RaylibInputProvider : IInputProvider
 
         var typing = ui.HasKeyboardFocus;
         EscapePressed = !typing && Raylib.IsKeyPressed(KeyboardKey.Escape);
+        FeedGameKeys(engine.Keyboard, typing);
         if (typing)
         {
             FeedKeyboard(ui);
@@ -56,6 +61,51 @@ internal sealed class RaylibInputProvider : IInputProvider
             ui.ScreenSize);
         // The time since the last frame, which is what the arrow-key finger slid through.
         _mapper.Update(device, Raylib.GetFrameTime(), _sink);
+    }
+
+    private static (KeyCode, KeyboardKey)[] BuildGameKeys()
+    {
+        var keys = new (KeyCode, KeyboardKey)[1 + 26];
+        keys[0] = (KeyCode.Escape, KeyboardKey.Escape);
+        for (var i = 0; i < 26; i++)
+        {
+            keys[i + 1] = (KeyCode.A + i, KeyboardKey.A + i);
+        }
+
+        return keys;
+    }
+
+    /// <summary>
+    /// The game keys; all up while a field takes the keyboard, so typed letters never act as keys. Presses
+    /// come from raylib's queue of keys pressed since the last frame, so a tap shorter than a frame counts.
+    /// </summary>
+    private static void FeedGameKeys(KeyboardInput keyboard, bool typing)
+    {
+        foreach (var (code, key) in GameKeys)
+        {
+            keyboard.SetHeld(code, !typing && Raylib.IsKeyDown(key));
+        }
+
+        for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+        {
+            if (!typing && GameKeyOf((KeyboardKey)pressed) is { } code)
+            {
+                keyboard.Press(code);
+            }
+        }
+    }
+
+    private static KeyCode? GameKeyOf(KeyboardKey key)
+    {
+        foreach (var (code, gameKey) in GameKeys)
+        {
+            if (gameKey == key)
+            {
+                return code;
+            }
+        }
+
+        return null;
     }
 
     private void FeedKeyboard(UiSystem ui)

@@ -25,6 +25,9 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
         _labels = new WorldLabelRenderer(_ui.Atlas);
     }
 
+    /// <summary>The 3D scene drawer, shared with off-screen captures so they use the same meshes and shaders.</summary>
+    public SceneRenderer Scene => _scene;
+
     /// <summary>When set, the next drawn frame is kept for <see cref="TakeCapture"/>.</summary>
     public bool CaptureNextFrame { get; set; }
 

@@ -18,6 +18,11 @@ internal sealed unsafe class UiRenderer : IDisposable
     private const float DefaultFontSpacing = 0.1f;
     private const int CornerSegments = 8;
 
+    /// <summary>The smallest a field's text is drawn, as a share of its font size, before it scrolls instead.</summary>
+    private const float MinFieldFit = 0.75f;
+
+    private static readonly Raylib_cs.Color FocusRing = new(51, 133, 255, 255);
+
     private readonly FontAtlas _atlas;
     private readonly TextCache _texts = new();
     private readonly FlagPainter _flags = new();
@@ -72,19 +77,44 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     public void Dispose() => _atlas.Dispose();
 
-    /// <summary>A graphic's colour, tinted by the control it is the face of (hovered, pressed, disabled).</summary>
+    /// <summary>
+    /// A graphic's colour as its control shows it: the control's face takes the state tint (hovered, pressed,
+    /// disabled), and everything else on a disabled control fades with it, so a card that cannot be bought
+    /// reads as unavailable as a whole.
+    /// </summary>
     private static Color Tinted(Graphic graphic)
     {
         var color = graphic.Color;
-        var control = graphic.GetComponent<Selectable>() ?? graphic.Transform.Parent?.GameObject.GetComponent<Selectable>();
-        if (control is not null && control.TintTarget == graphic)
+        var control = ControlOf(graphic);
+        if (control is null)
         {
-            var tint = control.CurrentTint;
-            color = new Color(Math.Min(1f, color.R * tint.R), Math.Min(1f, color.G * tint.G), Math.Min(1f, color.B * tint.B), color.A * tint.A);
+            return color;
         }
 
-        return color;
+        if (control.TintTarget == graphic)
+        {
+            return Multiply(color, control.CurrentTint);
+        }
+
+        return control.Interactable ? color : Multiply(color, control.DisabledColor);
     }
+
+    /// <summary>The nearest control at or above the graphic's object.</summary>
+    private static Selectable? ControlOf(Graphic graphic)
+    {
+        for (var t = graphic.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Selectable>() is { } control)
+            {
+                return control;
+            }
+        }
+
+        return null;
+    }
+
+    private static Color Multiply(Color color, Color tint) =>
+        new(Math.Min(1f, color.R * tint.R), Math.Min(1f, color.G * tint.G), Math.Min(1f, color.B * tint.B), color.A * tint.A);
 
     private void DrawImage(UiSystem ui, Image image)
     {
@@ -95,6 +125,12 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
 
         var color = Tinted(image);
+        if (color.A <= 0f)
+        {
+            // A hit area: it catches the pointer but shows nothing.
+            return;
+        }
+
         if (image.Sprite is { } sprite && _flags.TryDraw(sprite, rect, color.A))
         {
             return;
@@ -109,7 +145,13 @@ internal sealed unsafe class UiRenderer : IDisposable
             return;
         }
 
-        Raylib.DrawRectangleRounded(box, Math.Min(1f, 2f * radius / shorter), CornerSegments, RaylibSpace.ToRaylib(color));
+        var roundness = Math.Min(1f, 2f * radius / shorter);
+        Raylib.DrawRectangleRounded(box, roundness, CornerSegments, RaylibSpace.ToRaylib(color));
+        if (image.GetComponent<InputField>() is { IsFocused: true })
+        {
+            // The field that takes the keyboard wears an accent ring.
+            Raylib.DrawRectangleRoundedLinesEx(box, roundness, CornerSegments, MathF.Max(2f, 5f * ui.GetPixelScale(image.GameObject).Y), FocusRing);
+        }
     }
 
     private void DrawText(UiSystem ui, Text text)
@@ -126,17 +168,20 @@ internal sealed unsafe class UiRenderer : IDisposable
                 cached.MeasuredWithAtlas = _atlas.Version;
             }
 
+            var field = FieldOf(text);
             var pixelSize = text.FontSize * ui.GetPixelScale(text.GameObject).Y;
             var size = cached.MeasuredSize * (pixelSize / FontAtlas.BaseSize);
-            if (size.X > rect.Width && rect.Width > 0f)
-            {
-                // Long names shrink to fit rather than spill over their neighbours.
-                var fit = rect.Width / size.X;
-                pixelSize *= fit;
-                size *= fit;
-            }
+            var (fit, clip) = Fit(rect, size, field);
+            pixelSize *= fit;
+            size *= fit;
 
             var position = TextAlignmentMath.TopLeft(text.Alignment, rect, size);
+            if (clip)
+            {
+                position.X = MathF.Round(ClippedStart(text, field!, rect, size, pixelSize));
+                Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+            }
+
             var color = RaylibSpace.ToRaylib(Tinted(text));
             if (text.Bold && color.A > 0)
             {
@@ -147,6 +192,10 @@ internal sealed unsafe class UiRenderer : IDisposable
             }
 
             Raylib.DrawTextEx(font, (sbyte*)bytes, position, pixelSize, pixelSize * spacing, color);
+            if (clip)
+            {
+                Raylib.EndScissorMode();
+            }
         }
     }
 
@@ -158,21 +207,67 @@ internal sealed unsafe class UiRenderer : IDisposable
         if (text.Value.Length > 0)
         {
             var cached = _texts.Get(text, _frame);
-            var font = _atlas.Font;
-            var spacing = _atlas.IsTrueType ? 0f : DefaultFontSpacing;
             var full = cached.MeasuredSize * (pixelSize / FontAtlas.BaseSize);
-            var scale = full.X > rect.Width && rect.Width > 0f ? rect.Width / full.X : 1f;
-            var before = _texts.Prefix(text.Value, Math.Clamp(field.CaretIndex, 0, text.Value.Length));
-            fixed (byte* bytes = before)
-            {
-                var width = before.Length == 0 ? 0f : Raylib.MeasureTextEx(font, (sbyte*)bytes, FontAtlas.BaseSize, FontAtlas.BaseSize * spacing).X;
-                var start = TextAlignmentMath.TopLeft(text.Alignment, rect, full * scale).X;
-                caretX = start + width * (pixelSize / FontAtlas.BaseSize) * scale;
-            }
+            var (fit, clip) = Fit(rect, full, field);
+            var size = full * fit;
+            var start = clip ? ClippedStart(text, field, rect, size, pixelSize * fit) : TextAlignmentMath.TopLeft(text.Alignment, rect, size).X;
+            caretX = start + PrefixWidth(text, field.CaretIndex, pixelSize * fit);
+            pixelSize *= fit;
         }
 
         var height = pixelSize * 1.05f;
         var top = rect.Y + (rect.Height - height) * 0.5f;
         Raylib.DrawRectangleRec(new Rectangle(caretX, top, MathF.Max(2f, pixelSize * 0.07f), height), RaylibSpace.ToRaylib(text.Color));
+    }
+
+    /// <summary>The input field this text is the label of, if any.</summary>
+    private static InputField? FieldOf(Text text)
+    {
+        var field = text.GetComponent<InputField>() ?? text.Transform.Parent?.GameObject.GetComponent<InputField>();
+        return field?.TextComponent == text ? field : null;
+    }
+
+    /// <summary>
+    /// How much a text shrinks to fit its width. Labels shrink as far as they must, rather than spill over
+    /// their neighbours; a field's text shrinks only so far and then scrolls inside the field, so a very long
+    /// name stays legible while it is typed.
+    /// </summary>
+    private static (float Fit, bool Clip) Fit(ScreenRect rect, Vector2 size, InputField? field)
+    {
+        if (size.X <= rect.Width || rect.Width <= 0f)
+        {
+            return (1f, false);
+        }
+
+        var fit = rect.Width / size.X;
+        return field is not null && fit < MinFieldFit ? (MinFieldFit, true) : (fit, false);
+    }
+
+    /// <summary>Where a field's overflowing text starts: its beginning while idle, the caret at the right edge while typing.</summary>
+    private float ClippedStart(Text text, InputField field, ScreenRect rect, Vector2 size, float pixelSize)
+    {
+        if (!field.IsFocused)
+        {
+            return rect.X;
+        }
+
+        var start = rect.X + rect.Width - PrefixWidth(text, field.CaretIndex, pixelSize);
+        return Math.Clamp(start, rect.X + rect.Width - size.X, rect.X);
+    }
+
+    /// <summary>The drawn width of the text before the caret, at that pixel size.</summary>
+    private float PrefixWidth(Text text, int caretIndex, float pixelSize)
+    {
+        var before = _texts.Prefix(text.Value, Math.Clamp(caretIndex, 0, text.Value.Length));
+        if (before.Length == 0)
+        {
+            return 0f;
+        }
+
+        var spacing = _atlas.IsTrueType ? 0f : DefaultFontSpacing;
+        fixed (byte* bytes = before)
+        {
+            return Raylib.MeasureTextEx(_atlas.Font, (sbyte*)bytes, FontAtlas.BaseSize, FontAtlas.BaseSize * spacing).X * (pixelSize / FontAtlas.BaseSize);
+        }
     }
 }

@@ -50,7 +50,7 @@ public sealed class MainMenuStateTests
         touch.SetFingerState(0, Centre(world), true);
         world.Step();
         Assert.False(menu.mainCanvas!.GameObject.ActiveSelf);
-        menu.isSettingsMenuActive = false;
+        world.Engine.Scene.FindObjectOfType<SettingsMenu>()!.GoToMainMenu();
         world.Step(3);
         Assert.Equal(MainMenuState.StateName, world.TopState);
 
@@ -77,7 +77,7 @@ public sealed class MainMenuStateTests
         world.Tap();
         Assert.Equal(MainMenuState.StateName, world.TopState);
 
-        menu.isSettingsMenuActive = false;
+        world.Engine.Scene.FindObjectOfType<SettingsMenu>()!.GoToMainMenu();
         world.Tap();
         Assert.Equal(CoreGameState.StateName, world.TopState);
     }
