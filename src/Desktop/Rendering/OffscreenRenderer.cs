@@ -27,7 +27,7 @@ internal sealed unsafe class OffscreenRenderer : IOffscreenRenderer
         Raylib.ClearBackground(RaylibSpace.ToRaylib(camera.BackgroundColor));
         if (camera.GameObject.Scene is { } scene)
         {
-            _scene.Draw(scene, camera);
+            _scene.Draw(scene, camera, ViewFrame.Of(camera, texture.Texture.Width, texture.Texture.Height));
         }
 
         Raylib.EndTextureMode();
