@@ -78,6 +78,12 @@ public sealed class DestructibleObstacle : Component
         {
             CollectCells(CellsContainer);
         }
+
+        if (_cellRigidbodies.Count > 0)
+        {
+            // The pieces will fly: have the simulation ready before the race reaches the block.
+            Engine.Physics.PrepareDynamics();
+        }
     }
 
     /// <summary>

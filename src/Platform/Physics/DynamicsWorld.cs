@@ -72,7 +72,10 @@ internal sealed class DynamicsWorld
         }
     }
 
-    /// <summary>Empties the simulation (scene unload); it is made again when a dynamic body next needs it.</summary>
+    /// <summary>
+    /// Empties the simulation (scene unload). The world itself is kept for the next scene: making one
+    /// allocates its pools, which would otherwise happen again mid-race at every level's first smashed block.
+    /// </summary>
     public void Clear()
     {
         foreach (var body in _bodies)
@@ -82,24 +85,29 @@ internal sealed class DynamicsWorld
         }
 
         _bodies.Clear();
-        _world?.Dispose();
-        _world = null;
+        _world?.Clear();
     }
 
     /// <summary>One fixed step; true when transforms of dynamic bodies were written.</summary>
     public bool Step(float deltaTime, List<Collider> bodyColliders, List<Collider> levelColliders)
     {
-        if (_world is null)
+        // Without a dynamic body nothing can move but by its transform: skip the solver (a race spends
+        // most of its time so, between smashed blocks). Kinematic bodies are placed again when it resumes.
+        if (!AnyDynamicBody())
         {
-            if (!AnyDynamicBody())
+            if (_world is not null)
             {
-                return false;
+                // Keep the level's solid shapes in place, so the first dynamic body finds them ready.
+                for (var i = 0; i < levelColliders.Count; i++)
+                {
+                    SyncLevelCollider(_world, levelColliders[i]);
+                }
             }
 
-            _world = new World { BroadPhaseFilter = new SimulationPairFilter() };
+            return false;
         }
 
-        var world = _world;
+        var world = EnsureWorld();
         for (var i = 0; i < _bodies.Count; i++)
         {
             SyncSettings(world, _bodies[i], deltaTime);
@@ -130,6 +138,9 @@ internal sealed class DynamicsWorld
 
         return wrote;
     }
+
+    /// <summary>Makes the simulation now, ahead of the first dynamic body (its pools are allocated once).</summary>
+    public World EnsureWorld() => _world ??= new World { BroadPhaseFilter = new SimulationPairFilter() };
 
     private bool AnyDynamicBody()
     {

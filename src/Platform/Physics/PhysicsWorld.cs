@@ -37,6 +37,12 @@ public sealed class PhysicsWorld
     /// <summary>How many bodies are enabled in the scene.</summary>
     public int BodyCount => _dynamics.BodyCount;
 
+    /// <summary>
+    /// Tells the physics that this scene will simulate dynamic bodies (a level with blocks to smash), so the
+    /// simulation and the level's solid shapes are made while the level loads rather than mid-race.
+    /// </summary>
+    public void PrepareDynamics() => _dynamics.EnsureWorld();
+
     /// <summary>How many trigger pairs overlapped at the end of the last step.</summary>
     public int TriggerPairCount => _triggers.PairCount;
 
