@@ -195,7 +195,7 @@ public sealed class CameraPropTests : IDisposable
 
     [Theory]
     [InlineData("Billboard", "Panel", typeof(AlwaysFaceCamera))]
-    [InlineData("Spectator", "Head", typeof(LookAtMainCameraInit))]
+    [InlineData("Supporter", "Head", typeof(LookAtMainCameraInit))]
     [InlineData("Balloon", "Anchor/Float", typeof(TopDownTransformAnimator))]
     public void ThePropTemplatesCarryTheirCameraComponents(string template, string path, Type component)
     {
