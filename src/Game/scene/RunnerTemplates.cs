@@ -98,7 +98,9 @@ public static class RunnerTemplates
         var label = Child(root, "Label", new Vector3(0f, 2.35f, 0f));
         label.Attach(new WorldLabel());
         var place = Child(label, "Place", new Vector3(0f, 0.42f, 0f));
-        var placeText = new Text { Value = "-", FontSize = 0.42f, Bold = true, Color = Color.White, RaycastTarget = false };
+        // A blank (not empty) place: nothing shows before the first ranking, yet the label takes places,
+        // which a label whose place text starts empty never would.
+        var placeText = new Text { Value = " ", FontSize = 0.42f, Bold = true, Color = Color.White, RaycastTarget = false };
         place.Attach(placeText);
         var name = Child(label, "Name", Vector3.Zero);
         var nameText = new Text { Value = string.Empty, FontSize = 0.3f, Color = Color.White, RaycastTarget = false };
