@@ -12,6 +12,7 @@ public sealed class Scene
     private readonly List<Component> _updaters = [];
     private readonly List<Component> _lateUpdaters = [];
     private readonly List<Component> _fixedUpdaters = [];
+    private readonly List<Rendering.Camera> _cameras = [];
     private readonly List<Component> _startQueue = [];
     private readonly List<Component> _startBatch = [];
     private readonly List<GameObject> _destroyQueue = [];
@@ -94,9 +95,10 @@ public sealed class Scene
     {
         get
         {
-            foreach (var component in _components)
+            // Only the cameras are searched: props look the main camera up every frame.
+            foreach (var camera in _cameras)
             {
-                if (component is Rendering.Camera camera && camera.Tag == Rendering.Camera.MainCameraTag && camera.IsActiveAndEnabled)
+                if (camera.Tag == Rendering.Camera.MainCameraTag && camera.IsActiveAndEnabled)
                 {
                     return camera;
                 }
@@ -297,6 +299,7 @@ public sealed class Scene
             _updaters.RemoveAll(static c => c.IsDestroyed);
             _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
             _fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
+            _cameras.RemoveAll(static c => c.IsDestroyed);
             _hasDestroyedComponents = false;
         }
     }
@@ -370,6 +373,11 @@ public sealed class Scene
         if (hooks.HasFixedUpdate)
         {
             _fixedUpdaters.Add(component);
+        }
+
+        if (component is Rendering.Camera camera)
+        {
+            _cameras.Add(camera);
         }
     }
 
