@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using PodiumRush.Game;
-using PodiumRush.Game.Devtools;
+using PodiumRush.Game.DevTools;
 using PodiumRush.Game.Flow;
 using PodiumRush.Game.Progress;
 using PodiumRush.Platform;
@@ -76,7 +76,7 @@ public class RaceBenchmark
             for (long frame = 1; frame <= 36_000; frame++)
             {
                 engine.RunFrame(GameClock.HeadlessDeltaTime);
-                if (GameManager.instance?.topState?.GetName() == state)
+                if (GameManager.Instance?.TopState?.GetName() == state)
                 {
                     return frame;
                 }

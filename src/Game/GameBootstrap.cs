@@ -1,6 +1,7 @@
+using PodiumRush.Game.Content;
 using PodiumRush.Game.Progress;
 using PodiumRush.Game.Race;
-using PodiumRush.Game.Scene;
+using PodiumRush.Game.SceneSetup;
 using PodiumRush.Platform;
 
 namespace PodiumRush.Game;

@@ -1,6 +1,7 @@
 using PodiumRush.Desktop.Services;
+using PodiumRush.Game.Content;
 using PodiumRush.Game.Race;
-using PodiumRush.Game.Scene;
+using PodiumRush.Game.SceneSetup;
 using PodiumRush.Platform.Content;
 using PodiumRush.Platform.Services;
 

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using PodiumRush.Desktop.Services;
 using PodiumRush.Game;
-using PodiumRush.Game.Devtools;
+using PodiumRush.Game.DevTools;
 using PodiumRush.Platform;
 using PodiumRush.Platform.Services;
 using PodiumRush.Platform.Timing;

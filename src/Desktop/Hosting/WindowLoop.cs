@@ -1,7 +1,7 @@
 using PodiumRush.Desktop.Input;
 using PodiumRush.Desktop.Rendering;
 using PodiumRush.Desktop.Services;
-using PodiumRush.Game.Devtools;
+using PodiumRush.Game.DevTools;
 using PodiumRush.Platform;
 using Raylib_cs;
 

@@ -258,6 +258,12 @@ internal sealed class ContentFileReader
             var field = FindField(fields, key, StringComparison.Ordinal);
             if (field is null)
             {
+                var renamed = FindRenamedField(fields, key);
+                if (renamed is not null)
+                {
+                    throw Fault(fieldPlace, $"{type.Name}'s editor field '{key}' is now called '{renamed.Name}'");
+                }
+
                 var nearly = FindField(fields, key, StringComparison.OrdinalIgnoreCase);
                 var hint = nearly is null ? string.Empty : $" (did you mean '{nearly.Name}'?)";
                 throw Fault(fieldPlace, $"{type.Name} has no editor field '{key}'{hint}");
@@ -265,6 +271,22 @@ internal sealed class ContentFileReader
 
             _pending.Add(new PendingField(component, field, value, fieldPlace));
         }
+    }
+
+    private static FieldInfo? FindRenamedField(FieldInfo[] fields, string oldName)
+    {
+        foreach (var field in fields)
+        {
+            foreach (var former in field.GetCustomAttributes<FormerNameAttribute>())
+            {
+                if (former.Name == oldName)
+                {
+                    return field;
+                }
+            }
+        }
+
+        return null;
     }
 
     private static FieldInfo? FindField(FieldInfo[] fields, string name, StringComparison comparison)

@@ -47,7 +47,7 @@ public class CommandLineParserTests
 
     [Theory]
     [MemberData(nameof(GoodForms))]
-    public void Good_forms_give_their_options(string[] args, DesktopOptions expected)
+    public void GoodFormsGiveTheirOptions(string[] args, DesktopOptions expected)
     {
         var result = CommandLineParser.Parse(args);
 
@@ -57,7 +57,7 @@ public class CommandLineParserTests
 
     [Theory]
     [MemberData(nameof(BadForms))]
-    public void Bad_forms_are_refused_with_the_reason(string[] args, string reason)
+    public void BadFormsAreRefusedWithTheReason(string[] args, string reason)
     {
         var result = CommandLineParser.Parse(args);
 

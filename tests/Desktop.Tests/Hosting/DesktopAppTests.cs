@@ -22,7 +22,7 @@ public sealed class DesktopAppTests : IDisposable
     [InlineData(new[] { "--frames", "nope" }, ExitCodes.Usage)]
     [InlineData(new[] { "--help" }, ExitCodes.Ok)]
     [InlineData(new[] { "validate" }, ExitCodes.Ok)]
-    public void Exit_status_follows_the_command_line(string[] args, int expected)
+    public void ExitStatusFollowsTheCommandLine(string[] args, int expected)
     {
         var status = DesktopApp.Run(args, _stdout, _stderr, NoDisplay);
 
@@ -35,7 +35,7 @@ public sealed class DesktopAppTests : IDisposable
     }
 
     [Fact]
-    public void Windowed_run_without_a_display_exits_with_a_message_before_touching_anything()
+    public void WindowedRunWithoutADisplayExitsWithAMessageBeforeTouchingAnything()
     {
         var status = DesktopApp.Run(["--frames", "5", "--data-dir", _dataDir], _stdout, _stderr, NoDisplay);
 
@@ -45,7 +45,7 @@ public sealed class DesktopAppTests : IDisposable
     }
 
     [Fact]
-    public void Headless_run_plays_the_frames_and_logs_to_the_console_and_the_data_folder()
+    public void HeadlessRunPlaysTheFramesAndLogsToTheConsoleAndTheDataFolder()
     {
         var status = DesktopApp.Run(["--headless", "--frames", "12", "--seed", "3", "--data-dir", _dataDir], _stdout, _stderr, NoDisplay);
 

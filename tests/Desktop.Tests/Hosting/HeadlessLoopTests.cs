@@ -9,7 +9,7 @@ namespace PodiumRush.Desktop.Tests.Hosting;
 public class HeadlessLoopTests
 {
     [Fact]
-    public void Each_frame_is_a_sixtieth_and_the_utc_clock_reads_game_time_from_the_fixed_start()
+    public void EachFrameIsASixtiethAndTheUtcClockReadsGameTimeFromTheFixedStart()
     {
         var clock = new ManualUtcClock(DateTime.UnixEpoch);
         var engine = new Engine(EngineServices.InMemory(clock));
@@ -25,7 +25,7 @@ public class HeadlessLoopTests
     }
 
     [Fact]
-    public void Stops_between_frames_when_asked()
+    public void StopsBetweenFramesWhenAsked()
     {
         var clock = new ManualUtcClock(DateTime.UnixEpoch);
         var engine = new Engine(EngineServices.InMemory(clock));

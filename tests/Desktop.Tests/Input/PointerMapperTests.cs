@@ -10,7 +10,7 @@ public class PointerMapperTests
     private readonly RecordingSink _sink = new();
 
     [Fact]
-    public void Left_button_is_finger_zero_at_the_mouse_position()
+    public void LeftButtonIsFingerZeroAtTheMousePosition()
     {
         Step(new DeviceState(true, new Vector2(100f, 160f), false, false, false, Screen));
 
@@ -25,7 +25,7 @@ public class PointerMapperTests
     [InlineData(false, true, 1f)]
     [InlineData(true, false, -1f)]
     [InlineData(true, true, 0f)]
-    public void Arrow_keys_put_a_finger_down_and_slide_it_sideways(bool left, bool right, float direction)
+    public void ArrowKeysPutAFingerDownAndSlideItSideways(bool left, bool right, float direction)
     {
         var start = new Vector2(Screen.X * 0.5f, Screen.Y * (1f - PointerMapper.SteeringHeight));
 
@@ -48,7 +48,7 @@ public class PointerMapperTests
     }
 
     [Fact]
-    public void A_tap_is_down_for_one_frame_then_up()
+    public void ATapIsDownForOneFrameThenUp()
     {
         Step(Tap(true));
         Assert.Equal((true, Screen * 0.5f), _sink.Last[PointerMapper.TapFinger]);

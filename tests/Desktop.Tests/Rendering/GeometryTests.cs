@@ -18,7 +18,7 @@ public class GeometryTests
 
     [Theory]
     [MemberData(nameof(ShapeBounds))]
-    public void Primitives_have_their_documented_size(PrimitiveShape shape, Vector3 min, Vector3 max)
+    public void PrimitivesHaveTheirDocumentedSize(PrimitiveShape shape, Vector3 min, Vector3 max)
     {
         var geometry = PrimitiveGeometry.Build(shape);
 
@@ -38,7 +38,7 @@ public class GeometryTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Primitive_faces_wind_counter_clockwise_seen_from_outside(PrimitiveShape shape)
+    public void PrimitiveFacesWindCounterClockwiseSeenFromOutside(PrimitiveShape shape)
     {
         var geometry = PrimitiveGeometry.Build(shape);
 
@@ -66,7 +66,7 @@ public class GeometryTests
     }
 
     [Fact]
-    public void Game_triangle_facing_a_camera_behind_it_faces_the_mirrored_camera()
+    public void GameTriangleFacingACameraBehindItFacesTheMirroredCamera()
     {
         // Seen from a camera at z = -10 looking down +z (x right, y up): top, bottom left, bottom right,
         // counter-clockwise on the screen.
@@ -84,7 +84,7 @@ public class GeometryTests
     }
 
     [Fact]
-    public void Game_mesh_is_unrolled_into_a_flat_shaded_triangle_list()
+    public void GameMeshIsUnrolledIntoAFlatShadedTriangleList()
     {
         // A unit square on the floor facing up (counter-clockwise seen from above), as two triangles.
         var mesh = new MeshData(

@@ -11,7 +11,7 @@ public class ParticleQuadBuilderTests
     private readonly ParticleQuadBuilder _builder = new();
 
     [Fact]
-    public void Every_live_particle_of_the_active_systems_in_view_becomes_one_quad_of_its_size_and_colour()
+    public void EveryLiveParticleOfTheActiveSystemsInViewBecomesOneQuadOfItsSizeAndColour()
     {
         var near = AddBurst(new Vector3(0f, 0f, 10f), 12, new Color(1f, 0.5f, 0f, 0.8f));
         var far = AddBurst(new Vector3(1f, 0f, 30f), 7, Color.White);
@@ -29,7 +29,7 @@ public class ParticleQuadBuilderTests
     }
 
     [Fact]
-    public void Particles_that_cannot_be_seen_are_left_out()
+    public void ParticlesThatCannotBeSeenAreLeftOut()
     {
         AddBurst(new Vector3(0f, 0f, 10f), 6, new Color(1f, 1f, 1f, 0f));
         var shrunk = AddBurst(new Vector3(0f, 0f, 10f), 6, Color.White);
@@ -42,7 +42,7 @@ public class ParticleQuadBuilderTests
     }
 
     [Fact]
-    public void Quads_are_gathered_afresh_each_frame_as_particles_die()
+    public void QuadsAreGatheredAfreshEachFrameAsParticlesDie()
     {
         var system = AddBurst(new Vector3(0f, 0f, 10f), 8, Color.White);
         system.StartLifetime = FloatRange.Constant(0.1f);

@@ -19,13 +19,13 @@ public class RaylibSpaceTests
     };
 
     [Fact]
-    public void Points_keep_x_and_y_and_flip_z()
+    public void PointsKeepXAndYAndFlipZ()
     {
         Assert.Equal(new Vector3(1f, 2f, -3f), RaylibSpace.ToRaylib(new Vector3(1f, 2f, 3f)));
     }
 
     [Fact]
-    public void A_turn_to_the_right_in_the_game_is_a_negative_yaw_in_raylib_and_still_ends_facing_plus_x()
+    public void ATurnToTheRightInTheGameIsANegativeYawInRaylibAndStillEndsFacingPlusX()
     {
         var quarterRight = Euler.ToQuaternion(0f, 90f, 0f);
 
@@ -41,7 +41,7 @@ public class RaylibSpaceTests
     [InlineData(30f, 0f, 0f)]
     [InlineData(0f, 0f, 45f)]
     [InlineData(-80f, 170f, -35f)]
-    public void Rotations_commute_with_the_point_mapping(float x, float y, float z)
+    public void RotationsCommuteWithThePointMapping(float x, float y, float z)
     {
         var rotation = Euler.ToQuaternion(x, y, z);
         var converted = RaylibSpace.ToRaylib(rotation);
@@ -53,7 +53,7 @@ public class RaylibSpaceTests
 
     [Theory]
     [MemberData(nameof(Poses))]
-    public void Model_matrix_places_mirrored_local_points_where_the_game_places_them_without_mirroring(
+    public void ModelMatrixPlacesMirroredLocalPointsWhereTheGamePlacesThemWithoutMirroring(
         Vector3 position, Vector3 euler, Vector3 scale)
     {
         var world = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(Euler.ToQuaternion(euler)) * Matrix4x4.CreateTranslation(position);
@@ -72,7 +72,7 @@ public class RaylibSpaceTests
     }
 
     [Fact]
-    public void Model_matrix_uses_the_layout_raylib_itself_builds()
+    public void ModelMatrixUsesTheLayoutRaylibItselfBuilds()
     {
         var converted = RaylibSpace.ToRaylibMatrix(Matrix4x4.CreateTranslation(1f, 2f, 3f));
 
@@ -82,7 +82,7 @@ public class RaylibSpaceTests
     [Theory]
     [InlineData(1f, 0f, 0.5f, 1f, 255, 0, 128, 255)]
     [InlineData(-0.2f, 1.4f, 0f, 0.25f, 0, 255, 0, 64)]
-    public void Colours_become_clamped_bytes(float r, float g, float b, float a, int er, int eg, int eb, int ea)
+    public void ColoursBecomeClampedBytes(float r, float g, float b, float a, int er, int eg, int eb, int ea)
     {
         var color = RaylibSpace.ToRaylib(new PodiumRush.Platform.Mathematics.Color(r, g, b, a));
 

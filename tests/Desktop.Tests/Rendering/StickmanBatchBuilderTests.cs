@@ -18,7 +18,7 @@ public class StickmanBatchBuilderTests
     private readonly StickmanBatchBuilder _builder = new();
 
     [Fact]
-    public void Only_stickmen_that_are_active_enabled_and_in_view_are_drawn_each_with_one_shadow()
+    public void OnlyStickmenThatAreActiveEnabledAndInViewAreDrawnEachWithOneShadow()
     {
         AddStickman(new Vector3(-1f, -1f, 8f));
         AddStickman(new Vector3(1f, -1f, 12f));
@@ -36,7 +36,7 @@ public class StickmanBatchBuilderTests
     }
 
     [Fact]
-    public void A_second_build_starts_afresh()
+    public void ASecondBuildStartsAfresh()
     {
         AddStickman(new Vector3(0f, -1f, 8f));
 
@@ -48,7 +48,7 @@ public class StickmanBatchBuilderTests
     }
 
     [Fact]
-    public void The_costume_slot_colours_the_body_with_its_rim_ramp_and_the_skin_slot_the_head_and_hands()
+    public void TheCostumeSlotColoursTheBodyWithItsRimRampAndTheSkinSlotTheHeadAndHands()
     {
         var stickman = AddStickman(new Vector3(0f, -1f, 8f));
         stickman.Materials[0]!.SetFloat(MaterialShaders.RimMinProperty, 0.25f);
@@ -65,7 +65,7 @@ public class StickmanBatchBuilderTests
     }
 
     [Fact]
-    public void Stickmen_without_materials_are_drawn_white_with_the_default_skin_and_no_rim()
+    public void StickmenWithoutMaterialsAreDrawnWhiteWithTheDefaultSkinAndNoRim()
     {
         var stickman = AddStickman(new Vector3(0f, -1f, 8f));
         stickman.Materials = [];
@@ -77,7 +77,7 @@ public class StickmanBatchBuilderTests
     }
 
     [Fact]
-    public void The_body_is_drawn_at_its_object_turned_with_it_and_posed_by_its_animator()
+    public void TheBodyIsDrawnAtItsObjectTurnedWithItAndPosedByItsAnimator()
     {
         var stickman = AddStickman(new Vector3(0f, -1f, 8f));
         stickman.Transform.Rotation = Euler.ToQuaternion(0f, 90f, 0f);
@@ -101,7 +101,7 @@ public class StickmanBatchBuilderTests
     }
 
     [Fact]
-    public void Capsule_faces_wind_counter_clockwise_seen_from_outside_in_raylib_space()
+    public void CapsuleFacesWindCounterClockwiseSeenFromOutsideInRaylibSpace()
     {
         var capsules = new CapsuleMeshBuilder();
         var segment = default(RigSegment);

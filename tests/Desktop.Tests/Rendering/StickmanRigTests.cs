@@ -10,7 +10,7 @@ public class StickmanRigTests
     private readonly RigSegment[] _segments = new RigSegment[R.SegmentCount];
 
     [Fact]
-    public void The_neutral_pose_stands_on_the_ground_about_one_metre_eighty_tall_facing_forward()
+    public void TheNeutralPoseStandsOnTheGroundAboutOneMetreEightyTallFacingForward()
     {
         var hips = R.Build(StickmanPose.Neutral, StickmanProportions.Default, _segments);
 
@@ -45,7 +45,7 @@ public class StickmanRigTests
 
     [Theory]
     [MemberData(nameof(Looks))]
-    public void Each_move_reads_at_a_glance(string motion, float time, string look)
+    public void EachMoveReadsAtAGlance(string motion, float time, string look)
     {
         var hips = R.Build(StickmanPoses.Sample(motion, time), StickmanProportions.Default, _segments);
 
@@ -81,7 +81,7 @@ public class StickmanRigTests
     }
 
     [Fact]
-    public void Grounded_poses_keep_their_lowest_point_on_the_ground_and_floating_ones_hold_standing_height()
+    public void GroundedPosesKeepTheirLowestPointOnTheGroundAndFloatingOnesHoldStandingHeight()
     {
         var crouch = StickmanPoses.Sample(StickmanMotions.Flip, 0.14f);
         R.Build(crouch, StickmanProportions.Default, _segments);
@@ -105,7 +105,7 @@ public class StickmanRigTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Blend_shape_weights_shape_the_body(int index, float weight, string grows)
+    public void BlendShapeWeightsShapeTheBody(int index, float weight, string grows)
     {
         var weights = new float[7];
         weights[index] = weight;
@@ -123,7 +123,7 @@ public class StickmanRigTests
     }
 
     [Fact]
-    public void Weights_beyond_the_blend_shape_range_are_held_at_its_ends_and_missing_ones_count_as_zero()
+    public void WeightsBeyondTheBlendShapeRangeAreHeldAtItsEndsAndMissingOnesCountAsZero()
     {
         Assert.Equal(StickmanProportions.FromBlendShapes([100f]), StickmanProportions.FromBlendShapes([1000f]));
         Assert.Equal(StickmanProportions.Default, StickmanProportions.FromBlendShapes([-50f, float.NaN]));

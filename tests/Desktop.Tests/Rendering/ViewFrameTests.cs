@@ -20,7 +20,7 @@ public class ViewFrameTests
 
     [Theory]
     [MemberData(nameof(Points))]
-    public void Points_project_right_of_centre_for_plus_x_and_above_it_for_plus_y(Vector3 point, bool visible, float x, float y)
+    public void PointsProjectRightOfCentreForPlusXAndAboveItForPlusY(Vector3 point, bool visible, float x, float y)
     {
         var shown = Ahead.TryProject(point, out var screen, out var depth);
 
@@ -36,7 +36,7 @@ public class ViewFrameTests
     }
 
     [Fact]
-    public void Sizes_on_screen_shrink_with_distance_as_the_field_of_view_says()
+    public void SizesOnScreenShrinkWithDistanceAsTheFieldOfViewSays()
     {
         // At depth d a 60 degree view spans 2 d tan 30 world units over 960 pixels.
         var expected = 960f / (2f * 10f * MathF.Tan(MathF.PI / 6f));
@@ -46,7 +46,7 @@ public class ViewFrameTests
     }
 
     [Fact]
-    public void The_horizon_is_mid_screen_for_a_level_camera_and_rises_as_the_camera_looks_down()
+    public void TheHorizonIsMidScreenForALevelCameraAndRisesAsTheCameraLooksDown()
     {
         var lookingDown = new ViewFrame(Vector3.Zero, Euler.ToQuaternion(25f, 0f, 0f), 60f, 0.3f, 400f, 540, 960);
         var straightDown = new ViewFrame(Vector3.Zero, Euler.ToQuaternion(90f, 0f, 0f), 60f, 0.3f, 400f, 540, 960);
@@ -69,7 +69,7 @@ public class ViewFrameTests
 
     [Theory]
     [MemberData(nameof(Spheres))]
-    public void Spheres_outside_the_view_are_culled(Vector3 centre, float radius, bool shown)
+    public void SpheresOutsideTheViewAreCulled(Vector3 centre, float radius, bool shown)
     {
         Assert.Equal(shown, Ahead.MayShow(centre, radius));
     }

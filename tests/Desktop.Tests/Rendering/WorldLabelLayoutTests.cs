@@ -13,7 +13,7 @@ public class WorldLabelLayoutTests
     private readonly WorldLabelLayout _layout = new();
 
     [Fact]
-    public void A_runner_label_shows_its_place_big_its_name_small_and_its_flag_at_their_own_points()
+    public void ARunnerLabelShowsItsPlaceBigItsNameSmallAndItsFlagAtTheirOwnPoints()
     {
         AddRunnerLabel(new Vector3(0f, 2f, 12f), "2nd", "Ada", "flag:fr");
 
@@ -39,7 +39,7 @@ public class WorldLabelLayoutTests
 
     [Theory]
     [MemberData(nameof(Hidden))]
-    public void A_label_draws_nothing_when(string why, Vector3 position, bool active)
+    public void ALabelDrawsNothingWhen(string why, Vector3 position, bool active)
     {
         var label = AddRunnerLabel(position, "1st", "Bo", "flag:de");
         label.GameObject.SetActive(active);
@@ -50,7 +50,7 @@ public class WorldLabelLayoutTests
     }
 
     [Fact]
-    public void Labels_shrink_with_distance_stop_growing_close_by_and_come_farthest_first()
+    public void LabelsShrinkWithDistanceStopGrowingCloseByAndComeFarthestFirst()
     {
         AddRunnerLabel(new Vector3(0f, 2f, 3f), "1st", "Near", null);
         AddRunnerLabel(new Vector3(0f, 2f, WorldLabelLayout.NearestSizingDepth), "2nd", "Middle", null);
@@ -65,7 +65,7 @@ public class WorldLabelLayoutTests
     }
 
     [Fact]
-    public void A_label_fades_out_over_the_last_stretch_before_its_MaxDistance()
+    public void ALabelFadesOutOverTheLastStretchBeforeItsMaxDistance()
     {
         AddRunnerLabel(new Vector3(0f, 0f, 20f), "1st", "Clear", null);
         AddRunnerLabel(new Vector3(0f, 0f, 58f), "2nd", "Fading", null);
@@ -77,7 +77,7 @@ public class WorldLabelLayoutTests
     }
 
     [Fact]
-    public void A_popup_draws_its_own_text_with_the_alpha_it_fades_to_and_empty_texts_or_plain_images_draw_nothing()
+    public void APopupDrawsItsOwnTextWithTheAlphaItFadesToAndEmptyTextsOrPlainImagesDrawNothing()
     {
         var popup = _scene.Add("TextPopup", new Vector3(0f, 1f, 10f));
         popup.Attach(new WorldLabel());

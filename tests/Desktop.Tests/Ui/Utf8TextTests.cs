@@ -6,7 +6,7 @@ namespace PodiumRush.Desktop.Tests.Ui;
 public class Utf8TextTests
 {
     [Fact]
-    public void Keeps_the_text_as_null_terminated_utf8_and_encodes_again_only_when_it_changes()
+    public void KeepsTheTextAsNullTerminatedUtf8AndEncodesAgainOnlyWhenItChanges()
     {
         var text = new Utf8Text { MeasuredWithAtlas = 3 };
 
@@ -23,7 +23,7 @@ public class Utf8TextTests
     }
 
     [Fact]
-    public void Grows_for_long_texts()
+    public void GrowsForLongTexts()
     {
         var text = new Utf8Text();
         var longText = new string('ж', 100);

@@ -103,7 +103,7 @@ public sealed class BotControlTests : IDisposable
     public void ActivateTurnsInteractionsOnStartsTheTreeAndRuns()
     {
         var bot = _stage.AddBot();
-        bot.InterractionsEnabled = false;
+        bot.InteractionsEnabled = false;
         var tree = bot.GetComponent<BehaviourTree>()!;
         _stage.Step(5);
         Assert.False(tree.IsRunning);
@@ -112,7 +112,7 @@ public sealed class BotControlTests : IDisposable
         bot.Activate();
         _stage.Step(1);
 
-        Assert.True(bot.InterractionsEnabled);
+        Assert.True(bot.InteractionsEnabled);
         Assert.True(tree.IsRunning);
         Assert.True(bot.IsMoving);
         Assert.True(bot.IsSliding);

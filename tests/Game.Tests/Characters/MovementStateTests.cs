@@ -33,7 +33,7 @@ public sealed class MovementStateTests : IDisposable
         var bot = _stage.AddBot();
         bot.StartMovement();
         bot.SplineMovementController!.SetPlaceBoostSpeed(1f);
-        bot.AnimationsController!.animator!.SetFloat(StickmanParameters.RegularRunningVelocity, -1f);
+        bot.AnimationsController!.Animator!.SetFloat(StickmanParameters.RegularRunningVelocity, -1f);
         bot.UpdateMovementType(type);
         if (inWater)
         {
@@ -45,7 +45,7 @@ public sealed class MovementStateTests : IDisposable
         Assert.Equal(forward ? FollowDirection.Forward : FollowDirection.Backward, follower.Direction);
         Assert.Equal(forward ? Vector3.Zero : new Vector3(0f, 180f, 0f), follower.MotionRotationOffset);
         Assert.Equal([trigger], RunnerStage.PendingTriggers(bot));
-        Assert.Equal(velocity, bot.AnimationsController!.animator!.GetFloat(StickmanParameters.RegularRunningVelocity));
+        Assert.Equal(velocity, bot.AnimationsController!.Animator!.GetFloat(StickmanParameters.RegularRunningVelocity));
 
         var active = bot.UnitEffectsController!.ActiveParticle;
         Assert.Equal(effect, active?.GameObject.Name);
@@ -180,7 +180,7 @@ public sealed class MovementStateTests : IDisposable
         var bot = _stage.AddBot();
         Assert.Equal(UnitMovementType.Crawl, bot.GetMovementType());
         Assert.False(bot.IsMoving);
-        Assert.True(bot.InterractionsEnabled);
+        Assert.True(bot.InteractionsEnabled);
         _stage.Step(5);
         Assert.Equal(0f, RunnerStage.Speed(bot));
 

@@ -242,7 +242,7 @@ public sealed class ReactionTests : IDisposable
     {
         var bot = _stage.AddBot();
         var body = bot.StickmanBodyCustomizer!.Transform;
-        var zone = bot.GetComponentInChildren<PodiumRush.Game.Interactions.UnitInterraction>()!.Transform;
+        var zone = bot.GetComponentInChildren<PodiumRush.Game.Interactions.UnitInteraction>()!.Transform;
 
         bot.SetModulesScale(new Vector3(2f), new Vector3(3f), isAnimated: false, animTime: 0f);
         Assert.Equal((new Vector3(2f), new Vector3(3f)), (body.LocalScale, zone.LocalScale));

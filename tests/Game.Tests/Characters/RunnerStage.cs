@@ -4,7 +4,7 @@ using PodiumRush.Game.Interactions;
 using PodiumRush.Game.Presentation;
 using PodiumRush.Game.Progress;
 using PodiumRush.Game.Race;
-using PodiumRush.Game.Scene;
+using PodiumRush.Game.SceneSetup;
 using PodiumRush.Game.Tests.Support;
 using PodiumRush.Platform;
 using PodiumRush.Platform.Animation;
@@ -71,7 +71,7 @@ internal sealed class RunnerStage : IDisposable
         lens.Attach(new Camera());
         lens.Transform.SetParent(rig.Transform, worldPositionStays: false);
         var manager = new GameObject("TrackManager");
-        TrackManager = new TrackManager { mainCamera = Camera };
+        TrackManager = new TrackManager { MainCamera = Camera };
         manager.Attach(TrackManager);
         Engine.Scene.Add(rig);
         Engine.Scene.Add(manager);
@@ -134,7 +134,7 @@ internal sealed class RunnerStage : IDisposable
     /// <summary>The triggers waiting on the runner's state machine, in declaration order.</summary>
     public static List<string> PendingTriggers(CoreCharacterController runner)
     {
-        var animator = runner.AnimationsController!.animator!;
+        var animator = runner.AnimationsController!.Animator!;
         var pending = new List<string>();
         foreach (var name in StickmanParameters.Triggers)
         {
@@ -149,7 +149,7 @@ internal sealed class RunnerStage : IDisposable
 
     public static float Speed(CoreCharacterController runner) => runner.PathFollower!.FollowSpeed;
 
-    public static float LabelZ(CoreCharacterController runner) => runner.StickmanTextController!.textGM!.Transform.LocalPosition.Z;
+    public static float LabelZ(CoreCharacterController runner) => runner.StickmanTextController!.TextGM!.Transform.LocalPosition.Z;
 
     /// <summary>The runner's direct children made from an effect template, in creation order.</summary>
     public static List<GameObject> Copies(CoreCharacterController runner, string name)

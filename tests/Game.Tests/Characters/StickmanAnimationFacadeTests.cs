@@ -72,7 +72,7 @@ public sealed class StickmanAnimationFacadeTests : IDisposable
     public void AVelocityWrittenBeforeCreationStillFindsItsParameter()
     {
         var animator = new Animator { Controller = RunnerStage.QuietController };
-        var facade = new StickmanAnimationsController { animator = animator, stickmanRunAnimation = StickmanRunAnimation.Hero };
+        var facade = new StickmanAnimationsController { Animator = animator, StickmanRunAnimation = StickmanRunAnimation.Hero };
         var model = new GameObject("Model");
         model.Attach(animator);
         model.Attach(facade);
@@ -181,7 +181,7 @@ public sealed class StickmanAnimationFacadeTests : IDisposable
         var model = new GameObject("Model");
         var animator = new Animator { Controller = RunnerStage.QuietController };
         model.Attach(animator);
-        var facade = new StickmanAnimationsController { animator = animator };
+        var facade = new StickmanAnimationsController { Animator = animator };
         model.Attach(facade);
         _stage.Engine.Scene.Add(model);
         return (facade, animator);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using PodiumRush.Game.Characters;
-using PodiumRush.Game.Scene;
+using PodiumRush.Game.SceneSetup;
 using PodiumRush.Platform.Mathematics;
 using static PodiumRush.Game.Enums;
 
@@ -17,10 +17,10 @@ public sealed class SwipeSteeringTests : IDisposable
     public SwipeSteeringTests()
     {
         _player = _stage.AddPlayer();
-        _input = _player.slideRotateMovement!;
-        _input.sensitivity = 1f;
-        _input.damping = -1f;
-        _input.slideLimit = 10f;
+        _input = _player.SlideRotateMovement!;
+        _input.Sensitivity = 1f;
+        _input.Damping = -1f;
+        _input.SlideLimit = 10f;
     }
 
     public void Dispose() => _stage.Dispose();
@@ -37,7 +37,7 @@ public sealed class SwipeSteeringTests : IDisposable
     [InlineData(0.5f, 200f, -80f, 0.5f)]
     public void WithoutSmoothingADragMovesTheRunnerInTheSameFrame(float sensitivity, float dx, float dy, float expected)
     {
-        _input.sensitivity = sensitivity;
+        _input.Sensitivity = sensitivity;
         _player.StartMovement();
         Press(0, Middle);
 
@@ -50,7 +50,7 @@ public sealed class SwipeSteeringTests : IDisposable
     [Fact]
     public void DampingCarriesOutAFixedShareOfTheRemainderEachFrame()
     {
-        _input.damping = 10f;
+        _input.Damping = 10f;
         _player.StartMovement();
         Press(0, Middle, 0.02f);
 
@@ -65,7 +65,7 @@ public sealed class SwipeSteeringTests : IDisposable
     [Fact]
     public void LiftingTheFingerStopsTheRunnerAtOnceAndTheBodyStraightensGradually()
     {
-        _input.damping = 10f;
+        _input.Damping = 10f;
         _player.StartMovement();
         Press(0, Middle);
         Press(0, Middle + new Vector2(600f, 0f));
@@ -96,7 +96,7 @@ public sealed class SwipeSteeringTests : IDisposable
         Release(1, Middle + new Vector2(0f, 100f));
         Press(0, Middle + new Vector2(600f, 0f));
         Assert.Equal(0.5f, OffsetX, 5);
-        Assert.Empty(_input.activeFingers);
+        Assert.Empty(_input.ActiveFingers);
 
         Press(2, Middle);
         Press(2, Middle + new Vector2(-200f, 0f));
@@ -114,7 +114,7 @@ public sealed class SwipeSteeringTests : IDisposable
         Press(0, Middle);
         Press(0, Middle + new Vector2(400f, 0f));
 
-        Assert.Empty(_input.activeFingers);
+        Assert.Empty(_input.ActiveFingers);
         Assert.Equal(0f, OffsetX);
     }
 
@@ -124,8 +124,8 @@ public sealed class SwipeSteeringTests : IDisposable
     [InlineData(10f, 10f, 0.9063f, 25f)]
     public void TheSlideLimitHoldsTheRunnerAndDropsTheRemainingMove(float limit, float damping, float expectedX, float expectedLeanTarget)
     {
-        _input.slideLimit = limit;
-        _input.damping = damping;
+        _input.SlideLimit = limit;
+        _input.Damping = damping;
         Press(0, Middle);
         Press(0, Middle + new Vector2(1000f, 0f), 0.02f);
 
@@ -138,7 +138,7 @@ public sealed class SwipeSteeringTests : IDisposable
     [Fact]
     public void ALimitLeftAtMinusOnePushesEveryResultToAnEnd()
     {
-        _input.slideLimit = -1f;
+        _input.SlideLimit = -1f;
         _player.StartMovement();
         Press(0, Middle);
         var x = 0f;
@@ -167,7 +167,7 @@ public sealed class SwipeSteeringTests : IDisposable
     [InlineData(-120f, 5f)]
     public void TheLeanFollowsTheRemainingMove(float dragPixels, float degrees)
     {
-        _input.damping = 0f;
+        _input.Damping = 0f;
         Press(0, Middle);
         Press(0, Middle + new Vector2(dragPixels, 0f));
 
@@ -193,12 +193,12 @@ public sealed class SwipeSteeringTests : IDisposable
         _input.StopInput();
 
         Press(1, Middle + new Vector2(0f, 200f));
-        Assert.Single(_input.activeFingers);
+        Assert.Single(_input.ActiveFingers);
         Move((0, Middle + new Vector2(200f, 0f)), (1, Middle + new Vector2(0f, 200f)));
         Assert.Equal(1f, OffsetX, 5);
 
         Release(0, Middle + new Vector2(200f, 0f));
-        Assert.Empty(_input.activeFingers);
+        Assert.Empty(_input.ActiveFingers);
         Press(2, Middle);
         Press(2, Middle + new Vector2(200f, 0f));
         Assert.Equal(1f, OffsetX, 5);
@@ -215,7 +215,7 @@ public sealed class SwipeSteeringTests : IDisposable
         Press(0, Middle);
         Press(0, Middle + new Vector2(200f, 0f));
         Assert.Equal(0f, OffsetX);
-        Assert.Single(_input.activeFingers);
+        Assert.Single(_input.ActiveFingers);
 
         _player.StartMovement();
         Press(0, Middle + new Vector2(400f, 0f));
@@ -225,7 +225,7 @@ public sealed class SwipeSteeringTests : IDisposable
     [Fact]
     public void ThePlayerShowsNoLabelAndTheCameraFollowsItsMovementType()
     {
-        Assert.False(_player.StickmanTextController!.textGM!.ActiveSelf);
+        Assert.False(_player.StickmanTextController!.TextGM!.ActiveSelf);
 
         _player.StartMovement();
         Assert.Equal(new Vector3(0f, 5f, -7f), _stage.Camera.TargetOffset);

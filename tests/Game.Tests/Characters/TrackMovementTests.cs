@@ -144,17 +144,17 @@ public sealed class TrackMovementTests : IDisposable
 
         Assert.Equal(place, bot.Place);
         Assert.Equal(text, shown);
-        Assert.Equal(text, bot.StickmanTextController!.placeText!.Value);
+        Assert.Equal(text, bot.StickmanTextController!.PlaceText!.Value);
     }
 
     [Fact]
     public void ABlankPlaceTextStaysBlank()
     {
         var bot = _stage.AddBot();
-        bot.StickmanTextController!.placeText!.Value = string.Empty;
+        bot.StickmanTextController!.PlaceText!.Value = string.Empty;
 
         Assert.Equal(string.Empty, bot.SplineMovementController!.SetPlace(4));
         Assert.Equal(4, bot.Place);
-        Assert.Equal(string.Empty, bot.StickmanTextController.placeText.Value);
+        Assert.Equal(string.Empty, bot.StickmanTextController.PlaceText.Value);
     }
 }

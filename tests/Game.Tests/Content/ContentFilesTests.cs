@@ -1,5 +1,6 @@
+using PodiumRush.Game.Content;
 using PodiumRush.Game.Race;
-using PodiumRush.Game.Scene;
+using PodiumRush.Game.SceneSetup;
 using PodiumRush.Platform.Content;
 using PodiumRush.Platform.Services;
 

@@ -16,7 +16,7 @@ internal sealed class ContentGame
     private ContentGame(int level, int seed)
     {
         PlayerData.ResetForTests();
-        Preferences.SetInt(PlayerData.currentLevel, level);
+        Preferences.SetInt(PlayerData.CurrentLevelKey, level);
         Engine = new Engine(new EngineServices
         {
             Log = Log,
@@ -40,7 +40,7 @@ internal sealed class ContentGame
     public Engine Engine { get; }
 
     /// <summary>The level the menu loaded, after the first frame.</summary>
-    public LevelManager Level => ((MainMenuState)GameManager.instance!.FindState(MainMenuState.StateName)!).LoadedLevel
+    public LevelManager Level => ((MainMenuState)GameManager.Instance!.FindState(MainMenuState.StateName)!).LoadedLevel
         ?? throw new InvalidOperationException("The level did not load: " + string.Join(" | ", Log.Errors));
 
     public static ContentGame Start(int level, int seed = 7) => new(level, seed);

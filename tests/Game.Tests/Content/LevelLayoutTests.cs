@@ -29,7 +29,7 @@ public sealed class LevelLayoutTests : IDisposable
         Assert.Same(game.Level.TrackPath, spawner.MainSpline);
         Assert.All(spawner.SpawnedUnitControllers, bot =>
         {
-            Assert.False(bot.InterractionsEnabled);
+            Assert.False(bot.InteractionsEnabled);
             Assert.False(bot.IsMoving);
             Assert.InRange(bot.SplineMovementController!.GetCurrentSplinePosition(), 0.01, 0.1);
         });
@@ -119,9 +119,9 @@ public sealed class LevelLayoutTests : IDisposable
         var local = finish.Transform;
 
         Vector3 Local(Vector3 world) => local.InverseTransformPoint(world);
-        var first = finish.placePoint1!.Transform.Position;
-        var second = finish.placePoint2!.Transform.Position;
-        var third = finish.placePoint3!.Transform.Position;
+        var first = finish.PlacePoint1!.Transform.Position;
+        var second = finish.PlacePoint2!.Transform.Position;
+        var third = finish.PlacePoint3!.Transform.Position;
         Assert.Equal(0f, Local(first).X, 0.01f);
         Assert.True(Local(second).X < -1f && Local(third).X > 1f, "Place 2 should stand left of place 1 and place 3 right, seen from the track.");
         Assert.True(first.Y > second.Y && second.Y > third.Y, "The steps should fall from place 1 to place 3.");
@@ -131,7 +131,7 @@ public sealed class LevelLayoutTests : IDisposable
             Assert.True(StandsOn(solids, marker - new Vector3(0f, 0.5f, 0f)), $"A podium place at {Local(marker)} is not on top of a step.");
         }
 
-        var podiumZ = Local(finish.podium!.Transform.Position).Z;
+        var podiumZ = Local(finish.Podium!.Transform.Position).Z;
         for (var n = 0; n < 5; n++)
         {
             var spot = finish.GetLocationNearPodium();

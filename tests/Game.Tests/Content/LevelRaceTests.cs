@@ -19,7 +19,7 @@ public sealed class LevelRaceTests : IDisposable
         var spawner = game.Level.GameObject.GetComponentInChildren<UnitsSpawner>()!;
         Assert.Equal(4, spawner.SpawnedUnitControllers.Count);
 
-        GameManager.instance!.SwitchState(CoreGameState.StateName);
+        GameManager.Instance!.SwitchState(CoreGameState.StateName);
         foreach (var bot in spawner.SpawnedUnitControllers)
         {
             // No lane changes: each bot keeps the lane it starts in.
@@ -28,7 +28,7 @@ public sealed class LevelRaceTests : IDisposable
             tree.Enabled = false;
         }
 
-        var runners = TrackManager.instance!.splineMovementControllers;
+        var runners = TrackManager.Instance!.SplineMovementControllers;
         Assert.Equal(5, runners.Count);
         var finish = game.Level.GameObject.GetComponentInChildren<Finish>()!;
         var raceTime = 0f;
@@ -43,12 +43,12 @@ public sealed class LevelRaceTests : IDisposable
 
         // Once the jumps and walks are over, the winners stand on their steps and the rest in front.
         game.RunFor(3f);
-        Assert.Equal(FinishMenuState.StateName, GameManager.instance.topState!.GetName());
+        Assert.Equal(FinishMenuState.StateName, GameManager.Instance.TopState!.GetName());
         var solids = LevelGeometry.Renderers(finish.GameObject);
         Assert.All(runners, runner => Assert.True(
             LevelGeometry.StandsOn(solids, runner.Transform.Position),
             $"{runner.GameObject.Name} ended at {finish.Transform.InverseTransformPoint(runner.Transform.Position)}, not on the podium or the plaza."));
-        foreach (var marker in new[] { finish.placePoint1!, finish.placePoint2!, finish.placePoint3! })
+        foreach (var marker in new[] { finish.PlacePoint1!, finish.PlacePoint2!, finish.PlacePoint3! })
         {
             var place = marker.Transform.Position - new Vector3(0f, 0.5f, 0f);
             Assert.Single(runners, runner => Vector3.Distance(runner.Transform.Position, place) < 0.05f);

@@ -26,8 +26,8 @@ public sealed class GameManagerTests : IDisposable
         var manager = Build("Menu", "Race");
 
         Assert.Equal(["Menu:enter(none)"], _journal);
-        Assert.Equal("Menu", manager.topState!.GetName());
-        Assert.Same(manager, GameManager.instance);
+        Assert.Equal("Menu", manager.TopState!.GetName());
+        Assert.Same(manager, GameManager.Instance);
         Assert.Equal(60, _engine.Time.TargetFrameRate);
         Assert.NotNull(PlayerData.Instance);
     }
@@ -41,7 +41,7 @@ public sealed class GameManagerTests : IDisposable
         manager.SwitchState("Race");
 
         Assert.Equal(["Menu:exit(Race) top=Menu", "Race:enter(Menu) top=Menu"], _journal);
-        Assert.Equal("Race", manager.topState!.GetName());
+        Assert.Equal("Race", manager.TopState!.GetName());
     }
 
     [Fact]
@@ -71,7 +71,7 @@ public sealed class GameManagerTests : IDisposable
 
         manager.PopState();
         Assert.Equal(["Finish:exit(Menu) top=Finish", "Menu:enter(Finish) top=Finish"], _journal);
-        Assert.Equal("Menu", manager.topState!.GetName());
+        Assert.Equal("Menu", manager.TopState!.GetName());
     }
 
     [Fact]
@@ -90,7 +90,7 @@ public sealed class GameManagerTests : IDisposable
             ["Can't find the state named Nowhere", "Can't find the state named Nowhere2", "Can't find the state named Race"],
             _services.Log.Errors);
         Assert.DoesNotContain(_journal, j => j.Contains("exit", StringComparison.Ordinal));
-        Assert.Equal("Menu", manager.topState!.GetName());
+        Assert.Equal("Menu", manager.TopState!.GetName());
     }
 
     [Fact]
@@ -98,7 +98,7 @@ public sealed class GameManagerTests : IDisposable
     {
         var manager = Build();
 
-        Assert.Null(manager.topState);
+        Assert.Null(manager.TopState);
         Assert.Empty(_services.Log.Lines);
         manager.SwitchState("Menu");
         Assert.Equal(["Can't find the state named Menu"], _services.Log.Errors);
@@ -109,7 +109,7 @@ public sealed class GameManagerTests : IDisposable
     {
         var manager = Build("Menu", "Menu");
 
-        Assert.Null(manager.topState);
+        Assert.Null(manager.TopState);
         Assert.Empty(_journal);
         Assert.Single(_services.Log.Errors);
     }
@@ -143,7 +143,7 @@ public sealed class GameManagerTests : IDisposable
             states.Add(state);
         }
 
-        var manager = new GameManager { states = [.. states] };
+        var manager = new GameManager { States = [.. states] };
         root.Attach(manager);
         _engine.Scene.Add(root);
         _engine.RunFrame(1f / 60f);
@@ -170,12 +170,12 @@ public sealed class GameManagerTests : IDisposable
             if (SwitchOnTick is { } target)
             {
                 SwitchOnTick = null;
-                manager!.SwitchState(target);
+                Manager!.SwitchState(target);
             }
         }
 
         public override string GetName() => StateName;
 
-        private string Top() => manager?.topState is { } top ? $" top={top.GetName()}" : string.Empty;
+        private string Top() => Manager?.TopState is { } top ? $" top={top.GetName()}" : string.Empty;
     }
 }

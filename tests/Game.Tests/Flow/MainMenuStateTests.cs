@@ -1,7 +1,7 @@
 using System.Numerics;
 using PodiumRush.Game.Flow;
 using PodiumRush.Game.Progress;
-using PodiumRush.Game.Scene;
+using PodiumRush.Game.SceneSetup;
 using PodiumRush.Game.Tests.Race;
 
 namespace PodiumRush.Game.Tests.Flow;
@@ -13,7 +13,7 @@ public sealed class MainMenuStateTests
         var levelFiles = new TestLevel[levels];
         Array.Fill(levelFiles, new TestLevel());
         var world = new RaceWorld(seed, levels: levelFiles);
-        world.Preferences.SetInt(PlayerData.currentLevel, currentLevel);
+        world.Preferences.SetInt(PlayerData.CurrentLevelKey, currentLevel);
         return world.Boot();
     }
 
@@ -25,17 +25,17 @@ public sealed class MainMenuStateTests
     public void EnteringTheMenuShowsThePointsAndThePromptAndPutsThePlayerAtTheStartOfTheLevel()
     {
         var world = new RaceWorld();
-        world.Preferences.SetInt(PlayerData.earnedPoints, 340);
+        world.Preferences.SetInt(PlayerData.EarnedPointsKey, 340);
         using var booted = world.Boot();
         var menu = Menu(world);
 
-        Assert.True(menu.mainCanvas!.GameObject.ActiveSelf && menu.mainCanvas.Enabled);
-        Assert.False(menu.splashCanvas!.GameObject.ActiveSelf);
-        Assert.Equal("340", menu.pointsAmountText!.Value);
-        Assert.True(world.Engine.Tweens.IsTweening(menu.tapToPlayText!.Transform));
+        Assert.True(menu.MainCanvas!.GameObject.ActiveSelf && menu.MainCanvas.Enabled);
+        Assert.False(menu.SplashCanvas!.GameObject.ActiveSelf);
+        Assert.Equal("340", menu.PointsAmountText!.Value);
+        Assert.True(world.Engine.Tweens.IsTweening(menu.TapToPlayText!.Transform));
         Assert.Equal("Level1", menu.LoadedLevel!.GameObject.Name);
         Assert.Equal(0.01, world.Player.PathFollower!.StartPosition, 6);
-        Assert.True(world.Track.mainCamera!.IsFollowing);
+        Assert.True(world.Track.MainCamera!.IsFollowing);
     }
 
     [Fact]
@@ -49,7 +49,7 @@ public sealed class MainMenuStateTests
         menu.GoToSettings();
         touch.SetFingerState(0, Centre(world), true);
         world.Step();
-        Assert.False(menu.mainCanvas!.GameObject.ActiveSelf);
+        Assert.False(menu.MainCanvas!.GameObject.ActiveSelf);
         world.Engine.Scene.FindObjectOfType<SettingsMenu>()!.GoToMainMenu();
         world.Step(3);
         Assert.Equal(MainMenuState.StateName, world.TopState);
@@ -73,7 +73,7 @@ public sealed class MainMenuStateTests
         var menu = Menu(world);
 
         menu.GoToSettings();
-        Assert.True(menu.settingsCanvas!.GameObject.ActiveSelf);
+        Assert.True(menu.SettingsCanvas!.GameObject.ActiveSelf);
         world.Tap();
         Assert.Equal(MainMenuState.StateName, world.TopState);
 
@@ -87,7 +87,7 @@ public sealed class MainMenuStateTests
     {
         using var world = Boot();
         var menu = Menu(world);
-        var button = UiFactory.CreateButton("Shop", menu.mainCanvas!.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 200f), "SHOP", Palette.Blue, Palette.White);
+        var button = UiFactory.CreateButton("Shop", menu.MainCanvas!.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 200f), "SHOP", Palette.Blue, Palette.White);
         world.Step();
         var onButton = world.Engine.Ui.GetScreenRect(button.GameObject).Center;
 
@@ -143,10 +143,10 @@ public sealed class MainMenuStateTests
 
         var line = Assert.Single(world.Log.Errors);
         Assert.StartsWith(error, line, StringComparison.Ordinal);
-        Assert.True(menu.levelErrorText!.GameObject.ActiveSelf);
-        Assert.Equal("Level 1 could not be loaded.", menu.levelErrorText.Value);
-        Assert.False(menu.tapToPlayText!.GameObject.ActiveSelf);
-        Assert.False(menu.splashCanvas!.GameObject.ActiveSelf);
+        Assert.True(menu.LevelErrorText!.GameObject.ActiveSelf);
+        Assert.Equal("Level 1 could not be loaded.", menu.LevelErrorText.Value);
+        Assert.False(menu.TapToPlayText!.GameObject.ActiveSelf);
+        Assert.False(menu.SplashCanvas!.GameObject.ActiveSelf);
         Assert.Null(menu.LoadedLevel);
 
         // The game keeps running and a tap does not start a race without a level.
@@ -164,7 +164,7 @@ public sealed class MainMenuStateTests
         world.Boot();
 
         Assert.Equal(["PrefabScenes/Level1: $: no such content file"], world.Log.Errors);
-        Assert.True(Menu(world).levelErrorText!.GameObject.ActiveSelf);
+        Assert.True(Menu(world).LevelErrorText!.GameObject.ActiveSelf);
         world.Tap();
         Assert.Equal(MainMenuState.StateName, world.TopState);
     }

@@ -11,8 +11,8 @@ public sealed class RaceStatesTests
         var levelFiles = new TestLevel[levels];
         Array.Fill(levelFiles, new TestLevel { UnitsAmount = bots });
         var world = new RaceWorld(levels: levelFiles);
-        world.Preferences.SetInt(PlayerData.currentLevel, level);
-        world.Preferences.SetInt(PlayerData.currentDisplayedLevel, level);
+        world.Preferences.SetInt(PlayerData.CurrentLevelKey, level);
+        world.Preferences.SetInt(PlayerData.CurrentDisplayedLevelKey, level);
         return world.Boot();
     }
 
@@ -53,7 +53,7 @@ public sealed class RaceStatesTests
         Assert.Equal(FinishMenuState.StateName, world.TopState);
         Assert.False(race.MainCanvas!.GameObject.ActiveSelf);
         Assert.False(world.Track.IsGameStarted());
-        Assert.False(world.Player.InterractionsEnabled);
+        Assert.False(world.Player.InteractionsEnabled);
     }
 
     public static TheoryData<int, int> CompletionTimes => new()
@@ -85,7 +85,7 @@ public sealed class RaceStatesTests
         Assert.Equal(0, finish["points"]);
         Assert.Equal(["Success"], world.Haptics.Played);
         Assert.Equal(0, PlayerData.Instance!.EarnedPoints);
-        Assert.True(world.State<FinishMenuState>(FinishMenuState.StateName).finishCanvas!.GameObject.ActiveSelf);
+        Assert.True(world.State<FinishMenuState>(FinishMenuState.StateName).FinishCanvas!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -98,8 +98,8 @@ public sealed class RaceStatesTests
 
         Assert.Equal("Loose", Parameters(world, "level_finish")["result"]);
         var finish = world.State<FinishMenuState>(FinishMenuState.StateName);
-        Assert.True(finish.keepGoingText!.GameObject.ActiveSelf);
-        Assert.False(finish.victoryText!.GameObject.ActiveSelf);
+        Assert.True(finish.KeepGoingText!.GameObject.ActiveSelf);
+        Assert.False(finish.VictoryText!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -109,12 +109,12 @@ public sealed class RaceStatesTests
         world.Tap();
         world.Manager.SwitchState(DeathMenuState.StateName);
         var death = world.State<DeathMenuState>(DeathMenuState.StateName);
-        Assert.True(death.deathCanvas!.GameObject.ActiveSelf);
+        Assert.True(death.DeathCanvas!.GameObject.ActiveSelf);
         Assert.False(world.Track.IsGameStarted());
 
         death.TryAgain();
 
-        Assert.False(death.deathCanvas.GameObject.ActiveSelf);
+        Assert.False(death.DeathCanvas.GameObject.ActiveSelf);
         Assert.Equal(CoreGameState.StateName, world.TopState);
         Assert.True(world.Track.IsGameStarted());
         Assert.Equal(2, PlayerData.Instance!.LevelsCount);
@@ -160,8 +160,8 @@ public sealed class RaceStatesTests
 
         Assert.NotSame(oldManager, world.Manager);
         Assert.Equal(MainMenuState.StateName, world.TopState);
-        Assert.Equal(stored, world.Preferences.GetInt(PlayerData.currentLevel, 0));
-        Assert.Equal(stored, world.Preferences.GetInt(PlayerData.currentDisplayedLevel, 0));
+        Assert.Equal(stored, world.Preferences.GetInt(PlayerData.CurrentLevelKey, 0));
+        Assert.Equal(stored, world.Preferences.GetInt(PlayerData.CurrentDisplayedLevelKey, 0));
         Assert.Equal(1, PlayerData.Instance!.LevelsCount);
         Assert.Equal("Level" + loaded, LoadedLevelName(world));
         Assert.Empty(world.Log.Errors);
@@ -175,13 +175,13 @@ public sealed class RaceStatesTests
         world.State<CoreGameState>(CoreGameState.StateName).TriggerFinish();
         var finish = world.State<FinishMenuState>(FinishMenuState.StateName);
         var confetti = world.Engine.Scene.CreateObject("Confetti");
-        finish._confettiParticle = confetti;
+        finish.ConfettiParticle = confetti;
 
         world.Manager.SwitchState(DeathMenuState.StateName);
         world.Step();
 
         Assert.True(confetti.IsDestroyed);
-        Assert.False(finish.finishCanvas!.GameObject.ActiveSelf);
+        Assert.False(finish.FinishCanvas!.GameObject.ActiveSelf);
 
         world.Manager.SwitchState(FinishMenuState.StateName);
         world.Manager.SwitchState(DeathMenuState.StateName);

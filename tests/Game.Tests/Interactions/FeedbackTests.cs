@@ -23,10 +23,10 @@ public sealed class FeedbackTests
         var (world, effects, parameters) = Boot();
         using var _ = world;
 
-        effects.AttachReplacableEffect(parameters.ParticleFreeze!, new Vector3(0f, 1f, 0f), new Vector3(2.5f));
+        effects.AttachReplaceableEffect(parameters.ParticleFreeze!, new Vector3(0f, 1f, 0f), new Vector3(2.5f));
         var freeze = effects.ActiveParticle!;
         world.Step(10);
-        effects.AttachReplacableEffect(parameters.ParticleStunStars!, new Vector3(0f, 2f, 0f), new Vector3(0.45f));
+        effects.AttachReplaceableEffect(parameters.ParticleStunStars!, new Vector3(0f, 2f, 0f), new Vector3(0.45f));
         var stars = effects.ActiveParticle!;
         world.Step();
 
@@ -46,7 +46,7 @@ public sealed class FeedbackTests
         using var _ = world;
 
         effects.DetachActiveEffect();
-        effects.AttachReplacableEffect(parameters.ParticlePowerUp!, Vector3.UnitY, Vector3.One);
+        effects.AttachReplaceableEffect(parameters.ParticlePowerUp!, Vector3.UnitY, Vector3.One);
         var active = effects.ActiveParticle!;
         effects.DetachActiveEffect();
         effects.DetachActiveEffect();
@@ -64,7 +64,7 @@ public sealed class FeedbackTests
     {
         var (world, effects, parameters) = Boot();
         using var _ = world;
-        effects.AttachReplacableEffect(parameters.ParticleSlideDownInWater!, new Vector3(0f, 0.5f, 0f), Vector3.One);
+        effects.AttachReplaceableEffect(parameters.ParticleSlideDownInWater!, new Vector3(0f, 0.5f, 0f), Vector3.One);
         var water = effects.ActiveParticle!;
         var children = effects.Transform.ChildCount;
 
@@ -82,11 +82,11 @@ public sealed class FeedbackTests
     {
         var (world, effects, parameters) = Boot();
         using var _ = world;
-        effects.AttachReplacableEffect(parameters.ParticleFreeze!, Vector3.Zero, Vector3.One);
+        effects.AttachReplaceableEffect(parameters.ParticleFreeze!, Vector3.Zero, Vector3.One);
         var freeze = effects.ActiveParticle!;
         var plain = new Platform.Scenes.GameObject("Plain");
 
-        effects.AttachReplacableEffect(plain, Vector3.Zero, Vector3.One);
+        effects.AttachReplaceableEffect(plain, Vector3.Zero, Vector3.One);
 
         Assert.Equal(["Failed to initialize gm 'Plain' as a particle"], world.Log.Errors);
         Assert.Null(effects.ActiveParticle);
@@ -114,7 +114,7 @@ public sealed class FeedbackTests
     {
         using var world = new RaceWorld().Boot();
 
-        VibrationManager.instance!.PlayVibration(vibration);
+        VibrationManager.Instance!.PlayVibration(vibration);
 
         Assert.Equal(preset is null ? [] : [preset], world.Haptics.Played);
     }
@@ -139,7 +139,7 @@ public sealed class FeedbackTests
     {
         using var world = new RaceWorld().Boot();
 
-        VibrationManager.instance!.PlayVibrationPreviousMethod(vibration);
+        VibrationManager.Instance!.PlayVibrationPreviousMethod(vibration);
 
         Assert.Equal(haptic is null ? [] : [haptic], world.Haptics.Played);
     }
@@ -153,7 +153,7 @@ public sealed class FeedbackTests
     {
         using var world = new RaceWorld().Boot();
 
-        VibrationManager.instance!.PlayConditionAnimation(condition);
+        VibrationManager.Instance!.PlayConditionAnimation(condition);
 
         Assert.Equal(plays ? [nameof(HapticPreset.RigidImpact)] : [], world.Haptics.Played);
     }

@@ -16,7 +16,7 @@ public sealed class UnitConditionsTests
     {
         var world = new RaceWorld(levels: new TestLevel { UnitsAmount = 1 }).Boot();
         var bot = world.Bots[0];
-        bot.InterractionsEnabled = true;
+        bot.InteractionsEnabled = true;
         return (world, bot, bot.UnitConditionsManager!);
     }
 
@@ -38,7 +38,7 @@ public sealed class UnitConditionsTests
         Assert.Equal(ConditionEffect.None, conditions.GetActiveConditionType());
         Assert.Equal(0f, conditions.GetActiveConditionDuration());
 
-        conditions.ActivateCondition(condition, 0, false);
+        conditions.ActivateCondition(condition, false);
         world.StepSeconds(duration - 0.05);
         Assert.Equal(condition, conditions.GetActiveConditionType());
         Assert.Equal(duration, conditions.GetActiveConditionDuration());
@@ -54,7 +54,7 @@ public sealed class UnitConditionsTests
         var (world, bot, conditions) = Boot();
         using var _ = world;
 
-        conditions.ActivateCondition(ConditionEffect.SpeedUp, 0, false);
+        conditions.ActivateCondition(ConditionEffect.SpeedUp, false);
         Assert.Equal(7.5f, bot.MaxSpeed);
         Assert.Equal(WorldParametersManager.Instance!.ParticleSpeedUp!.Name, bot.UnitEffectsController!.ActiveParticle!.Name);
         world.StepSeconds(3.05);
@@ -66,10 +66,10 @@ public sealed class UnitConditionsTests
     {
         var (world, bot, conditions) = Boot();
         using var _ = world;
-        conditions.ActivateCondition(ConditionEffect.SpeedUp, 0, false);
+        conditions.ActivateCondition(ConditionEffect.SpeedUp, false);
         world.StepSeconds(1);
 
-        conditions.ActivateCondition(ConditionEffect.Freeze, 0, false);
+        conditions.ActivateCondition(ConditionEffect.Freeze, false);
         Assert.Equal(1.25f, bot.MaxSpeed);
         Assert.Equal(ConditionEffect.Freeze, conditions.GetActiveConditionType());
 
@@ -86,10 +86,10 @@ public sealed class UnitConditionsTests
     {
         var (world, _, conditions) = Boot();
         using var _ = world;
-        conditions.ActivateCondition(ConditionEffect.Fall, 0, false);
+        conditions.ActivateCondition(ConditionEffect.Fall, false);
         world.StepSeconds(0.8);
 
-        conditions.ActivateCondition(ConditionEffect.Fall, 0, false);
+        conditions.ActivateCondition(ConditionEffect.Fall, false);
         world.StepSeconds(0.8);
         Assert.Equal(ConditionEffect.Fall, conditions.GetActiveConditionType());
         world.StepSeconds(0.25);
@@ -104,15 +104,15 @@ public sealed class UnitConditionsTests
         var (world, bot, conditions) = Boot();
         using var _ = world;
 
-        conditions.ActivateCondition(condition, 0, false);
-        Assert.False(bot.InterractionsEnabled);
+        conditions.ActivateCondition(condition, false);
+        Assert.False(bot.InteractionsEnabled);
         world.StepSeconds(1.6);
-        Assert.True(bot.InterractionsEnabled);
+        Assert.True(bot.InteractionsEnabled);
 
         // Replaced by another kind, the interactions come back at once.
-        conditions.ActivateCondition(condition, 0, false);
-        conditions.ActivateCondition(ConditionEffect.SpeedUp, 0, false);
-        Assert.True(bot.InterractionsEnabled);
+        conditions.ActivateCondition(condition, false);
+        conditions.ActivateCondition(ConditionEffect.SpeedUp, false);
+        Assert.True(bot.InteractionsEnabled);
     }
 
     [Fact]
@@ -121,17 +121,17 @@ public sealed class UnitConditionsTests
         var (world, bot, conditions) = Boot();
         using var _ = world;
 
-        conditions.ActivateCondition(ConditionEffect.Stun, 0, false);
+        conditions.ActivateCondition(ConditionEffect.Stun, false);
         world.Step();
-        Assert.Equal("Stunned", bot.AnimationsController!.animator!.CurrentState.Name);
+        Assert.Equal("Stunned", bot.AnimationsController!.Animator!.CurrentState.Name);
         var stars = bot.UnitEffectsController!.ActiveParticle!;
         Assert.Equal(new Vector3(0f, 2f, 0f), stars.Transform.LocalPosition);
         Assert.Equal(new Vector3(0.45f), stars.Transform.LocalScale);
         Assert.Empty(world.Haptics.Played);
 
-        conditions.ActivateCondition(ConditionEffect.Stun, 0, true);
+        conditions.ActivateCondition(ConditionEffect.Stun, true);
         Assert.Equal([nameof(HapticPreset.RigidImpact)], world.Haptics.Played);
-        conditions.ActivateCondition(ConditionEffect.Freeze, 0, true);
+        conditions.ActivateCondition(ConditionEffect.Freeze, true);
         Assert.Single(world.Haptics.Played);
     }
 
@@ -141,15 +141,15 @@ public sealed class UnitConditionsTests
         var (world, bot, conditions) = Boot();
         using var _ = world;
         var model = bot.StickmanBodyCustomizer!.Transform;
-        var zone = bot.GetComponentInChildren<UnitInterraction>()!.Transform;
+        var zone = bot.GetComponentInChildren<UnitInteraction>()!.Transform;
 
-        conditions.ActivateCondition(ConditionEffect.PowerUp, 0, false);
+        conditions.ActivateCondition(ConditionEffect.PowerUp, false);
         world.StepSeconds(0.3);
         Assert.Equal(new Vector3(1.4f), model.LocalScale);
         Assert.Equal(new Vector3(1.4f), zone.LocalScale);
 
         // A second one grows from the recorded scales, not the grown ones.
-        conditions.ActivateCondition(ConditionEffect.PowerUp, 0, false);
+        conditions.ActivateCondition(ConditionEffect.PowerUp, false);
         world.StepSeconds(0.3);
         Assert.Equal(new Vector3(1.4f), model.LocalScale);
 
@@ -163,10 +163,10 @@ public sealed class UnitConditionsTests
     {
         var (world, bot, conditions) = Boot();
         using var _ = world;
-        conditions.ActivateCondition(ConditionEffect.Freeze, 0, false);
+        conditions.ActivateCondition(ConditionEffect.Freeze, false);
         var costume = bot.StickmanBodyCustomizer!.ActiveCostumeMaterial!;
 
-        conditions.ActivateCondition(ConditionEffect.None, 0, true);
+        conditions.ActivateCondition(ConditionEffect.None, true);
 
         Assert.True(world.Engine.Tweens.IsTweening(costume));
         Assert.Equal(ConditionEffect.Freeze, conditions.GetActiveConditionType());
@@ -181,7 +181,7 @@ public sealed class UnitConditionsTests
         using var _ = world;
         conditions.RemoveActiveCondition();
 
-        conditions.ActivateCondition(ConditionEffect.SpeedUp, 0, false);
+        conditions.ActivateCondition(ConditionEffect.SpeedUp, false);
         conditions.RemoveActiveCondition();
 
         Assert.Equal(5f, bot.MaxSpeed);

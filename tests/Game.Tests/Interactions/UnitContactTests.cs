@@ -41,7 +41,7 @@ public sealed class UnitContactTests
         world.Step(2);
     }
 
-    private static string State(CoreCharacterController runner) => runner.AnimationsController!.animator!.CurrentState.Name;
+    private static string State(CoreCharacterController runner) => runner.AnimationsController!.Animator!.CurrentState.Name;
 
     [Fact]
     public void ThePlayerTouchingABotKicksItWithTheSoftImpactHaptic()
@@ -54,8 +54,8 @@ public sealed class UnitContactTests
         Assert.Equal([nameof(HapticPreset.SoftImpact)], world.Haptics.Played);
         Assert.Equal("KickHigh", State(world.Player));
         Assert.Equal("Stumble", State(bot));
-        Assert.True(UnitInterraction.IsBusy(bot));
-        Assert.False(UnitInterraction.IsBusy(world.Player));
+        Assert.True(UnitInteraction.IsBusy(bot));
+        Assert.False(UnitInteraction.IsBusy(world.Player));
         Assert.Equal(0f, bot.PathFollower!.FollowSpeed);
     }
 
@@ -68,8 +68,8 @@ public sealed class UnitContactTests
         MoveOnto(world, b, a);
 
         Assert.Empty(world.Haptics.Played);
-        Assert.True(UnitInterraction.IsBusy(a) ^ UnitInterraction.IsBusy(b));
-        var victim = UnitInterraction.IsBusy(a) ? a : b;
+        Assert.True(UnitInteraction.IsBusy(a) ^ UnitInteraction.IsBusy(b));
+        var victim = UnitInteraction.IsBusy(a) ? a : b;
         var kicker = victim == a ? b : a;
         Assert.Equal("Stumble", State(victim));
         Assert.Equal("KickHigh", State(kicker));
@@ -85,18 +85,18 @@ public sealed class UnitContactTests
 
         // Another bot runs into the stumbling one: nothing, either way round, and it stays there.
         MoveOnto(world, other, bot);
-        Assert.False(UnitInterraction.IsBusy(other));
+        Assert.False(UnitInteraction.IsBusy(other));
         Assert.NotEqual("KickHigh", State(other));
 
         // The stumble ends while they still touch: no kick without a new entry.
         world.StepSeconds(1.1);
-        Assert.False(UnitInterraction.IsBusy(bot));
+        Assert.False(UnitInteraction.IsBusy(bot));
         world.StepSeconds(0.5);
-        Assert.False(UnitInterraction.IsBusy(bot) || UnitInterraction.IsBusy(other));
+        Assert.False(UnitInteraction.IsBusy(bot) || UnitInteraction.IsBusy(other));
 
         MoveAway(world, other, 0.8);
         MoveOnto(world, other, bot);
-        Assert.True(UnitInterraction.IsBusy(bot) ^ UnitInterraction.IsBusy(other));
+        Assert.True(UnitInteraction.IsBusy(bot) ^ UnitInteraction.IsBusy(other));
         Assert.Single(world.Haptics.Played);
     }
 
@@ -108,11 +108,11 @@ public sealed class UnitContactTests
     {
         using var world = StartRace(bots: 1);
         var bot = world.Bots[0];
-        (which == "kicker" ? (CoreCharacterController)world.Player : bot).InterractionsEnabled = false;
+        (which == "kicker" ? (CoreCharacterController)world.Player : bot).InteractionsEnabled = false;
 
         MoveOnto(world, world.Player, bot);
 
-        Assert.False(UnitInterraction.IsBusy(bot));
+        Assert.False(UnitInteraction.IsBusy(bot));
         Assert.Empty(world.Haptics.Played);
         Assert.NotEqual("Stumble", State(bot));
     }
@@ -127,8 +127,8 @@ public sealed class UnitContactTests
         MoveOnto(world, bot, world.Player);
 
         Assert.NotEqual("Stumble", State(world.Player));
-        Assert.False(UnitInterraction.IsBusy(world.Player));
-        Assert.True(UnitInterraction.IsBusy(bot));
+        Assert.False(UnitInteraction.IsBusy(world.Player));
+        Assert.True(UnitInteraction.IsBusy(bot));
     }
 
     [Fact]
@@ -137,11 +137,11 @@ public sealed class UnitContactTests
         using var world = StartRace(bots: 1);
         var bot = world.Bots[0];
         MoveOnto(world, world.Player, bot);
-        Assert.True(UnitInterraction.IsBusy(bot));
+        Assert.True(UnitInteraction.IsBusy(bot));
 
         bot.GameObject.Destroy();
         world.Step();
 
-        Assert.False(UnitInterraction.IsBusy(bot));
+        Assert.False(UnitInteraction.IsBusy(bot));
     }
 }

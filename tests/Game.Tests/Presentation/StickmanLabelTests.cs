@@ -12,15 +12,15 @@ public sealed class StickmanLabelTests
         var root = new GameObject("Label");
         var label = new StickmanTextController
         {
-            textGM = root,
-            placeText = new Text { Value = initialPlace },
-            nameText = new Text { Value = "template name" },
-            flag = new Image(),
-            flags = [.. flags],
+            TextGM = root,
+            PlaceText = new Text { Value = initialPlace },
+            NameText = new Text { Value = "template name" },
+            Flag = new Image(),
+            Flags = [.. flags],
         };
-        root.Attach(label.placeText);
-        root.Attach(label.nameText);
-        root.Attach(label.flag);
+        root.Attach(label.PlaceText);
+        root.Attach(label.NameText);
+        root.Attach(label.Flag);
         root.Attach(label);
         world.Engine.Scene.Add(root);
         return label;
@@ -54,7 +54,7 @@ public sealed class StickmanLabelTests
 
         Assert.Equal(string.Empty, label.SetPlaceText(0));
         Assert.Equal(string.Empty, label.SetPlaceText(2));
-        Assert.Equal(string.Empty, label.placeText!.Value);
+        Assert.Equal(string.Empty, label.PlaceText!.Value);
     }
 
     [Fact]
@@ -64,7 +64,7 @@ public sealed class StickmanLabelTests
         var label = AddLabel(world, initialPlace: string.Empty);
 
         Assert.Equal(string.Empty, label.SetPlaceText(1));
-        Assert.Equal(string.Empty, label.placeText!.Value);
+        Assert.Equal(string.Empty, label.PlaceText!.Value);
     }
 
     [Fact]
@@ -76,8 +76,8 @@ public sealed class StickmanLabelTests
         label.SetNameText(null);
         label.Disable();
 
-        Assert.Equal(string.Empty, label.nameText!.Value);
-        Assert.False(label.textGM!.ActiveSelf);
+        Assert.Equal(string.Empty, label.NameText!.Value);
+        Assert.False(label.TextGM!.ActiveSelf);
     }
 
     [Fact]
@@ -89,14 +89,14 @@ public sealed class StickmanLabelTests
         for (var i = 0; i < 60; i++)
         {
             label.SetFlag();
-            shown.Add(label.flag!.Sprite!);
+            shown.Add(label.Flag!.Sprite!);
         }
 
         Assert.Equal(["flag:de", "flag:fr"], shown.Order());
 
         var single = AddLabel(world, "-", "flag:ie");
         single.SetFlag();
-        Assert.Equal("flag:ie", single.flag!.Sprite);
+        Assert.Equal("flag:ie", single.Flag!.Sprite);
     }
 
     [Fact]
@@ -104,8 +104,8 @@ public sealed class StickmanLabelTests
     {
         using var world = new RaceWorld(names: "Zed\n", levels: new TestLevel { UnitsAmount = 2 }).Boot();
 
-        Assert.False(world.Player.StickmanTextController!.textGM!.ActiveSelf);
-        Assert.All(world.Bots, bot => Assert.Equal("Zed", bot.StickmanTextController!.nameText!.Value));
-        Assert.All(world.Bots, bot => Assert.True(bot.StickmanTextController!.textGM!.ActiveSelf));
+        Assert.False(world.Player.StickmanTextController!.TextGM!.ActiveSelf);
+        Assert.All(world.Bots, bot => Assert.Equal("Zed", bot.StickmanTextController!.NameText!.Value));
+        Assert.All(world.Bots, bot => Assert.True(bot.StickmanTextController!.TextGM!.ActiveSelf));
     }
 }

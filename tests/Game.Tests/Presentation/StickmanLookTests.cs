@@ -26,10 +26,10 @@ public sealed class StickmanLookTests
         costume.SetFloat(StickmanBodyCustomizer.RimMax, 2f);
         var customizer = new StickmanBodyCustomizer
         {
-            stickmanMesh = mesh,
-            baseColor = Costume,
-            headSizeBlandShape = head,
-            fatAmountBlandShape = fat,
+            StickmanMesh = mesh,
+            BaseColor = Costume,
+            HeadSizeBlendShape = head,
+            FatAmountBlendShape = fat,
             StickmanBodyMaterial = new Material("Skin", Skin),
             StickmanCostumeMaterial = costume,
         };
@@ -38,7 +38,7 @@ public sealed class StickmanLookTests
         return customizer;
     }
 
-    private static StickmanMesh Mesh(StickmanBodyCustomizer customizer) => customizer.stickmanMesh!;
+    private static StickmanMesh Mesh(StickmanBodyCustomizer customizer) => customizer.StickmanMesh!;
 
     [Fact]
     public void EachRunGivesTheMeshFreshCopiesWithOnlyTheCostumeColoured()
@@ -61,7 +61,7 @@ public sealed class StickmanLookTests
         var red = new Color(1f, 0f, 0f);
         body.Initialize(red, null);
         Assert.Equal(red, Mesh(body).Materials[0]!.GetColor(Material.ColorProperty));
-        Assert.Equal(red, body.baseColor);
+        Assert.Equal(red, body.BaseColor);
     }
 
     [Fact]
@@ -95,13 +95,13 @@ public sealed class StickmanLookTests
         Assert.Equal([1f, 2f, 3f, 4f, 5f, 6f, 7f], Mesh(body).BlendShapeWeights);
         Assert.Equal(
             [1f, 2f, 3f, 4f, 5f],
-            [body.headSizeBlandShape, body.chubbySizeBlandShape, body.fatAmountBlandShape, body.femaleAmountBlandShape, body.sphereHeadSizeBlandShape]);
+            [body.HeadSizeBlendShape, body.ChubbySizeBlendShape, body.FatAmountBlendShape, body.FemaleAmountBlendShape, body.SphereHeadSizeBlendShape]);
     }
 
     [Fact]
     public void ThePresetsComeInTheirNamedOrder()
     {
-        var presets = new StickmanBodyPresets { body1 = [1f], body4 = [4f], body7 = [7f] };
+        var presets = new StickmanBodyPresets { Body1 = [1f], Body4 = [4f], Body7 = [7f] };
 
         var list = presets.GetStickmanBodyPresets();
 

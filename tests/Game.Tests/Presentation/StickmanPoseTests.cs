@@ -26,7 +26,7 @@ public class StickmanPoseTests
 
     [Theory]
     [MemberData(nameof(AllMotions))]
-    public void Every_motion_moves_smoothly_with_finite_values_and_angles_within_half_a_turn(string motion)
+    public void EveryMotionMovesSmoothlyWithFiniteValuesAndAnglesWithinHalfATurn(string motion)
     {
         var looping = StickmanPoses.IsLooping(motion);
         // Loops are followed across their seam; one-off moves over their length and a little past it.
@@ -49,7 +49,7 @@ public class StickmanPoseTests
 
     [Theory]
     [MemberData(nameof(AllMotions))]
-    public void Loops_repeat_every_whole_time_and_one_off_moves_hold_their_ends(string motion)
+    public void LoopsRepeatEveryWholeTimeAndOneOffMovesHoldTheirEnds(string motion)
     {
         foreach (var time in (float[])[0f, 0.13f, 0.5f, 0.77f])
         {
@@ -69,7 +69,7 @@ public class StickmanPoseTests
     }
 
     [Fact]
-    public void One_off_moves_are_exactly_the_moves_that_do_not_loop()
+    public void OneOffMovesAreExactlyTheMovesThatDoNotLoop()
     {
         foreach (var motion in Motions)
         {
@@ -78,7 +78,7 @@ public class StickmanPoseTests
     }
 
     [Fact]
-    public void Every_motion_of_the_stickman_state_machine_has_a_pose_of_its_own()
+    public void EveryMotionOfTheStickmanStateMachineHasAPoseOfItsOwn()
     {
         var keys = new List<string>();
         foreach (var state in StickmanAnimatorAsset.Controller.States)
@@ -102,7 +102,7 @@ public class StickmanPoseTests
     }
 
     [Fact]
-    public void An_unknown_motion_or_a_time_that_is_not_a_number_gives_a_usable_pose()
+    public void AnUnknownMotionOrATimeThatIsNotANumberGivesAUsablePose()
     {
         Assert.Equal(0f, LargestStep(StickmanPose.Neutral, StickmanPoses.Sample("no-such-move", 0.4f)));
         Assert.True(StickmanPoses.Sample(StickmanMotions.Run, float.NaN).IsFinite());
@@ -110,7 +110,7 @@ public class StickmanPoseTests
     }
 
     [Fact]
-    public void The_front_flip_turns_the_body_once_fully_forward_and_lands_upright()
+    public void TheFrontFlipTurnsTheBodyOnceFullyForwardAndLandsUpright()
     {
         var turned = 0f;
         var previous = StickmanPoses.Sample(StickmanMotions.Flip, 0f)[J.BodyPitch];
@@ -134,13 +134,13 @@ public class StickmanPoseTests
 
     [Theory]
     [MemberData(nameof(Wraps))]
-    public void Angles_wrap_into_half_a_turn_either_way(float degrees, float expected)
+    public void AnglesWrapIntoHalfATurnEitherWay(float degrees, float expected)
     {
         Assert.Equal(expected, StickmanPose.WrapDegrees(degrees), 3);
     }
 
     [Fact]
-    public void Mixing_takes_angles_the_short_way_round()
+    public void MixingTakesAnglesTheShortWayRound()
     {
         var a = StickmanPose.Neutral;
         a[J.BodyPitch] = 170f;
@@ -156,7 +156,7 @@ public class StickmanPoseTests
     }
 
     [Fact]
-    public void The_mixer_weighs_motions_by_their_share_and_shows_idle_when_nothing_plays()
+    public void TheMixerWeighsMotionsByTheirShareAndShowsIdleWhenNothingPlays()
     {
         var jog = StickmanPoses.Sample(StickmanMotions.Jog, 0.3f);
         var run = StickmanPoses.Sample(StickmanMotions.Run, 0.3f);
@@ -174,7 +174,7 @@ public class StickmanPoseTests
     }
 
     [Fact]
-    public void A_cross_fade_moves_the_pose_from_the_old_motion_to_the_new_one()
+    public void ACrossFadeMovesThePoseFromTheOldMotionToTheNewOne()
     {
         var animator = new Animator { Controller = StickmanAnimatorAsset.Controller };
         var services = new Support.GameTestServices();

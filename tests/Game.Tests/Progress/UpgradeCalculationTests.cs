@@ -23,9 +23,9 @@ public sealed class UpgradeCalculationTests
         using var world = new RaceWorld().Boot();
         var record = world.Engine.Scene.FindObjectOfType<WorldParametersManager>()!;
         Assert.Same(record, WorldParametersManager.Instance);
-        record.baseSpeedMultiplierPerLevel = item == UpgradeItem.Speed ? baseMultiplier : 1.05f;
-        record.baseStrengthMultiplierPerLevel = item == UpgradeItem.Strength ? baseMultiplier : 1.05f;
-        record.baseMagnetPowerMultiplierPerLevel = item == UpgradeItem.MagnetPower ? baseMultiplier : 1.05f;
+        record.BaseSpeedMultiplierPerLevel = item == UpgradeItem.Speed ? baseMultiplier : 1.05f;
+        record.BaseStrengthMultiplierPerLevel = item == UpgradeItem.Strength ? baseMultiplier : 1.05f;
+        record.BaseMagnetPowerMultiplierPerLevel = item == UpgradeItem.MagnetPower ? baseMultiplier : 1.05f;
         var data = PlayerData.Instance!;
         for (var i = 0; i < level; i++)
         {
@@ -41,10 +41,10 @@ public sealed class UpgradeCalculationTests
     {
         using var world = new RaceWorld().Boot();
         var record = WorldParametersManager.Instance!;
-        record.baseStrengthUpgradePrice = 40;
-        record.baseStrengthStepPricePerLevel = 10;
-        record.baseMagnetPowerUpgradePrice = 7;
-        world.Preferences.SetInt(PlayerData.strengthMultiplierLevel, 3);
+        record.BaseStrengthUpgradePrice = 40;
+        record.BaseStrengthStepPricePerLevel = 10;
+        record.BaseMagnetPowerUpgradePrice = 7;
+        world.Preferences.SetInt(PlayerData.StrengthMultiplierLevelKey, 3);
 
         var data = PlayerData.Instance!;
         Assert.Equal(40 + 10 + 20 + 30, data.GetUpgradePrice(UpgradeItem.Strength));
@@ -56,7 +56,7 @@ public sealed class UpgradeCalculationTests
     public void OnceTheSceneIsGoneItsRecordNoLongerTunesTheCalculations()
     {
         var world = new RaceWorld().Boot();
-        WorldParametersManager.Instance!.baseSpeedUpgradePrice = 999;
+        WorldParametersManager.Instance!.BaseSpeedUpgradePrice = 999;
         world.Dispose();
 
         Assert.Null(WorldParametersManager.Instance);

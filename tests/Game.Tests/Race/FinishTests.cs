@@ -31,12 +31,12 @@ public sealed class FinishTests
     private static void Cross(RaceWorld world, CoreCharacterController runner)
     {
         RaceWorld.Hold(runner, 0.95);
-        world.StepUntil(() => !runner.InterractionsEnabled, 1);
+        world.StepUntil(() => !runner.InteractionsEnabled, 1);
     }
 
     private static Finish FinishLine(RaceWorld world) => world.Engine.Scene.FindObjectOfType<Finish>()!;
 
-    private static string AnimationState(CoreCharacterController runner) => runner.AnimationsController!.animator!.CurrentState.Name;
+    private static string AnimationState(CoreCharacterController runner) => runner.AnimationsController!.Animator!.CurrentState.Name;
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"expected {expected}, found {actual}");
@@ -48,10 +48,10 @@ public sealed class FinishTests
         Cross(world, world.Player);
 
         Assert.True(world.Track.IsVictory);
-        Assert.False(world.Player.slideRotateMovement!.IsInputEnabled);
+        Assert.False(world.Player.SlideRotateMovement!.IsInputEnabled);
         Assert.False(world.Player.PathFollower!.Follow);
         var confetti = FinishLine(world).ConfettiParticle!;
-        Assert.Same(world.Track.mainCamera!.Transform, confetti.Transform.Parent);
+        Assert.Same(world.Track.MainCamera!.Transform, confetti.Transform.Parent);
         Assert.Equal(new Vector3(0f, 7f, 8f), confetti.Transform.LocalPosition);
         Assert.True(Quaternion.Dot(Euler.ToQuaternion(-325f, 180f, 0f), confetti.Transform.LocalRotation) > 0.9999f);
         Assert.NotNull(confetti.GetComponent<ParticleSystem>());
@@ -63,8 +63,8 @@ public sealed class FinishTests
         world.StepSeconds(0.15);
         Assert.Equal("FinishMenuState", world.TopState);
         var finish = world.State<FinishMenuState>("FinishMenuState");
-        Assert.True(finish.victoryText!.GameObject.ActiveSelf);
-        Assert.False(finish.keepGoingText!.GameObject.ActiveSelf);
+        Assert.True(finish.VictoryText!.GameObject.ActiveSelf);
+        Assert.False(finish.KeepGoingText!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -91,8 +91,8 @@ public sealed class FinishTests
 
         Assert.Equal("FinishMenuState", world.TopState);
         var finish = world.State<FinishMenuState>("FinishMenuState");
-        Assert.False(finish.victoryText!.GameObject.ActiveSelf);
-        Assert.True(finish.keepGoingText!.GameObject.ActiveSelf);
+        Assert.False(finish.VictoryText!.GameObject.ActiveSelf);
+        Assert.True(finish.KeepGoingText!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -143,7 +143,7 @@ public sealed class FinishTests
     {
         using var world = StartRace(bots: 0);
         var finish = FinishLine(world);
-        var podium = finish.podium!.Transform;
+        var podium = finish.Podium!.Transform;
         podium.LocalRotation = Euler.Yaw(90f);
         podium.LocalScale = new Vector3(2f);
 
@@ -188,17 +188,17 @@ public sealed class FinishTests
         using var world = StartRace(bots: 2);
         var bot = world.Bots[0];
         world.Track.UpdatePlaces();
-        Assert.NotEqual(string.Empty, bot.StickmanTextController!.placeText!.Value);
+        Assert.NotEqual(string.Empty, bot.StickmanTextController!.PlaceText!.Value);
 
         Cross(world, bot);
         world.StepSeconds(1);
 
-        Assert.Equal(string.Empty, bot.StickmanTextController.placeText.Value);
-        Assert.False(bot.InterractionsEnabled);
+        Assert.Equal(string.Empty, bot.StickmanTextController.PlaceText.Value);
+        Assert.False(bot.InteractionsEnabled);
 
         // The player's label is blank too once it crosses, and the race HUD shows that blank.
         Cross(world, world.Player);
         world.StepSeconds(0.35);
-        Assert.Equal(string.Empty, world.Track.placeText!.Value);
+        Assert.Equal(string.Empty, world.Track.PlaceText!.Value);
     }
 }

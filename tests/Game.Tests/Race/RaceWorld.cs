@@ -63,13 +63,13 @@ internal sealed class RaceWorld : IDisposable
 
     public Engine Engine { get; }
 
-    public GameManager Manager => GameManager.instance!;
+    public GameManager Manager => GameManager.Instance!;
 
-    public Game.Race.TrackManager Track => Game.Race.TrackManager.instance!;
+    public Game.Race.TrackManager Track => Game.Race.TrackManager.Instance!;
 
     public PlayerCharacterController Player => Track.PlayerCharacterController!;
 
-    public string TopState => Manager.topState?.GetName() ?? "none";
+    public string TopState => Manager.TopState?.GetName() ?? "none";
 
     /// <summary>Builds the base scene and runs its first frame: the menu is up with the level loaded.</summary>
     public RaceWorld Boot()

@@ -35,8 +35,8 @@ internal sealed record TestLevel
                   "position": [0, 0, {{z}}],
                   "components": [
                     { "type": "BoxCollider", "IsTrigger": true, "Size": [20, 6, 1] },
-                    { "type": "Finish", "podium": { "ref": "Finish/Podium" }, "placePoint1": { "ref": "Finish/Podium/Place1" },
-                      "placePoint2": { "ref": "Finish/Podium/Place2" }, "placePoint3": { "ref": "Finish/Podium/Place3" } }
+                    { "type": "Finish", "Podium": { "ref": "Finish/Podium" }, "PlacePoint1": { "ref": "Finish/Podium/Place1" },
+                      "PlacePoint2": { "ref": "Finish/Podium/Place2" }, "PlacePoint3": { "ref": "Finish/Podium/Place3" } }
                   ],
                   "children": [
                     { "name": "Podium", "position": [0, 0, 6], "children": [
@@ -55,7 +55,7 @@ internal sealed record TestLevel
                 { "name": "Track", "components": [{ "type": "TrackPath", "Points": {{points}} }] },
                 { "name": "Spawner", "components": [{ "type": "UnitsSpawner", "UnitTemplate": { "template": "Bot" },
                   "MainSpline": { "ref": "Track" }, "UnitsAmount": {{UnitsAmount}}, "UnitsStretchSpawnFactor": {{StretchFactor}},
-                  "ListOf5000Names": { "text": "Names/Bots" } }] }
+                  "BotNames": { "text": "Names/Bots" } }] }
                 {{finish}}
               ]
             }

@@ -73,10 +73,10 @@ public sealed class TrackManagerTests
         world.Track.UpdatePlaces();
 
         Assert.Equal([3, 1, 4, 2], [world.Player.Place, world.Bots[0].Place, world.Bots[1].Place, world.Bots[2].Place]);
-        Assert.Equal("3rd", world.Track.placeText!.Value);
-        Assert.Equal("1st", world.Bots[0].StickmanTextController!.placeText!.Value);
-        Assert.Equal("4th", world.Bots[1].StickmanTextController!.placeText!.Value);
-        Assert.Same(world.Bots[0].SplineMovementController, world.Track.splineMovementControllers[0]);
+        Assert.Equal("3rd", world.Track.PlaceText!.Value);
+        Assert.Equal("1st", world.Bots[0].StickmanTextController!.PlaceText!.Value);
+        Assert.Equal("4th", world.Bots[1].StickmanTextController!.PlaceText!.Value);
+        Assert.Same(world.Bots[0].SplineMovementController, world.Track.SplineMovementControllers[0]);
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public sealed class TrackManagerTests
         Assert.Equal(1, world.Player.Place);
         world.StepSeconds(0.1);
         Assert.Equal(2, world.Player.Place);
-        Assert.Equal("2nd", world.Track.placeText!.Value);
+        Assert.Equal("2nd", world.Track.PlaceText!.Value);
     }
 
     [Fact]
@@ -151,9 +151,9 @@ public sealed class TrackManagerTests
         using var world = StartHeld(0.4, []);
         world.StepSeconds(0.4);
 
-        Assert.Single(world.Track.splineMovementControllers);
+        Assert.Single(world.Track.SplineMovementControllers);
         Assert.Equal(1, world.Player.Place);
-        Assert.Equal("1st", world.Track.placeText!.Value);
+        Assert.Equal("1st", world.Track.PlaceText!.Value);
         Assert.Equal(0f, RaceWorld.PlaceBoost(world.Player), Tolerance);
     }
 
@@ -161,9 +161,9 @@ public sealed class TrackManagerTests
     public void StartGameSetsTheRaceGoingAndCompleteGameStopsIt()
     {
         using var world = new RaceWorld(levels: new TestLevel { UnitsAmount = 2 }).Boot();
-        world.Preferences.SetInt(PlayerData.speedMultiplierLevel, 2);
+        world.Preferences.SetInt(PlayerData.SpeedMultiplierLevelKey, 2);
         world.Track.IsVictory = true;
-        Assert.All(world.Bots, bot => Assert.False(bot.InterractionsEnabled || bot.IsMoving));
+        Assert.All(world.Bots, bot => Assert.False(bot.InteractionsEnabled || bot.IsMoving));
         Assert.False(world.Track.IsGameStarted());
 
         world.Tap();
@@ -171,10 +171,10 @@ public sealed class TrackManagerTests
         var track = world.Track;
         Assert.False(track.IsVictory);
         Assert.True(track.IsGameStarted());
-        Assert.Equal(world.Clock.UtcNow, track.startLevelTime);
-        Assert.All(world.Bots, bot => Assert.True(bot.InterractionsEnabled && bot.IsMoving));
+        Assert.Equal(world.Clock.UtcNow, track.StartLevelTime);
+        Assert.All(world.Bots, bot => Assert.True(bot.InteractionsEnabled && bot.IsMoving));
         Assert.True(world.Player.IsMoving);
-        Assert.True(world.Player.slideRotateMovement!.IsInputEnabled);
+        Assert.True(world.Player.SlideRotateMovement!.IsInputEnabled);
         Assert.Equal(5f * 1.05f * 1.05f, world.Player.MaxSpeed, Tolerance);
 
         track.CompleteGame();
@@ -183,8 +183,8 @@ public sealed class TrackManagerTests
         world.StepSeconds(1);
 
         Assert.False(track.IsGameStarted());
-        Assert.False(world.Player.InterractionsEnabled);
-        Assert.False(track.mainCamera!.IsFollowing);
+        Assert.False(world.Player.InteractionsEnabled);
+        Assert.False(track.MainCamera!.IsFollowing);
         Assert.Equal(places, world.Bots[0].Place);
     }
 

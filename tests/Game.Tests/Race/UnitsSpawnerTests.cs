@@ -62,12 +62,12 @@ public sealed class UnitsSpawnerTests
         using var world = new RaceWorld(levels: new TestLevel { UnitsAmount = amount }).Boot();
 
         Assert.Equal(amount, world.Bots.Count);
-        Assert.Equal(amount + 1, world.Track.splineMovementControllers.Count);
+        Assert.Equal(amount + 1, world.Track.SplineMovementControllers.Count);
         Assert.Equal(errors, world.Log.Errors);
         var spawner = world.Spawner!;
         for (var i = 0; i < amount; i++)
         {
-            var expected = i < 5 ? spawner.ColorsPull[i] : Color.White;
+            var expected = i < 5 ? spawner.ColorsPool[i] : Color.White;
             Assert.Equal(expected, CostumeColor(world, i));
             if (i >= 4)
             {
@@ -98,7 +98,7 @@ public sealed class UnitsSpawnerTests
             (expected[i], expected[draw.Result]) = (expected[draw.Result], expected[i]);
         }
 
-        Assert.Equal(expected, world.Spawner!.ColorsPull);
+        Assert.Equal(expected, world.Spawner!.ColorsPool);
         for (var i = 0; i < 4; i++)
         {
             Assert.Equal(expected[i], CostumeColor(world, i));
@@ -147,8 +147,8 @@ public sealed class UnitsSpawnerTests
             {
                 var label = bot.Transform.GetChild(0).GameObject.GetComponent<Game.Presentation.StickmanTextController>()!;
                 Assert.Same(bot.StickmanTextController, label);
-                seen.Add(label.nameText!.Value);
-                Assert.NotNull(label.flag!.Sprite);
+                seen.Add(label.NameText!.Value);
+                Assert.NotNull(label.Flag!.Sprite);
             }
         }
 
@@ -164,7 +164,7 @@ public sealed class UnitsSpawnerTests
         world.StepSeconds(1);
 
         Assert.Equal(start, first.Transform.Position);
-        Assert.All(world.Bots, bot => Assert.False(bot.InterractionsEnabled || bot.IsMoving));
+        Assert.All(world.Bots, bot => Assert.False(bot.InteractionsEnabled || bot.IsMoving));
 
         // Two bots that touch in the menu: no kick.
         RaceWorld.Hold(first, 0.5);
@@ -172,7 +172,7 @@ public sealed class UnitsSpawnerTests
         second.PathFollower!.MotionOffset = first.PathFollower!.MotionOffset;
         RaceWorld.Hold(second, 0.5);
         world.Step(3);
-        Assert.False(UnitInterraction.IsBusy(first) || UnitInterraction.IsBusy(second));
+        Assert.False(UnitInteraction.IsBusy(first) || UnitInteraction.IsBusy(second));
 
         // The same touch, made again once the race is on, is a kick.
         world.Tap();
@@ -180,6 +180,6 @@ public sealed class UnitsSpawnerTests
         world.Step(2);
         RaceWorld.Hold(second, 0.5);
         world.Step(3);
-        Assert.True(UnitInterraction.IsBusy(first) || UnitInterraction.IsBusy(second));
+        Assert.True(UnitInteraction.IsBusy(first) || UnitInteraction.IsBusy(second));
     }
 }

@@ -34,7 +34,7 @@ public sealed class CameraPropTests : IDisposable
 
         _world.Step();
 
-        Assert.Same(_camera, sign.GetComponent<AlwaysFaceCamera>()!.m_Camera);
+        Assert.Same(_camera, sign.GetComponent<AlwaysFaceCamera>()!.Camera);
         AssertSameRotation(_camera.Transform.Rotation, sign.Transform.Rotation);
     }
 
@@ -130,7 +130,7 @@ public sealed class CameraPropTests : IDisposable
         Assert.Equal(0f, p.X);
         Assert.Equal(0.5f, p.Y, 1e-4f);
         Assert.Equal(0.4f, p.Z, 1e-4f);
-        Assert.Equal(new Vector3(3f, 4f, -6f), follow.targetOffset);
+        Assert.Equal(new Vector3(3f, 4f, -6f), follow.TargetOffset);
     }
 
     [Fact]
@@ -152,11 +152,11 @@ public sealed class CameraPropTests : IDisposable
         var (rig, follow) = FollowRig(target.Transform, new Vector3(0f, 4f, -6f), smoothSpeed: 60f);
         _world.Step();
 
-        follow.targetOffset = new Vector3(0f, 8f, -6f);
+        follow.TargetOffset = new Vector3(0f, 8f, -6f);
         _world.Step();
 
         // a = 3 / 60 of the way from 4 to 8.
-        Assert.Equal(4.2f, follow.offset.Y, 1e-4f);
+        Assert.Equal(4.2f, follow.Offset.Y, 1e-4f);
         Assert.Equal(4.2f, rig.Transform.Position.Y, 1e-4f);
     }
 
@@ -225,7 +225,7 @@ public sealed class CameraPropTests : IDisposable
     private (GameObject Rig, FollowCamera Follow) FollowRig(Transform target, Vector3 offset, float smoothSpeed)
     {
         var rig = new GameObject("FollowRig");
-        var follow = new FollowCamera { target = target, offset = offset, smoothSpeed = smoothSpeed };
+        var follow = new FollowCamera { Target = target, Offset = offset, SmoothSpeed = smoothSpeed };
         rig.Attach(follow);
         _world.Scene.Add(rig);
         return (rig, follow);

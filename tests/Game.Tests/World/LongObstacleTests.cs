@@ -23,7 +23,7 @@ public sealed class LongObstacleTests : IDisposable
         Assert.Equal(new Vector3(-1f, 0f, 10f), model.Transform.Position);
         Assert.False(rail.ActiveSelf);
         Assert.Equal(railScale, rail.Transform.LocalScale);
-        Assert.Null(bar.GetComponent<LongObstacle>()!.obstacle);
+        Assert.Null(bar.GetComponent<LongObstacle>()!.Obstacle);
     }
 
     [Theory]
@@ -109,7 +109,7 @@ public sealed class LongObstacleTests : IDisposable
         _world.StepUntil(2f);
 
         Assert.Equal(stopped, model.Transform.Position);
-        Assert.Same(model, bar.GetComponent<LongObstacle>()!.obstacle);
+        Assert.Same(model, bar.GetComponent<LongObstacle>()!.Obstacle);
     }
 
     [Theory]
@@ -133,10 +133,10 @@ public sealed class LongObstacleTests : IDisposable
         Assert.True(loaded.Succeeded, loaded.Error);
         var template = loaded.Root!;
         var obstacle = template.GetComponent<LongObstacle>()!;
-        var (wasMovable, wasDelta, wasSpeed) = (obstacle.isMovable, obstacle.moveDelta, obstacle.movingSpeed);
-        obstacle.isMovable = isMovable;
-        obstacle.moveDelta = delta;
-        obstacle.movingSpeed = speed;
+        var (wasMovable, wasDelta, wasSpeed) = (obstacle.IsMovable, obstacle.MoveDelta, obstacle.MovingSpeed);
+        obstacle.IsMovable = isMovable;
+        obstacle.MoveDelta = delta;
+        obstacle.MovingSpeed = speed;
         try
         {
             return _world.Scene.Instantiate(template, new Vector3(-1f, 0f, 10f), Quaternion.Identity);
@@ -144,7 +144,7 @@ public sealed class LongObstacleTests : IDisposable
         finally
         {
             // The loaded template is shared by the loader: leave it as it was.
-            (obstacle.isMovable, obstacle.moveDelta, obstacle.movingSpeed) = (wasMovable, wasDelta, wasSpeed);
+            (obstacle.IsMovable, obstacle.MoveDelta, obstacle.MovingSpeed) = (wasMovable, wasDelta, wasSpeed);
         }
     }
 

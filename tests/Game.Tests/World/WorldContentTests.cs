@@ -1,4 +1,6 @@
+using PodiumRush.Game.Content;
 using PodiumRush.Game.Race;
+using PodiumRush.Game.SceneSetup;
 using PodiumRush.Platform.Content;
 using PodiumRush.Platform.Services;
 
@@ -19,5 +21,5 @@ public sealed class WorldContentTests
         Assert.True(result.FilesChecked >= 14);
     }
 
-    private static void GameTemplatesRegistration(ContentLoader loader) => Scene.GameTemplates.RegisterAll(loader);
+    private static void GameTemplatesRegistration(ContentLoader loader) => GameTemplates.RegisterAll(loader);
 }

@@ -1,9 +1,10 @@
 using System.Numerics;
 using PodiumRush.Game.Characters;
+using PodiumRush.Game.Content;
 using PodiumRush.Game.Interactions;
 using PodiumRush.Game.Progress;
 using PodiumRush.Game.Race;
-using PodiumRush.Game.Scene;
+using PodiumRush.Game.SceneSetup;
 using PodiumRush.Game.Tests.Support;
 using PodiumRush.Platform;
 using PodiumRush.Platform.Animation;
@@ -124,9 +125,9 @@ internal sealed class WorldFixture : IDisposable
     public static bool Forward(CoreCharacterController runner) => runner.PathFollower!.Direction == FollowDirection.Forward;
 
     public static string AnimationState(CoreCharacterController runner) =>
-        runner.AnimationsController!.animator!.CurrentState.Name;
+        runner.AnimationsController!.Animator!.CurrentState.Name;
 
-    public static Animator Animator(CoreCharacterController runner) => runner.AnimationsController!.animator!;
+    public static Animator Animator(CoreCharacterController runner) => runner.AnimationsController!.Animator!;
 
     public void Dispose() => PlayerData.ResetForTests();
 

@@ -35,7 +35,7 @@ public sealed class WorldTriggerTests : IDisposable
         Assert.True(Forward(bot));
         Assert.Equal(animation, AnimationState(bot));
         _world.Step(35);
-        Assert.Equal(labelZ, bot.StickmanTextController!.textGM!.Transform.LocalPosition.Z, 1e-4f);
+        Assert.Equal(labelZ, bot.StickmanTextController!.TextGM!.Transform.LocalPosition.Z, 1e-4f);
     }
 
     [Fact]
@@ -43,7 +43,7 @@ public sealed class WorldTriggerTests : IDisposable
     {
         _world.Place("CrawlMarker", new Vector3(0f, 0f, 6f));
         var bot = Start(_world.AddBot(3f));
-        bot.InterractionsEnabled = false;
+        bot.InteractionsEnabled = false;
 
         _world.StepUntil(1f);
 
@@ -176,7 +176,7 @@ public sealed class WorldTriggerTests : IDisposable
         var bot = Start(_world.AddBot(PoolStart - 1f));
         _world.StepUntil(() => bot.IsInWater);
 
-        bot.InterractionsEnabled = false;
+        bot.InteractionsEnabled = false;
         _world.StepUntil(() => bot.Transform.Position.Z > PoolStart + 10f);
 
         Assert.True(bot.IsInWater);
@@ -192,7 +192,7 @@ public sealed class WorldTriggerTests : IDisposable
         CoreCharacterController runner = isPlayer ? _world.AddPlayer(6f) : _world.AddBot(6f);
         Start(runner);
 
-        _world.StepUntil(() => RegularInterraction.IsInObstacleHit(runner));
+        _world.StepUntil(() => RegularInteraction.IsInObstacleHit(runner));
         var hitAt = _world.Time;
         _world.Step();
 
@@ -208,7 +208,7 @@ public sealed class WorldTriggerTests : IDisposable
         Assert.Equal(1.8f, Speed(runner));
 
         _world.StepUntil(hitAt + 1.02f);
-        Assert.False(RegularInterraction.IsInObstacleHit(runner));
+        Assert.False(RegularInteraction.IsInObstacleHit(runner));
         Assert.Equal(7f, Speed(runner));
         Assert.True(Forward(runner));
     }
@@ -221,7 +221,7 @@ public sealed class WorldTriggerTests : IDisposable
         var second = Probe("Second");
 
         MoveOnto(first, bot);
-        _world.StepUntil(() => RegularInterraction.IsInObstacleHit(bot));
+        _world.StepUntil(() => RegularInteraction.IsInObstacleHit(bot));
         var hitAt = _world.Time;
 
         _world.StepUntil(hitAt + 0.5f);
@@ -233,10 +233,10 @@ public sealed class WorldTriggerTests : IDisposable
         // The first hit's reaction ends on time, untouched by the second bar.
         _world.StepUntil(hitAt + 1.02f);
         Assert.Equal(7f, Speed(bot));
-        Assert.False(RegularInterraction.IsInObstacleHit(bot));
+        Assert.False(RegularInteraction.IsInObstacleHit(bot));
 
         MoveOnto(second, bot);
-        _world.StepUntil(() => RegularInterraction.IsInObstacleHit(bot), 10);
+        _world.StepUntil(() => RegularInteraction.IsInObstacleHit(bot), 10);
         _world.Step();
         Assert.Equal(1.8f, Speed(bot));
         Assert.False(Forward(bot));
@@ -259,12 +259,12 @@ public sealed class WorldTriggerTests : IDisposable
     {
         LowBar(10f);
         var bot = Start(_world.AddBot(6f));
-        _world.StepUntil(() => RegularInterraction.IsInObstacleHit(bot));
+        _world.StepUntil(() => RegularInteraction.IsInObstacleHit(bot));
 
         bot.GameObject.Destroy();
         _world.Step();
 
-        Assert.False(RegularInterraction.IsInObstacleHit(bot));
+        Assert.False(RegularInteraction.IsInObstacleHit(bot));
     }
 
     [Fact]
@@ -272,7 +272,7 @@ public sealed class WorldTriggerTests : IDisposable
     {
         var block = _world.Place("DestructibleBlock", new Vector3(-1f, 0f, 10f));
         // A second touch volume in the other lane that the blast leaves on, so a later touch is reported.
-        var late = new GameObject("LateTouch") { Tag = RegularInterraction.DestructibleObstacleTag };
+        var late = new GameObject("LateTouch") { Tag = RegularInteraction.DestructibleObstacleTag };
         late.Attach(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, 0.6f, 0f), Size = new Vector3(1.2f, 1.2f, 1.2f) });
         late.Transform.SetParent(block.Transform, worldPositionStays: false);
         late.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
@@ -337,14 +337,14 @@ public sealed class WorldTriggerTests : IDisposable
             _ => _world.Place(piece, new Vector3(0f, 0f, 10f)),
         };
         var bot = Start(_world.AddBot(6f));
-        bot.InterractionsEnabled = false;
+        bot.InteractionsEnabled = false;
 
         _world.StepUntil(() => bot.Transform.Position.Z > 14f);
 
         Assert.Equal(UnitMovementType.Run, bot.GetMovementType());
         Assert.Equal(7f, Speed(bot));
         Assert.False(bot.IsInWater);
-        Assert.False(RegularInterraction.IsInObstacleHit(bot));
+        Assert.False(RegularInteraction.IsInObstacleHit(bot));
         Assert.False(placed.GetComponent<DestructibleObstacle>()?.IsActivated ?? false);
     }
 
@@ -364,7 +364,7 @@ public sealed class WorldTriggerTests : IDisposable
     {
         var parent = _world.Scene.CreateObject(name + "Parent");
         var probe = _world.Scene.CreateObject(name, parent.Transform);
-        probe.Tag = RegularInterraction.LongObstacleTag;
+        probe.Tag = RegularInteraction.LongObstacleTag;
         probe.AddComponent<BoxCollider>().IsTrigger = true;
         probe.Transform.Position = new Vector3(0f, 1f, -50f);
         return probe;

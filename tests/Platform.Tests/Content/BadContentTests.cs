@@ -25,6 +25,7 @@ public class BadContentTests
         { """{ "components": [{ "type": "TestExplodingComponent" }] }""", "$.components[0].type: TestExplodingComponent could not be created: boom" },
         { """{ "components": [{ "type": "TestSpawner", "UnitsAmout": 2 }] }""", "$.components[0].UnitsAmout: TestSpawner has no editor field 'UnitsAmout'" },
         { """{ "components": [{ "type": "TestSpawner", "unitsAmount": 2 }] }""", "$.components[0].unitsAmount: TestSpawner has no editor field 'unitsAmount' (did you mean 'UnitsAmount'?)" },
+        { """{ "components": [{ "type": "TestSpawner", "ListOf5000Names": { "text": "Names/Bots" } }] }""", "$.components[0].ListOf5000Names: TestSpawner's editor field 'ListOf5000Names' is now called 'BotNames'" },
         { """{ "components": [{ "type": "TestSpawner", "SpawnedUnits": [] }] }""", "$.components[0].SpawnedUnits: TestSpawner has no editor field 'SpawnedUnits'" },
         { """{ "components": [{ "type": "TestSpawner", "enabled": 0 }] }""", "$.components[0].enabled: expected true or false, found 0" },
 
@@ -47,14 +48,14 @@ public class BadContentTests
 
         // References, templates and text resources.
         { """{ "components": [{ "type": "TestLevelManager", "TrackPath": "Track" }] }""", "$.components[0].TrackPath: expected a reference {\"ref\": \"path\"} or {\"template\": \"name\"} to a TestTrackPath, found \"Track\"" },
-        { """{ "components": [{ "type": "TestFinish", "placePoint1": { "template": "Bot" } }] }""", "$.components[0].placePoint1: expected a reference {\"ref\": \"path\"} to a Transform, found { \"template\": \"Bot\" }" },
+        { """{ "components": [{ "type": "TestFinish", "PlacePoint1": { "template": "Bot" } }] }""", "$.components[0].PlacePoint1: expected a reference {\"ref\": \"path\"} to a Transform, found { \"template\": \"Bot\" }" },
         {
             """{ "components": [{ "type": "TestLevelManager", "TrackPath": { "ref": "Track/Line" } }], "children": [{ "name": "Track" }] }""",
             "$.components[0].TrackPath.ref: broken reference: path 'Track/Line' leads nowhere: 'Track' has no child named 'Line'"
         },
         {
-            """{ "name": "L", "components": [{ "type": "TestFinish", "podium": { "ref": "Podium" } }], "children": [{ "name": "Podium" }, { "name": "Podium" }] }""",
-            "$.components[0].podium.ref: broken reference: path 'Podium' is ambiguous: the root 'L' has two children named 'Podium'"
+            """{ "name": "L", "components": [{ "type": "TestFinish", "Podium": { "ref": "Podium" } }], "children": [{ "name": "Podium" }, { "name": "Podium" }] }""",
+            "$.components[0].Podium.ref: broken reference: path 'Podium' is ambiguous: the root 'L' has two children named 'Podium'"
         },
         {
             """{ "components": [{ "type": "TestLevelManager", "TrackPath": { "ref": "Track" } }], "children": [{ "name": "Track" }] }""",
@@ -63,25 +64,25 @@ public class BadContentTests
         { """{ "components": [{ "type": "TestSpawner", "MainSpline": { "template": "Bot" } }] }""", "$.components[0].MainSpline.template: the root of template 'Bot' has no TestTrackPath component" },
         { """{ "children": [{ "template": "Bott" }] }""", "$.children[0].template: template 'Bott' not found (no resource 'Templates/Bott')" },
         { """{ "components": [{ "type": "TestSpawner", "UnitTemplate": { "template": "Bott" } }] }""", "$.components[0].UnitTemplate.template: template 'Bott' not found (no resource 'Templates/Bott')" },
-        { """{ "components": [{ "type": "TestSpawner", "ListOf5000Names": { "text": "Names/Nobody" } }] }""", "$.components[0].ListOf5000Names.text: text resource 'Names/Nobody' not found" },
+        { """{ "components": [{ "type": "TestSpawner", "BotNames": { "text": "Names/Nobody" } }] }""", "$.components[0].BotNames.text: text resource 'Names/Nobody' not found" },
         { """{ "overrides": [] }""", "$.overrides: overrides need a template to override" },
         {
             """{ "children": [{ "template": "LongObstacle", "overrides": [{ "path": "HandleParent/Grip", "type": "MeshRenderer" }] }] }""",
             "$.children[0].overrides[0].path: no such object in the template instance: path 'HandleParent/Grip' leads nowhere: 'HandleParent' has no child named 'Grip'"
         },
         {
-            """{ "children": [{ "template": "LongObstacle", "overrides": [{ "path": "ModelParent", "type": "TestObstacle", "isMovable": true }] }] }""",
+            """{ "children": [{ "template": "LongObstacle", "overrides": [{ "path": "ModelParent", "type": "TestObstacle", "IsMovable": true }] }] }""",
             "$.children[0].overrides[0].type: 'ModelParent' has no TestObstacle component to override"
         },
         {
-            """{ "children": [{ "template": "LongObstacle", "overrides": [{ "type": "TestObstacle", "movingSpeed": "fast" }] }] }""",
-            "$.children[0].overrides[0].movingSpeed: expected a number, found \"fast\""
+            """{ "children": [{ "template": "LongObstacle", "overrides": [{ "type": "TestObstacle", "MovingSpeed": "fast" }] }] }""",
+            "$.children[0].overrides[0].MovingSpeed: expected a number, found \"fast\""
         },
     };
 
     [Theory]
     [MemberData(nameof(BadFiles))]
-    public void A_bad_level_is_refused_with_one_message_naming_the_file_the_place_and_the_fault(string level, string expected)
+    public void ABadLevelIsRefusedWithOneMessageNamingTheFileThePlaceAndTheFault(string level, string expected)
     {
         var result = LoadLevel7(level);
 
@@ -99,7 +100,7 @@ public class BadContentTests
 
     [Theory]
     [MemberData(nameof(BrokenSyntax))]
-    public void Broken_json_is_refused_with_the_line_and_column(string level, string expectedStart)
+    public void BrokenJsonIsRefusedWithTheLineAndColumn(string level, string expectedStart)
     {
         var result = LoadLevel7(level);
 
@@ -120,13 +121,13 @@ public class BadContentTests
         },
         {
             """{ "children": [{}, { "template": "Faulty" }] }""",
-            "Templates/Faulty: $.children[0].components[0].movingSpeed: expected a number, found \"fast\" (template 'Faulty' used by PrefabScenes/Level7 at $.children[1].template)"
+            "Templates/Faulty: $.children[0].components[0].MovingSpeed: expected a number, found \"fast\" (template 'Faulty' used by PrefabScenes/Level7 at $.children[1].template)"
         },
     };
 
     [Theory]
     [MemberData(nameof(BadTemplates))]
-    public void A_fault_inside_a_template_names_the_template_file_and_where_it_was_used(string level, string expected)
+    public void AFaultInsideATemplateNamesTheTemplateFileAndWhereItWasUsed(string level, string expected)
     {
         var result = LoadLevel7(level);
 
@@ -135,7 +136,7 @@ public class BadContentTests
     }
 
     [Fact]
-    public void A_missing_file_is_refused_by_name()
+    public void AMissingFileIsRefusedByName()
     {
         var loader = new ContentLoader(new MemoryResourceStore(), ContentFixture.Types());
 
@@ -150,7 +151,7 @@ public class BadContentTests
             .Add("Templates/CycleA", """{ "children": [{ "template": "CycleB" }] }""")
             .Add("Templates/CycleB", """{ "children": [{ "template": "CycleA" }] }""")
             .Add("Templates/Selfish", """{ "components": [{ "type": "TestSpawner", "UnitTemplate": { "template": "Selfish" } }] }""")
-            .Add("Templates/Faulty", """{ "children": [{ "components": [{ "type": "TestObstacle", "movingSpeed": "fast" }] }] }""");
+            .Add("Templates/Faulty", """{ "children": [{ "components": [{ "type": "TestObstacle", "MovingSpeed": "fast" }] }] }""");
         return new ContentLoader(store, ContentFixture.Types()).Load(File);
     }
 }

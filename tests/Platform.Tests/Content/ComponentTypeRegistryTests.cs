@@ -22,7 +22,7 @@ public class ComponentTypeRegistryTests
 
     [Theory]
     [MemberData(nameof(Names))]
-    public void Resolves_concrete_components_by_simple_or_full_name(string name, Type? expected)
+    public void ResolvesConcreteComponentsBySimpleOrFullName(string name, Type? expected)
     {
         var found = ContentFixture.Types().TryResolve(name, out var type, out var fault);
 
@@ -32,7 +32,7 @@ public class ComponentTypeRegistryTests
     }
 
     [Fact]
-    public void Knows_only_what_was_registered()
+    public void KnowsOnlyWhatWasRegistered()
     {
         var types = new ComponentTypeRegistry();
         Assert.False(types.TryResolve("TestSpawner", out _, out _));

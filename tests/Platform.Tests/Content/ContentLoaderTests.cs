@@ -18,7 +18,7 @@ public class ContentLoaderTests
     }
 
     [Fact]
-    public void A_level_builds_its_objects_with_names_tags_flags_and_poses()
+    public void ALevelBuildsItsObjectsWithNamesTagsFlagsAndPoses()
     {
         var level = Loaded(_loader.LoadLevel(1));
 
@@ -40,7 +40,7 @@ public class ContentLoaderTests
     }
 
     [Fact]
-    public void Field_values_of_every_kind_are_set_and_unset_fields_keep_their_defaults()
+    public void FieldValuesOfEveryKindAreSetAndUnsetFieldsKeepTheirDefaults()
     {
         var level = Loaded(_loader.LoadLevel(1));
 
@@ -80,7 +80,7 @@ public class ContentLoaderTests
     }
 
     [Fact]
-    public void References_reach_objects_transforms_and_components_anywhere_in_the_file()
+    public void ReferencesReachObjectsTransformsAndComponentsAnywhereInTheFile()
     {
         var level = Loaded(_loader.LoadLevel(1));
         var track = level.FindChild("Track")!;
@@ -91,12 +91,12 @@ public class ContentLoaderTests
         Assert.Same(track.GetComponent<TestTrackPath>(), level.FindChild("Spawner")!.GetComponent<TestSpawner>()!.MainSpline);
 
         var links = finish.GetComponent<TestFinish>()!;
-        Assert.Same(finish.FindChild("Podium"), links.podium);
-        Assert.Same(finish.FindChild("Podium")!.FindChild("Place1")!.Transform, links.placePoint1);
+        Assert.Same(finish.FindChild("Podium"), links.Podium);
+        Assert.Same(finish.FindChild("Podium")!.FindChild("Place1")!.Transform, links.PlacePoint1);
     }
 
     [Fact]
-    public void A_template_instance_is_its_own_copy_with_overrides_on_the_root_and_on_descendants()
+    public void ATemplateInstanceIsItsOwnCopyWithOverridesOnTheRootAndOnDescendants()
     {
         var obstacles = Loaded(_loader.LoadLevel(1)).FindChild("Obstacles")!;
         var bar1 = obstacles.FindChild("Bar1")!;
@@ -109,12 +109,12 @@ public class ContentLoaderTests
         Assert.Equal(["ModelParent", "HandleParent"], ChildNames(bar1));
 
         var obstacle = bar1.GetComponent<TestObstacle>()!;
-        Assert.True(obstacle.isMovable);
-        Assert.Equal(new Vector3(4, 0, 0), obstacle.moveDelta);
+        Assert.True(obstacle.IsMovable);
+        Assert.Equal(new Vector3(4, 0, 0), obstacle.MoveDelta);
         Assert.Equal(TestMoveKind.Slide, obstacle.Kind);
-        Assert.Equal(2.5f, obstacle.movingSpeed);
-        Assert.False(bar2.GetComponent<TestObstacle>()!.isMovable);
-        Assert.False(template.GetComponent<TestObstacle>()!.isMovable);
+        Assert.Equal(2.5f, obstacle.MovingSpeed);
+        Assert.False(bar2.GetComponent<TestObstacle>()!.IsMovable);
+        Assert.False(template.GetComponent<TestObstacle>()!.IsMovable);
 
         var handleColor = bar1.FindChild("HandleParent")!.FindChild("Handle")!.GetComponent<MeshRenderer>()!.Material!.Color;
         Assert.Equal(new Color(1, 0, 0), handleColor);
@@ -133,29 +133,29 @@ public class ContentLoaderTests
     }
 
     [Fact]
-    public void A_reference_can_point_into_a_template_instance()
+    public void AReferenceCanPointIntoATemplateInstance()
     {
         var level = Loaded(_loader.LoadLevel(1));
         var bar1 = level.FindChild("Obstacles")!.FindChild("Bar1")!;
         var links = level.FindChild("Finish")!.GetComponent<TestFinish>()!;
 
-        Assert.Same(bar1.FindChild("HandleParent")!.FindChild("Handle")!.Transform, links.rail);
-        Assert.Same(bar1.GetComponent<TestObstacle>(), links.firstObstacle);
+        Assert.Same(bar1.FindChild("HandleParent")!.FindChild("Handle")!.Transform, links.Rail);
+        Assert.Same(bar1.GetComponent<TestObstacle>(), links.FirstObstacle);
     }
 
     [Fact]
-    public void Template_fields_hold_the_shared_template_and_text_fields_the_text_resource()
+    public void TemplateFieldsHoldTheSharedTemplateAndTextFieldsTheTextResource()
     {
         var spawner = Loaded(_loader.LoadLevel(1)).FindChild("Spawner")!.GetComponent<TestSpawner>()!;
 
         Assert.Same(Loaded(_loader.LoadTemplate("Bot")), spawner.UnitTemplate);
         Assert.Equal("BotUnit", spawner.UnitTemplate!.Tag);
-        Assert.Equal("BotNames", spawner.ListOf5000Names!.Name);
-        Assert.Equal("Ann\nBob\nCid\n", spawner.ListOf5000Names.Text);
+        Assert.Equal("BotNames", spawner.BotNames!.Name);
+        Assert.Equal("Ann\nBob\nCid\n", spawner.BotNames.Text);
     }
 
     [Fact]
-    public void Templates_and_texts_are_read_once_while_each_level_load_is_a_fresh_tree()
+    public void TemplatesAndTextsAreReadOnceWhileEachLevelLoadIsAFreshTree()
     {
         var first = Loaded(_loader.LoadLevel(1));
         var second = Loaded(_loader.LoadLevel(2));
@@ -178,9 +178,9 @@ public class ContentLoaderTests
     }
 
     [Fact]
-    public void A_failed_load_returns_no_tree_and_leaves_no_template_behind()
+    public void AFailedLoadReturnsNoTreeAndLeavesNoTemplateBehind()
     {
-        _store.Add("Templates/Broken", """{ "name": "Broken", "components": [{ "type": "TestObstacle", "movingSpeed": "fast" }] }""");
+        _store.Add("Templates/Broken", """{ "name": "Broken", "components": [{ "type": "TestObstacle", "MovingSpeed": "fast" }] }""");
         _store.Add("PrefabScenes/Level9", """{ "children": [{ "template": "Bot" }, { "template": "Broken" }] }""");
 
         var result = _loader.LoadLevel(9);
@@ -190,13 +190,13 @@ public class ContentLoaderTests
         Assert.False(_loader.IsTemplateCached("Broken"));
         Assert.True(_loader.IsTemplateCached("Bot"));
 
-        _store.Add("Templates/Broken", """{ "name": "Broken", "components": [{ "type": "TestObstacle", "movingSpeed": 3 }] }""");
+        _store.Add("Templates/Broken", """{ "name": "Broken", "components": [{ "type": "TestObstacle", "MovingSpeed": 3 }] }""");
         var fixedLevel = Loaded(_loader.LoadLevel(9));
-        Assert.Equal(3f, fixedLevel.FindChild("Broken")!.GetComponent<TestObstacle>()!.movingSpeed);
+        Assert.Equal(3f, fixedLevel.FindChild("Broken")!.GetComponent<TestObstacle>()!.MovingSpeed);
     }
 
     [Fact]
-    public void A_missing_text_resource_gives_none()
+    public void AMissingTextResourceGivesNone()
     {
         Assert.Null(_loader.LoadText("Names/Nobody"));
     }

@@ -11,7 +11,7 @@ public class ContentValidatorTests
             : null;
 
     [Fact]
-    public void Finds_the_levels_and_templates_under_a_content_folder_but_not_other_resources()
+    public void FindsTheLevelsAndTemplatesUnderAContentFolderButNotOtherResources()
     {
         Assert.Equal(
             ["PrefabScenes/Level1", "PrefabScenes/Level2", "Templates/Bot", "Templates/LongObstacle"],
@@ -19,7 +19,7 @@ public class ContentValidatorTests
     }
 
     [Fact]
-    public void Good_content_passes_and_the_rule_sees_every_file_with_its_kind()
+    public void GoodContentPassesAndTheRuleSeesEveryFileWithItsKind()
     {
         var seen = new List<string>();
         var validator = new ContentValidator(ContentFixture.Store(), ContentFixture.Types(), (path, kind, root) =>
@@ -51,7 +51,7 @@ public class ContentValidatorTests
 
     [Theory]
     [MemberData(nameof(FirstFaults))]
-    public void Reports_the_first_fault_in_file_order_and_stops(string path, string text, string expected, int filesChecked)
+    public void ReportsTheFirstFaultInFileOrderAndStops(string path, string text, string expected, int filesChecked)
     {
         var store = ContentFixture.Store().Add(path, text).Add("Templates/Zzz", """{ "components": [{ "type": "Nope" }] }""");
         var paths = new List<string>(store.Paths);
@@ -66,7 +66,7 @@ public class ContentValidatorTests
     }
 
     [Fact]
-    public void Each_run_reads_the_files_afresh()
+    public void EachRunReadsTheFilesAfresh()
     {
         // A validator keeps no cache between runs, so an edited template is checked as it now is.
         var store = ContentFixture.Store();

@@ -10,7 +10,7 @@ public sealed class FirstTouchTests
     private static readonly Vector2 OnWorld = UiTestScene.Screen(540, 600);
 
     [Fact]
-    public void A_held_touch_counts_only_on_the_frame_it_began()
+    public void AHeldTouchCountsOnlyOnTheFrameItBegan()
     {
         var scene = MenuScene();
 
@@ -22,7 +22,7 @@ public sealed class FirstTouchTests
     }
 
     [Fact]
-    public void A_touch_that_began_over_a_control_does_not_count_even_after_it_moves_off()
+    public void ATouchThatBeganOverAControlDoesNotCountEvenAfterItMovesOff()
     {
         var scene = MenuScene();
 
@@ -35,7 +35,7 @@ public sealed class FirstTouchTests
     }
 
     [Fact]
-    public void Only_the_first_touch_counts_while_two_fingers_are_down()
+    public void OnlyTheFirstTouchCountsWhileTwoFingersAreDown()
     {
         var scene = MenuScene();
 

@@ -16,7 +16,7 @@ public sealed class TouchInputTests
 
     [Theory]
     [MemberData(nameof(MeanDeltaCases))]
-    public void Mean_screen_delta_averages_each_fingers_movement_since_the_previous_frame(string name, Vector2[] from, Vector2[] to, Vector2 expected)
+    public void MeanScreenDeltaAveragesEachFingersMovementSinceThePreviousFrame(string name, Vector2[] from, Vector2[] to, Vector2 expected)
     {
         var scene = new UiTestScene();
         var touch = scene.Engine.Touch;
@@ -37,7 +37,7 @@ public sealed class TouchInputTests
     }
 
     [Fact]
-    public void Movement_is_per_frame_and_zero_on_the_frame_a_finger_touches_down()
+    public void MovementIsPerFrameAndZeroOnTheFrameAFingerTouchesDown()
     {
         var scene = new UiTestScene();
         var touch = scene.Engine.Touch;
@@ -56,7 +56,7 @@ public sealed class TouchInputTests
     }
 
     [Fact]
-    public void Finger_events_come_once_per_press_ups_before_downs_and_the_finger_object_is_kept_per_id()
+    public void FingerEventsComeOncePerPressUpsBeforeDownsAndTheFingerObjectIsKeptPerId()
     {
         var scene = new UiTestScene();
         var touch = scene.Engine.Touch;
@@ -78,7 +78,7 @@ public sealed class TouchInputTests
     }
 
     [Fact]
-    public void A_tap_within_one_frame_is_seen_as_a_down_frame_then_an_up_frame()
+    public void ATapWithinOneFrameIsSeenAsADownFrameThenAnUpFrame()
     {
         var scene = new UiTestScene();
         var touch = scene.Engine.Touch;
@@ -102,7 +102,7 @@ public sealed class TouchInputTests
     }
 
     [Fact]
-    public void Listeners_are_dropped_when_the_scene_is_reloaded()
+    public void ListenersAreDroppedWhenTheSceneIsReloaded()
     {
         var scene = new UiTestScene();
         var downs = 0;

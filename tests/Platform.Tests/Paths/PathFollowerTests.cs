@@ -3,7 +3,7 @@ using PodiumRush.Platform.Mathematics;
 using PodiumRush.Platform.Paths;
 using PodiumRush.Platform.Scenes;
 using PodiumRush.Platform.Tests.Support;
-using static PodiumRush.Platform.Tests.SceneTree.InstantiateTests;
+using static PodiumRush.Platform.Tests.Scenes.InstantiateTests;
 
 namespace PodiumRush.Platform.Tests.Paths;
 

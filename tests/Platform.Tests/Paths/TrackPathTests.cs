@@ -2,7 +2,7 @@ using System.Numerics;
 using PodiumRush.Platform.Mathematics;
 using PodiumRush.Platform.Paths;
 using PodiumRush.Platform.Scenes;
-using static PodiumRush.Platform.Tests.SceneTree.InstantiateTests;
+using static PodiumRush.Platform.Tests.Scenes.InstantiateTests;
 
 namespace PodiumRush.Platform.Tests.Paths;
 

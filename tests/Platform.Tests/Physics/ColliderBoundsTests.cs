@@ -22,7 +22,7 @@ public class ColliderBoundsTests
 
     [Theory]
     [MemberData(nameof(CaseNames))]
-    public void World_bounds_enclose_the_placed_shape(string name)
+    public void WorldBoundsEncloseThePlacedShape(string name)
     {
         var (make, min, max) = Cases[name];
         var bounds = make().Bounds;
@@ -32,7 +32,7 @@ public class ColliderBoundsTests
     }
 
     [Fact]
-    public void Bounds_follow_the_object_between_steps()
+    public void BoundsFollowTheObjectBetweenSteps()
     {
         var box = Shapes.Box(Vector3.Zero, Vector3.One);
         Assert.Equal(-0.5f, box.Bounds.Min.Z, 5);

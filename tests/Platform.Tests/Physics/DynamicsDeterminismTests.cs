@@ -7,7 +7,7 @@ namespace PodiumRush.Platform.Tests.Physics;
 public class DynamicsDeterminismTests
 {
     [Fact]
-    public void Two_runs_of_the_same_blast_give_the_same_poses_at_every_step()
+    public void TwoRunsOfTheSameBlastGiveTheSamePosesAtEveryStep()
     {
         var first = RunBlast(out var firstPieces);
         var second = RunBlast(out _);

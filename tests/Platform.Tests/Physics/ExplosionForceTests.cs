@@ -15,7 +15,7 @@ public class ExplosionForceTests
     [InlineData(3f, 3f, 0f)]
     [InlineData(3.5f, 3f, 0f)]
     [InlineData(50f, 0f, 300f * Step)]
-    public void Push_falls_off_linearly_with_distance_and_stops_at_the_radius(float distance, float radius, float expectedSpeed)
+    public void PushFallsOffLinearlyWithDistanceAndStopsAtTheRadius(float distance, float radius, float expectedSpeed)
     {
         var world = new PhysicsScene();
         var centre = new Vector3(0f, 10f, 0f);
@@ -31,7 +31,7 @@ public class ExplosionForceTests
     }
 
     [Fact]
-    public void Double_the_distance_gives_half_the_push_in_the_same_blast()
+    public void DoubleTheDistanceGivesHalfThePushInTheSameBlast()
     {
         var world = new PhysicsScene();
         var centre = new Vector3(0f, 5f, 0f);
@@ -50,7 +50,7 @@ public class ExplosionForceTests
     }
 
     [Fact]
-    public void Forces_act_over_one_step_scaled_by_mass_and_add_up()
+    public void ForcesActOverOneStepScaledByMassAndAddUp()
     {
         var world = new PhysicsScene();
         var heavy = world.Crate("heavy", new(0f, 10f, 0f), mass: 4f);
@@ -75,7 +75,7 @@ public class ExplosionForceTests
     }
 
     [Fact]
-    public void Kinematic_bodies_are_untouched_by_explosions_and_forces()
+    public void KinematicBodiesAreUntouchedByExplosionsAndForces()
     {
         var world = new PhysicsScene();
         var runner = world.Object("runner", new(1f, 0f, 0f));
@@ -94,7 +94,7 @@ public class ExplosionForceTests
     }
 
     [Fact]
-    public void An_explosion_wakes_a_sleeping_body_and_blows_it_off_the_floor()
+    public void AnExplosionWakesASleepingBodyAndBlowsItOffTheFloor()
     {
         var world = new PhysicsScene();
         world.Floor();
@@ -110,7 +110,7 @@ public class ExplosionForceTests
     }
 
     [Fact]
-    public void A_force_that_is_not_finite_is_refused_with_an_error_line()
+    public void AForceThatIsNotFiniteIsRefusedWithAnErrorLine()
     {
         var world = new PhysicsScene();
         var piece = world.Crate("piece", new(0f, 5f, 0f));

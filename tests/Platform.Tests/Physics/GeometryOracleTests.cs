@@ -12,7 +12,7 @@ public class GeometryOracleTests
     private const int Trials = 3000;
 
     [Fact]
-    public void Box_pair_test_agrees_with_edge_clipping()
+    public void BoxPairTestAgreesWithEdgeClipping()
     {
         var random = new Random(11);
         var decided = 0;
@@ -37,7 +37,7 @@ public class GeometryOracleTests
     }
 
     [Fact]
-    public void Triangle_box_test_agrees_with_edge_clipping()
+    public void TriangleBoxTestAgreesWithEdgeClipping()
     {
         var random = new Random(12);
         for (var trial = 0; trial < Trials; trial++)
@@ -58,7 +58,7 @@ public class GeometryOracleTests
     }
 
     [Fact]
-    public void Segment_box_distance_matches_dense_sampling()
+    public void SegmentBoxDistanceMatchesDenseSampling()
     {
         var random = new Random(13);
         for (var trial = 0; trial < Trials; trial++)
@@ -80,7 +80,7 @@ public class GeometryOracleTests
     }
 
     [Fact]
-    public void Segment_triangle_distance_matches_dense_sampling()
+    public void SegmentTriangleDistanceMatchesDenseSampling()
     {
         var random = new Random(14);
         for (var trial = 0; trial < 500; trial++)
@@ -104,7 +104,7 @@ public class GeometryOracleTests
     }
 
     [Fact]
-    public void Closest_point_on_triangle_is_no_farther_than_any_point_of_it()
+    public void ClosestPointOnTriangleIsNoFartherThanAnyPointOfIt()
     {
         var random = new Random(15);
         for (var trial = 0; trial < 500; trial++)

@@ -7,7 +7,7 @@ namespace PodiumRush.Platform.Tests.Physics;
 public class MeshCombinerTests
 {
     [Fact]
-    public void Parts_are_placed_by_their_own_matrices_and_keep_their_triangles()
+    public void PartsArePlacedByTheirOwnMatricesAndKeepTheirTriangles()
     {
         var triangle = new MeshData([Vector3.Zero, Vector3.UnitX, Vector3.UnitZ], [0, 1, 2]);
         var quad = new MeshData([Vector3.Zero, Vector3.UnitX, new(1f, 0f, 1f), Vector3.UnitZ], [0, 1, 2, 0, 2, 3]);
@@ -25,7 +25,7 @@ public class MeshCombinerTests
     }
 
     [Fact]
-    public void Merged_water_pieces_act_as_one_collider_covering_each_piece_and_not_the_gap()
+    public void MergedWaterPiecesActAsOneColliderCoveringEachPieceAndNotTheGap()
     {
         var cube = Shapes.CubeMesh(2f);
         var merged = MeshCombiner.Combine(
@@ -33,7 +33,7 @@ public class MeshCombinerTests
             (cube, Matrix4x4.CreateTranslation(0f, 0f, 0f)),
             (cube, Matrix4x4.CreateRotationY(0.3f) * Matrix4x4.CreateTranslation(0f, 0f, 6f)),
         ]);
-        var water = new Scenes.GameObject("water").AddComponent<MeshCollider>();
+        var water = new Platform.Scenes.GameObject("water").AddComponent<MeshCollider>();
         water.Mesh = merged;
 
         Assert.True(water.Overlaps(Shapes.Sphere(new(0f, 0f, 0f), 0.2f)));
@@ -43,7 +43,7 @@ public class MeshCombinerTests
     }
 
     [Fact]
-    public void No_parts_give_an_empty_mesh()
+    public void NoPartsGiveAnEmptyMesh()
     {
         var merged = MeshCombiner.Combine([]);
 

@@ -6,7 +6,7 @@ namespace PodiumRush.Platform.Tests.Physics;
 public class OverlapQueryTests
 {
     [Fact]
-    public void Queries_find_level_pieces_and_bodies_in_registration_order()
+    public void QueriesFindLevelPiecesAndBodiesInRegistrationOrder()
     {
         var world = new PhysicsScene();
         var far = world.Box("far", new(0f, 0f, 50f), Vector3.One);
@@ -22,7 +22,7 @@ public class OverlapQueryTests
     }
 
     [Fact]
-    public void Queries_can_leave_out_triggers()
+    public void QueriesCanLeaveOutTriggers()
     {
         var world = new PhysicsScene();
         var wall = world.Box("wall", new(1f, 0f, 0f), Vector3.One, trigger: false);
@@ -35,7 +35,7 @@ public class OverlapQueryTests
     }
 
     [Fact]
-    public void Box_query_is_turned_by_its_rotation_and_sees_pieces_moved_since_the_last_step()
+    public void BoxQueryIsTurnedByItsRotationAndSeesPiecesMovedSinceTheLastStep()
     {
         var world = new PhysicsScene();
         var post = world.Box("post", new(0f, 0f, 40f), new(0.2f, 1f, 0.2f));

@@ -15,7 +15,7 @@ public class RigidbodyMotionTests
     }
 
     [Fact]
-    public void A_body_placed_on_the_floor_stays_there_and_falls_asleep()
+    public void ABodyPlacedOnTheFloorStaysThereAndFallsAsleep()
     {
         var world = new PhysicsScene();
         world.Floor();
@@ -34,7 +34,7 @@ public class RigidbodyMotionTests
     [Theory]
     [InlineData(FloorKind.Box)]
     [InlineData(FloorKind.Mesh)]
-    public void A_falling_body_lands_on_level_geometry(FloorKind kind)
+    public void AFallingBodyLandsOnLevelGeometry(FloorKind kind)
     {
         var world = new PhysicsScene();
         if (kind == FloorKind.Box)
@@ -60,7 +60,7 @@ public class RigidbodyMotionTests
     }
 
     [Fact]
-    public void A_body_without_gravity_floats_and_keeps_its_velocity()
+    public void ABodyWithoutGravityFloatsAndKeepsItsVelocity()
     {
         var world = new PhysicsScene();
         var crate = world.Crate("crate", new(0f, 3f, 0f));
@@ -74,7 +74,7 @@ public class RigidbodyMotionTests
     }
 
     [Fact]
-    public void Drag_slows_a_moving_body()
+    public void DragSlowsAMovingBody()
     {
         var world = new PhysicsScene();
         var crate = world.Crate("crate", Vector3.Zero);
@@ -89,7 +89,7 @@ public class RigidbodyMotionTests
     }
 
     [Fact]
-    public void Bodies_collide_with_each_other_and_stack()
+    public void BodiesCollideWithEachOtherAndStack()
     {
         var world = new PhysicsScene();
         world.Floor();
@@ -103,7 +103,7 @@ public class RigidbodyMotionTests
     }
 
     [Fact]
-    public void A_wall_stops_a_body_sliding_into_it()
+    public void AWallStopsABodySlidingIntoIt()
     {
         var world = new PhysicsScene();
         world.Floor();
@@ -119,7 +119,7 @@ public class RigidbodyMotionTests
     }
 
     [Fact]
-    public void A_body_that_shrinks_settles_on_its_smaller_size_and_survives_zero_scale()
+    public void ABodyThatShrinksSettlesOnItsSmallerSizeAndSurvivesZeroScale()
     {
         var world = new PhysicsScene();
         world.Floor();
@@ -139,7 +139,7 @@ public class RigidbodyMotionTests
     }
 
     [Fact]
-    public void A_kinematic_body_follows_its_transform_and_pushes_dynamic_bodies()
+    public void AKinematicBodyFollowsItsTransformAndPushesDynamicBodies()
     {
         var world = new PhysicsScene();
         world.Floor();
@@ -164,7 +164,7 @@ public class RigidbodyMotionTests
     }
 
     [Fact]
-    public void Moving_a_dynamic_body_by_its_transform_places_it_in_the_simulation()
+    public void MovingADynamicBodyByItsTransformPlacesItInTheSimulation()
     {
         var world = new PhysicsScene();
         world.Floor();
@@ -184,7 +184,7 @@ public class RigidbodyMotionTests
     }
 
     [Fact]
-    public void A_body_under_a_parent_follows_the_simulation_in_world_space()
+    public void ABodyUnderAParentFollowsTheSimulationInWorldSpace()
     {
         var world = new PhysicsScene();
         world.Floor();
@@ -199,7 +199,7 @@ public class RigidbodyMotionTests
     }
 
     [Fact]
-    public void A_falling_body_reports_the_triggers_it_passes_through()
+    public void AFallingBodyReportsTheTriggersItPassesThrough()
     {
         var world = new PhysicsScene();
         world.Floor();
@@ -218,7 +218,7 @@ public class RigidbodyMotionTests
     }
 
     [Fact]
-    public void Mesh_colliders_of_bodies_are_refused_with_one_error_line()
+    public void MeshCollidersOfBodiesAreRefusedWithOneErrorLine()
     {
         var world = new PhysicsScene();
         world.Floor();
@@ -234,7 +234,7 @@ public class RigidbodyMotionTests
     }
 
     [Fact]
-    public void A_broken_transform_takes_its_body_out_of_collisions_without_stopping_the_others()
+    public void ABrokenTransformTakesItsBodyOutOfCollisionsWithoutStoppingTheOthers()
     {
         var world = new PhysicsScene();
         world.Floor();

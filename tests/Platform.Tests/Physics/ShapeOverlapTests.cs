@@ -64,7 +64,7 @@ public class ShapeOverlapTests
 
     [Theory]
     [MemberData(nameof(CaseNames))]
-    public void Shape_pairs_overlap_when_they_share_a_point(string name)
+    public void ShapePairsOverlapWhenTheyShareAPoint(string name)
     {
         var (makeA, makeB, expected) = Cases[name];
         var a = makeA();
@@ -75,7 +75,7 @@ public class ShapeOverlapTests
     }
 
     [Fact]
-    public void Shape_follows_its_object_when_moved_turned_or_resized()
+    public void ShapeFollowsItsObjectWhenMovedTurnedOrResized()
     {
         var box = Shapes.Box(Vector3.Zero, new(1f, 1f, 1f));
         var probe = Shapes.Sphere(new(3f, 0f, 0f), 0.5f);
@@ -93,7 +93,7 @@ public class ShapeOverlapTests
     }
 
     [Fact]
-    public void Mesh_collider_sees_edits_once_they_are_marked()
+    public void MeshColliderSeesEditsOnceTheyAreMarked()
     {
         var mesh = Shapes.MeshCube(Vector3.Zero, 2f);
         var probe = Shapes.Sphere(new(5f, 0f, 0f), 0.5f);
@@ -110,7 +110,7 @@ public class ShapeOverlapTests
     }
 
     [Fact]
-    public void Mesh_with_indices_outside_its_vertices_logs_once_and_keeps_its_good_triangles()
+    public void MeshWithIndicesOutsideItsVerticesLogsOnceAndKeepsItsGoodTriangles()
     {
         var world = new PhysicsScene();
         var cube = Shapes.CubeMesh(2f);

@@ -18,7 +18,7 @@ public class SimulationMembershipTests
     [InlineData(Removal.DeactivateObject)]
     [InlineData(Removal.DisableCollider)]
     [InlineData(Removal.DisableBody)]
-    public void A_body_taken_away_no_longer_holds_up_what_rests_on_it(Removal removal)
+    public void ABodyTakenAwayNoLongerHoldsUpWhatRestsOnIt(Removal removal)
     {
         var world = new PhysicsScene();
         world.Floor();
@@ -52,7 +52,7 @@ public class SimulationMembershipTests
     }
 
     [Fact]
-    public void A_floor_switched_off_lets_the_body_fall_and_switched_on_again_catches_the_next()
+    public void AFloorSwitchedOffLetsTheBodyFallAndSwitchedOnAgainCatchesTheNext()
     {
         var world = new PhysicsScene();
         var floor = world.Floor();
@@ -70,7 +70,7 @@ public class SimulationMembershipTests
     }
 
     [Fact]
-    public void A_moving_level_piece_carries_its_solid_shape_along()
+    public void AMovingLevelPieceCarriesItsSolidShapeAlong()
     {
         var world = new PhysicsScene();
         var platform = world.Object("platform", new(0f, -0.5f, 0f)).AddComponent<BoxCollider>();
@@ -91,7 +91,7 @@ public class SimulationMembershipTests
     }
 
     [Fact]
-    public void A_reactivated_body_rejoins_at_rest_where_its_object_stands()
+    public void AReactivatedBodyRejoinsAtRestWhereItsObjectStands()
     {
         var world = new PhysicsScene();
         world.Floor();
@@ -111,7 +111,7 @@ public class SimulationMembershipTests
     }
 
     [Fact]
-    public void Only_kinematic_bodies_never_start_the_simulation()
+    public void OnlyKinematicBodiesNeverStartTheSimulation()
     {
         var world = new PhysicsScene();
         world.Floor();
@@ -123,7 +123,7 @@ public class SimulationMembershipTests
     }
 
     [Fact]
-    public void A_scene_reload_empties_the_simulation()
+    public void ASceneReloadEmptiesTheSimulation()
     {
         var world = new PhysicsScene();
         var engine = world.Engine;

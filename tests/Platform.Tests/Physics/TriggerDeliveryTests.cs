@@ -15,7 +15,7 @@ public class TriggerDeliveryTests
     }
 
     [Fact]
-    public void Collider_object_and_body_object_both_hear_and_each_side_gets_the_other_collider()
+    public void ColliderObjectAndBodyObjectBothHearAndEachSideGetsTheOtherCollider()
     {
         var world = new PhysicsScene();
         var runner = world.Object("runner", Vector3.Zero);
@@ -34,7 +34,7 @@ public class TriggerDeliveryTests
     }
 
     [Fact]
-    public void Body_on_the_collider_object_hears_once()
+    public void BodyOnTheColliderObjectHearsOnce()
     {
         var world = new PhysicsScene();
         world.Runner("runner", Vector3.Zero);
@@ -44,7 +44,7 @@ public class TriggerDeliveryTests
     }
 
     [Fact]
-    public void Entry_is_reported_once_while_overlapping_and_exit_once_after()
+    public void EntryIsReportedOnceWhileOverlappingAndExitOnceAfter()
     {
         var world = new PhysicsScene();
         var runner = world.Runner("runner", new(0f, 0f, -3f));
@@ -60,7 +60,7 @@ public class TriggerDeliveryTests
     }
 
     [Fact]
-    public void Reports_come_in_registration_order_with_exits_before_entries()
+    public void ReportsComeInRegistrationOrderWithExitsBeforeEntries()
     {
         var world = new PhysicsScene();
         var runner = world.Runner("runner", new(0f, 0f, 0f), radius: 0.4f);
@@ -77,7 +77,7 @@ public class TriggerDeliveryTests
     }
 
     [Fact]
-    public void Colliders_without_a_body_never_report_each_other()
+    public void CollidersWithoutABodyNeverReportEachOther()
     {
         var world = new PhysicsScene();
         world.Box("water", Vector3.Zero, new(4f));
@@ -89,7 +89,7 @@ public class TriggerDeliveryTests
     }
 
     [Fact]
-    public void Only_pairs_with_a_trigger_and_two_different_bodies_report()
+    public void OnlyPairsWithATriggerAndTwoDifferentBodiesReport()
     {
         var world = new PhysicsScene();
         var runner = world.Runner("runner", Vector3.Zero);
@@ -112,7 +112,7 @@ public class TriggerDeliveryTests
     [InlineData(DropOut.DeactivateObject)]
     [InlineData(DropOut.DeactivateParent)]
     [InlineData(DropOut.DestroyObject)]
-    public void A_collider_that_drops_out_leaves_silently_and_comes_back_with_a_new_entry(DropOut how)
+    public void AColliderThatDropsOutLeavesSilentlyAndComesBackWithANewEntry(DropOut how)
     {
         var world = new PhysicsScene();
         var holder = world.Object("holder", Vector3.Zero);
@@ -155,7 +155,7 @@ public class TriggerDeliveryTests
     }
 
     [Fact]
-    public void Colliders_on_inactive_objects_or_switched_off_are_never_tested()
+    public void CollidersOnInactiveObjectsOrSwitchedOffAreNeverTested()
     {
         var world = new PhysicsScene();
         var sleeping = world.Runner("sleeping", Vector3.Zero);
@@ -169,7 +169,7 @@ public class TriggerDeliveryTests
     }
 
     [Fact]
-    public void Disabled_components_hear_nothing()
+    public void DisabledComponentsHearNothing()
     {
         var world = new PhysicsScene();
         var runner = world.Runner("runner", Vector3.Zero);
@@ -180,7 +180,7 @@ public class TriggerDeliveryTests
     }
 
     [Fact]
-    public void A_handler_that_switches_off_the_other_collider_stops_the_rest_of_its_reports()
+    public void AHandlerThatSwitchesOffTheOtherColliderStopsTheRestOfItsReports()
     {
         var world = new PhysicsScene();
         var first = world.Runner("first", Vector3.Zero);
@@ -198,7 +198,7 @@ public class TriggerDeliveryTests
     }
 
     [Fact]
-    public void Level_pieces_that_move_turn_or_grow_are_tested_where_they_are_now()
+    public void LevelPiecesThatMoveTurnOrGrowAreTestedWhereTheyAreNow()
     {
         var world = new PhysicsScene();
         world.Runner("runner", Vector3.Zero);
@@ -219,7 +219,7 @@ public class TriggerDeliveryTests
     }
 
     [Fact]
-    public void A_runner_down_a_long_track_meets_each_marker_once_in_order()
+    public void ARunnerDownALongTrackMeetsEachMarkerOnceInOrder()
     {
         var world = new PhysicsScene();
         var runner = world.Runner("runner", new(0f, 0f, -2f), radius: 0.3f);
@@ -260,7 +260,7 @@ public class TriggerDeliveryTests
     }
 
     [Fact]
-    public void Two_bodies_report_when_one_of_them_is_a_trigger()
+    public void TwoBodiesReportWhenOneOfThemIsATrigger()
     {
         var world = new PhysicsScene();
         var a = world.Runner("a", Vector3.Zero, trigger: true);
@@ -272,7 +272,7 @@ public class TriggerDeliveryTests
     }
 
     [Fact]
-    public void A_body_added_or_removed_later_changes_what_is_tested()
+    public void ABodyAddedOrRemovedLaterChangesWhatIsTested()
     {
         var world = new PhysicsScene();
         var crate = world.Object("crate", Vector3.Zero);
@@ -291,7 +291,7 @@ public class TriggerDeliveryTests
     }
 
     [Fact]
-    public void A_collider_moved_under_a_body_reports_to_that_body()
+    public void AColliderMovedUnderABodyReportsToThatBody()
     {
         var world = new PhysicsScene();
         var runner = world.Runner("runner", new(10f, 0f, 0f));
@@ -306,7 +306,7 @@ public class TriggerDeliveryTests
     }
 
     [Fact]
-    public void Water_mesh_reports_a_runner_inside_and_its_bounds_give_the_entry_edge()
+    public void WaterMeshReportsARunnerInsideAndItsBoundsGiveTheEntryEdge()
     {
         var world = new PhysicsScene();
         var runner = world.Runner("runner", new(0f, 0f, -5f), radius: 0.2f);
@@ -326,7 +326,7 @@ public class TriggerDeliveryTests
     }
 
     [Fact]
-    public void Scene_reload_forgets_every_collider_and_pair_without_reports()
+    public void SceneReloadForgetsEveryColliderAndPairWithoutReports()
     {
         var world = new PhysicsScene();
         world.Engine.RegisterScene(0, scene =>

@@ -6,7 +6,7 @@ namespace PodiumRush.Platform.Tests.Tweening;
 public class DelayAndStartTests
 {
     [Fact]
-    public void The_start_value_is_read_when_the_delay_ends()
+    public void TheStartValueIsReadWhenTheDelayEnds()
     {
         var fixture = new TweenFixture();
         var tween = fixture.Tweens.LocalMoveX(fixture.Transform, 10f, 1f).SetEase(Ease.Linear).SetDelay(1f);
@@ -23,7 +23,7 @@ public class DelayAndStartTests
     }
 
     [Fact]
-    public void A_delayed_twin_runs_in_opposite_phase()
+    public void ADelayedTwinRunsInOppositePhase()
     {
         var fixture = new TweenFixture();
         var other = fixture.Engine.Scene.CreateObject("Other").Transform;
@@ -37,7 +37,7 @@ public class DelayAndStartTests
     }
 
     [Fact]
-    public void A_tween_made_in_a_completion_callback_starts_on_the_next_step()
+    public void ATweenMadeInACompletionCallbackStartsOnTheNextStep()
     {
         var fixture = new TweenFixture();
         TransformVectorTween? second = null;
@@ -54,7 +54,7 @@ public class DelayAndStartTests
     }
 
     [Fact]
-    public void A_zero_duration_tween_jumps_to_its_end_on_its_first_step()
+    public void AZeroDurationTweenJumpsToItsEndOnItsFirstStep()
     {
         var fixture = new TweenFixture();
         var completed = 0;

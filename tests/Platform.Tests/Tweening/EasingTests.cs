@@ -24,11 +24,11 @@ public class EasingTests
 
     [Theory]
     [MemberData(nameof(Samples))]
-    public void Curves_match_their_formulas(Ease ease, float t, float expected) =>
+    public void CurvesMatchTheirFormulas(Ease ease, float t, float expected) =>
         TweenFixture.AssertClose(expected, Easing.Evaluate(ease, t));
 
     [Fact]
-    public void Every_curve_starts_at_zero_and_ends_at_one()
+    public void EveryCurveStartsAtZeroAndEndsAtOne()
     {
         foreach (var ease in Enum.GetValues<Ease>())
         {
@@ -42,12 +42,12 @@ public class EasingTests
     [InlineData(Ease.InOutCubic)]
     [InlineData(Ease.InOutSine)]
     [InlineData(Ease.InOutBack)]
-    public void In_out_curves_pass_the_middle_at_one_half(Ease ease) =>
+    public void InOutCurvesPassTheMiddleAtOneHalf(Ease ease) =>
         TweenFixture.AssertClose(0.5f, Easing.Evaluate(ease, 0.5f));
 
     [Theory]
     [MemberData(nameof(Samples))]
-    public void A_tween_follows_its_easing_over_time(Ease ease, float t, float expected)
+    public void ATweenFollowsItsEasingOverTime(Ease ease, float t, float expected)
     {
         var fixture = new TweenFixture();
         fixture.Tweens.LocalMoveX(fixture.Transform, 10f, 2f).SetEase(ease);
@@ -58,7 +58,7 @@ public class EasingTests
     }
 
     [Fact]
-    public void New_tweens_take_the_service_default_easing_unless_they_set_their_own()
+    public void NewTweensTakeTheServiceDefaultEasingUnlessTheySetTheirOwn()
     {
         var fixture = new TweenFixture();
         Assert.Equal(Ease.OutQuad, fixture.Tweens.DefaultEase);

@@ -12,7 +12,7 @@ public class JumpAndShakeTests
     [InlineData(2, 0.8f, 0f)]
     [InlineData(2, 1.2f, 1.7f)]
     [InlineData(1, 0.4f, 1.275f)]
-    public void A_jump_hops_its_height_on_top_of_the_eased_path(int jumps, float time, float expectedHop)
+    public void AJumpHopsItsHeightOnTopOfTheEasedPath(int jumps, float time, float expectedHop)
     {
         var fixture = new TweenFixture();
         var target = new Vector3(4f, -0.5f, 2f);
@@ -25,7 +25,7 @@ public class JumpAndShakeTests
     }
 
     [Fact]
-    public void A_jump_lands_exactly_on_its_target()
+    public void AJumpLandsExactlyOnItsTarget()
     {
         var fixture = new TweenFixture();
         fixture.Transform.Position = new Vector3(1f, 1f, 1f);
@@ -43,7 +43,7 @@ public class JumpAndShakeTests
     }
 
     [Fact]
-    public void A_shake_stays_within_its_strength_and_returns_to_the_original_rotation()
+    public void AShakeStaysWithinItsStrengthAndReturnsToTheOriginalRotation()
     {
         var fixture = new TweenFixture();
         var original = Euler.ToQuaternion(0f, 30f, 0f);
@@ -64,7 +64,7 @@ public class JumpAndShakeTests
     }
 
     [Fact]
-    public void A_fading_shake_dies_down_towards_its_end()
+    public void AFadingShakeDiesDownTowardsItsEnd()
     {
         var fixture = new TweenFixture();
         fixture.Tweens.ShakeRotation(fixture.Transform, 1f, 15f, vibrato: 10, randomness: 90f, fadeOut: true);
@@ -87,7 +87,7 @@ public class JumpAndShakeTests
     }
 
     [Fact]
-    public void Shakes_come_from_the_engine_random_source()
+    public void ShakesComeFromTheEngineRandomSource()
     {
         Quaternion Sample(int seed)
         {

@@ -11,7 +11,7 @@ public class KillTests
     [Theory]
     [InlineData(false, 2.5f, 0)]
     [InlineData(true, 10f, 1)]
-    public void Killing_by_target_stops_where_it_is_or_completes(bool complete, float expectedX, int expectedCallbacks)
+    public void KillingByTargetStopsWhereItIsOrCompletes(bool complete, float expectedX, int expectedCallbacks)
     {
         var fixture = new TweenFixture();
         var callbacks = 0;
@@ -27,7 +27,7 @@ public class KillTests
     }
 
     [Fact]
-    public void Completing_a_tween_still_in_its_delay_reads_its_start_then_jumps_to_the_end()
+    public void CompletingATweenStillInItsDelayReadsItsStartThenJumpsToTheEnd()
     {
         var fixture = new TweenFixture();
         fixture.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
@@ -39,7 +39,7 @@ public class KillTests
     }
 
     [Fact]
-    public void Completing_a_forever_loop_finishes_the_loop_it_is_in()
+    public void CompletingAForeverLoopFinishesTheLoopItIsIn()
     {
         var fixture = new TweenFixture();
         var tween = fixture.Tweens.LocalMoveX(fixture.Transform, 1f, 1f).SetRelative().SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
@@ -52,7 +52,7 @@ public class KillTests
     }
 
     [Fact]
-    public void A_scene_object_stands_for_its_transform_and_components()
+    public void ASceneObjectStandsForItsTransformAndComponents()
     {
         var fixture = new TweenFixture();
         var text = fixture.Subject.AddComponent<Text>();
@@ -70,7 +70,7 @@ public class KillTests
     }
 
     [Fact]
-    public void A_getter_setter_tween_is_matched_by_the_target_it_was_given()
+    public void AGetterSetterTweenIsMatchedByTheTargetItWasGiven()
     {
         var fixture = new TweenFixture();
         var owner = new object();
@@ -84,7 +84,7 @@ public class KillTests
     }
 
     [Fact]
-    public void A_completing_kill_lets_the_earlier_blink_finish_before_the_next_begins()
+    public void ACompletingKillLetsTheEarlierBlinkFinishBeforeTheNextBegins()
     {
         var fixture = new TweenFixture();
         var material = new Material("Costume", Color.White);
@@ -119,7 +119,7 @@ public class KillTests
     [Theory]
     [InlineData(false, 0)]
     [InlineData(true, 2)]
-    public void Kill_all_stops_every_tween(bool complete, int expectedCallbacks)
+    public void KillAllStopsEveryTween(bool complete, int expectedCallbacks)
     {
         var fixture = new TweenFixture();
         var callbacks = 0;
@@ -133,7 +133,7 @@ public class KillTests
     }
 
     [Fact]
-    public void Kill_all_from_a_callback_during_a_step_is_safe()
+    public void KillAllFromACallbackDuringAStepIsSafe()
     {
         var fixture = new TweenFixture();
         var later = fixture.Engine.Scene.CreateObject("Later").Transform;

@@ -14,7 +14,7 @@ public class LoopTests
 
     [Theory]
     [MemberData(nameof(Samples))]
-    public void Each_loop_type_places_the_value_by_time(LoopType loopType, float[] times, float[] expected)
+    public void EachLoopTypePlacesTheValueByTime(LoopType loopType, float[] times, float[] expected)
     {
         var fixture = new TweenFixture();
         var tween = fixture.Tweens.LocalMoveX(fixture.Transform, 10f, 1f).SetEase(Ease.Linear).SetLoops(3, loopType);
@@ -31,7 +31,7 @@ public class LoopTests
     }
 
     [Fact]
-    public void An_even_number_of_yoyo_loops_ends_back_at_the_start()
+    public void AnEvenNumberOfYoyoLoopsEndsBackAtTheStart()
     {
         var fixture = new TweenFixture();
         fixture.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0f, 3f);
@@ -45,7 +45,7 @@ public class LoopTests
     }
 
     [Fact]
-    public void A_yoyo_loop_plays_the_eased_curve_backwards_in_time()
+    public void AYoyoLoopPlaysTheEasedCurveBackwardsInTime()
     {
         var fixture = new TweenFixture();
         fixture.Tweens.LocalMoveX(fixture.Transform, 10f, 1f).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo);
@@ -58,7 +58,7 @@ public class LoopTests
     }
 
     [Fact]
-    public void Forever_loops_keep_running_and_stay_in_phase()
+    public void ForeverLoopsKeepRunningAndStayInPhase()
     {
         var fixture = new TweenFixture();
         var tween = fixture.Tweens.LocalMoveY(fixture.Transform, 2f, 3f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
@@ -71,7 +71,7 @@ public class LoopTests
     }
 
     [Fact]
-    public void Zero_loops_play_once()
+    public void ZeroLoopsPlayOnce()
     {
         var fixture = new TweenFixture();
         var tween = fixture.Tweens.LocalMoveX(fixture.Transform, 1f, 1f).SetLoops(0, LoopType.Restart);

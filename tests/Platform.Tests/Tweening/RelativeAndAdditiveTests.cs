@@ -6,7 +6,7 @@ namespace PodiumRush.Platform.Tests.Tweening;
 public class RelativeAndAdditiveTests
 {
     [Fact]
-    public void A_relative_move_ends_at_the_start_plus_the_offset()
+    public void ARelativeMoveEndsAtTheStartPlusTheOffset()
     {
         var fixture = new TweenFixture();
         fixture.Transform.LocalPosition = new Vector3(1f, 2f, 3f);
@@ -18,7 +18,7 @@ public class RelativeAndAdditiveTests
     }
 
     [Fact]
-    public void A_relative_float_and_scale_add_to_their_start()
+    public void ARelativeFloatAndScaleAddToTheirStart()
     {
         var fixture = new TweenFixture();
         var value = 5f;
@@ -33,7 +33,7 @@ public class RelativeAndAdditiveTests
     }
 
     [Fact]
-    public void A_one_axis_move_leaves_the_other_axes_to_others()
+    public void AOneAxisMoveLeavesTheOtherAxesToOthers()
     {
         var fixture = new TweenFixture();
         fixture.Tweens.LocalMoveZ(fixture.Transform, 1f, 1f).SetEase(Ease.Linear);
@@ -46,7 +46,7 @@ public class RelativeAndAdditiveTests
     }
 
     [Fact]
-    public void Additive_moves_on_one_transform_add_up()
+    public void AdditiveMovesOnOneTransformAddUp()
     {
         var fixture = new TweenFixture();
         fixture.Tweens.Move(fixture.Transform, new Vector3(10f, 0f, 0f), 1f).SetEase(Ease.Linear).SetRelative().SetAdditive();
@@ -60,7 +60,7 @@ public class RelativeAndAdditiveTests
     }
 
     [Fact]
-    public void An_additive_sweep_keeps_changes_made_by_others_while_a_plain_one_overwrites_them()
+    public void AnAdditiveSweepKeepsChangesMadeByOthersWhileAPlainOneOverwritesThem()
     {
         var fixture = new TweenFixture();
         var plain = fixture.Engine.Scene.CreateObject("Plain").Transform;
@@ -79,7 +79,7 @@ public class RelativeAndAdditiveTests
     }
 
     [Fact]
-    public void An_additive_world_move_of_a_child_follows_its_parent()
+    public void AnAdditiveWorldMoveOfAChildFollowsItsParent()
     {
         var fixture = new TweenFixture();
         var child = fixture.Engine.Scene.CreateObject("Child", fixture.Transform).Transform;

@@ -10,7 +10,7 @@ public class RotationTests
     [InlineData(0f, 270f, 315f)]
     [InlineData(350f, 10f, 0f)]
     [InlineData(30f, 120f, 75f)]
-    public void Rotating_to_euler_angles_takes_the_short_way(float fromYaw, float toYaw, float halfwayYaw)
+    public void RotatingToEulerAnglesTakesTheShortWay(float fromYaw, float toYaw, float halfwayYaw)
     {
         var fixture = new TweenFixture();
         fixture.Transform.Rotation = Euler.Yaw(fromYaw);
@@ -24,7 +24,7 @@ public class RotationTests
     }
 
     [Fact]
-    public void A_world_rotation_under_a_turned_parent_reaches_the_world_angles()
+    public void AWorldRotationUnderATurnedParentReachesTheWorldAngles()
     {
         var fixture = new TweenFixture();
         var child = fixture.Engine.Scene.CreateObject("Child", fixture.Transform).Transform;
@@ -38,7 +38,7 @@ public class RotationTests
     }
 
     [Fact]
-    public void A_local_rotation_reaches_the_local_angles()
+    public void ALocalRotationReachesTheLocalAngles()
     {
         var fixture = new TweenFixture();
         var child = fixture.Engine.Scene.CreateObject("Child", fixture.Transform).Transform;
@@ -52,7 +52,7 @@ public class RotationTests
     }
 
     [Fact]
-    public void A_relative_rotation_turns_by_the_angles_from_the_start()
+    public void ARelativeRotationTurnsByTheAnglesFromTheStart()
     {
         var fixture = new TweenFixture();
         fixture.Transform.Rotation = Euler.Yaw(30f);
@@ -64,7 +64,7 @@ public class RotationTests
     }
 
     [Fact]
-    public void An_incremental_turn_about_a_local_axis_spins_at_a_constant_rate()
+    public void AnIncrementalTurnAboutALocalAxisSpinsAtAConstantRate()
     {
         var fixture = new TweenFixture();
         var start = Euler.ToQuaternion(0f, 90f, 0f);
@@ -88,7 +88,7 @@ public class RotationTests
     }
 
     [Fact]
-    public void A_turn_about_a_zero_axis_is_refused_with_an_error_line()
+    public void ATurnAboutAZeroAxisIsRefusedWithAnErrorLine()
     {
         var fixture = new TweenFixture();
         var start = fixture.Transform.LocalRotation;

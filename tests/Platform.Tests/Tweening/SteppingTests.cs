@@ -9,7 +9,7 @@ public class SteppingTests
     private const float Frame = 1f / 60f;
 
     [Fact]
-    public void Fixed_tweens_step_with_the_physics_step_and_frame_tweens_with_the_frame()
+    public void FixedTweensStepWithThePhysicsStepAndFrameTweensWithTheFrame()
     {
         var fixture = new TweenFixture();
         var physics = fixture.Engine.Scene.CreateObject("Physics").Transform;
@@ -27,7 +27,7 @@ public class SteppingTests
     }
 
     [Fact]
-    public void A_tween_made_in_an_update_hook_moves_in_the_same_frame()
+    public void ATweenMadeInAnUpdateHookMovesInTheSameFrame()
     {
         var fixture = new TweenFixture();
         var starter = fixture.Subject.AddComponent<TweenStarter>();
@@ -38,7 +38,7 @@ public class SteppingTests
     }
 
     [Fact]
-    public void Tweens_of_destroyed_targets_are_dropped_silently()
+    public void TweensOfDestroyedTargetsAreDroppedSilently()
     {
         var fixture = new TweenFixture();
         var text = fixture.Engine.Scene.CreateObject("Label").AddComponent<Text>();
@@ -63,7 +63,7 @@ public class SteppingTests
     }
 
     [Fact]
-    public void A_destroyed_target_stops_moving_and_never_completes()
+    public void ADestroyedTargetStopsMovingAndNeverCompletes()
     {
         var fixture = new TweenFixture();
         var completed = false;
@@ -84,7 +84,7 @@ public class SteppingTests
     }
 
     [Fact]
-    public void A_completion_callback_may_destroy_the_target()
+    public void ACompletionCallbackMayDestroyTheTarget()
     {
         var fixture = new TweenFixture();
         fixture.Tweens.Move(fixture.Transform, new Vector3(0f, 0.5f, 0f), 0.75f).SetUpdate(TweenUpdate.Fixed).OnComplete(fixture.Subject.Destroy);
@@ -100,7 +100,7 @@ public class SteppingTests
     }
 
     [Fact]
-    public void Loading_a_scene_kills_the_tweens_without_completing_them()
+    public void LoadingASceneKillsTheTweensWithoutCompletingThem()
     {
         var fixture = new TweenFixture();
         var completed = false;

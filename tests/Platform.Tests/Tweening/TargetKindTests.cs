@@ -9,7 +9,7 @@ namespace PodiumRush.Platform.Tests.Tweening;
 public class TargetKindTests
 {
     [Fact]
-    public void A_material_colour_blends_all_four_channels()
+    public void AMaterialColourBlendsAllFourChannels()
     {
         var fixture = new TweenFixture();
         var material = new Material("Body", new Color(1f, 0f, 0f, 1f));
@@ -21,7 +21,7 @@ public class TargetKindTests
     }
 
     [Fact]
-    public void A_text_fade_changes_only_the_alpha()
+    public void ATextFadeChangesOnlyTheAlpha()
     {
         var fixture = new TweenFixture();
         var text = fixture.Subject.AddComponent<Text>();
@@ -36,7 +36,7 @@ public class TargetKindTests
     }
 
     [Fact]
-    public void An_anchored_x_move_keeps_y_and_does_not_snap_to_whole_units()
+    public void AnAnchoredXMoveKeepsYAndDoesNotSnapToWholeUnits()
     {
         var fixture = new TweenFixture();
         var rect = fixture.Subject.AddComponent<RectTransform>();
@@ -50,7 +50,7 @@ public class TargetKindTests
     }
 
     [Fact]
-    public void A_pulsing_scale_grows_by_a_tenth_and_back()
+    public void APulsingScaleGrowsByATenthAndBack()
     {
         var fixture = new TweenFixture();
         fixture.Transform.LocalScale = new Vector3(2f, 1f, 1f);
@@ -64,7 +64,7 @@ public class TargetKindTests
     }
 
     [Fact]
-    public void A_float_ramps_through_its_getter_and_setter()
+    public void AFloatRampsThroughItsGetterAndSetter()
     {
         var fixture = new TweenFixture();
         var smoothed = 0f;

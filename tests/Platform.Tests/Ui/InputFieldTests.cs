@@ -27,7 +27,7 @@ public sealed class InputFieldTests
 
     [Theory]
     [MemberData(nameof(BackspaceCases))]
-    public void Backspace_removes_one_whole_text_element(string name, string typed, string expected)
+    public void BackspaceRemovesOneWholeTextElement(string name, string typed, string expected)
     {
         var (scene, field) = FocusedField();
         scene.Engine.Ui.TypeText(typed);
@@ -39,7 +39,7 @@ public sealed class InputFieldTests
     }
 
     [Fact]
-    public void The_caret_steps_over_whole_elements_and_typing_goes_in_at_the_caret()
+    public void TheCaretStepsOverWholeElementsAndTypingGoesInAtTheCaret()
     {
         var (scene, field) = FocusedField();
         var ui = scene.Engine.Ui;
@@ -67,7 +67,7 @@ public sealed class InputFieldTests
     }
 
     [Fact]
-    public void Control_characters_and_unpaired_surrogates_are_not_typed()
+    public void ControlCharactersAndUnpairedSurrogatesAreNotTyped()
     {
         var (scene, field) = FocusedField();
 
@@ -77,7 +77,7 @@ public sealed class InputFieldTests
     }
 
     [Fact]
-    public void Very_long_text_has_no_limit_unless_one_is_set_and_the_limit_counts_elements()
+    public void VeryLongTextHasNoLimitUnlessOneIsSetAndTheLimitCountsElements()
     {
         var (scene, field) = FocusedField();
         var ui = scene.Engine.Ui;
@@ -97,7 +97,7 @@ public sealed class InputFieldTests
     }
 
     [Fact]
-    public void A_click_focuses_enter_submits_then_ends_editing()
+    public void AClickFocusesEnterSubmitsThenEndsEditing()
     {
         var (scene, field) = Field();
         var events = new List<string>();
@@ -118,7 +118,7 @@ public sealed class InputFieldTests
     }
 
     [Fact]
-    public void Focus_is_lost_by_pressing_elsewhere_or_by_the_field_going_away()
+    public void FocusIsLostByPressingElsewhereOrByTheFieldGoingAway()
     {
         var (scene, field) = Field();
         var ends = new List<string>();
@@ -141,7 +141,7 @@ public sealed class InputFieldTests
     }
 
     [Fact]
-    public void The_label_and_placeholder_follow_the_text()
+    public void TheLabelAndPlaceholderFollowTheText()
     {
         var (scene, field) = FocusedField();
         var changes = new List<string>();
@@ -161,7 +161,7 @@ public sealed class InputFieldTests
     }
 
     [Fact]
-    public void A_field_that_is_not_interactable_cannot_be_focused()
+    public void AFieldThatIsNotInteractableCannotBeFocused()
     {
         var (scene, field) = Field();
         field.Interactable = false;

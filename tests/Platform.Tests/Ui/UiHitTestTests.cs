@@ -8,7 +8,7 @@ public sealed class UiHitTestTests
     private static readonly Vector2 Middle = UiTestScene.Screen(540, 960);
 
     [Fact]
-    public void Within_a_canvas_the_later_graphic_in_hierarchy_order_is_on_top()
+    public void WithinACanvasTheLaterGraphicInHierarchyOrderIsOnTop()
     {
         var scene = new UiTestScene();
         var canvas = scene.AddCanvas();
@@ -23,7 +23,7 @@ public sealed class UiHitTestTests
     }
 
     [Fact]
-    public void Canvases_stack_by_sort_order_then_by_hierarchy_order()
+    public void CanvasesStackBySortOrderThenByHierarchyOrder()
     {
         var scene = new UiTestScene();
         var high = scene.AddCanvas("High", sortOrder: 5);
@@ -41,7 +41,7 @@ public sealed class UiHitTestTests
     }
 
     [Fact]
-    public void Canvas_off_inactive_objects_and_non_targets_are_passed_through()
+    public void CanvasOffInactiveObjectsAndNonTargetsArePassedThrough()
     {
         var scene = new UiTestScene();
         var back = scene.AddCanvas("Back");
@@ -69,7 +69,7 @@ public sealed class UiHitTestTests
     }
 
     [Fact]
-    public void Texts_are_not_raycast_targets_unless_asked()
+    public void TextsAreNotRaycastTargetsUnlessAsked()
     {
         var scene = new UiTestScene();
         var canvas = scene.AddCanvas();
@@ -82,7 +82,7 @@ public sealed class UiHitTestTests
     }
 
     [Fact]
-    public void A_nested_canvas_switched_off_hides_its_subtree_from_the_outer_canvas()
+    public void ANestedCanvasSwitchedOffHidesItsSubtreeFromTheOuterCanvas()
     {
         var scene = new UiTestScene();
         var outer = scene.AddCanvas("Outer");
@@ -96,7 +96,7 @@ public sealed class UiHitTestTests
     }
 
     [Fact]
-    public void Edges_touching_between_two_rectangles_belong_to_one_only()
+    public void EdgesTouchingBetweenTwoRectanglesBelongToOneOnly()
     {
         var rect = new ScreenRect(10, 20, 30, 40);
 

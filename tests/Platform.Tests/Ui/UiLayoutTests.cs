@@ -35,7 +35,7 @@ public sealed class UiLayoutTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Elements_land_where_their_anchors_pivot_and_the_canvas_scale_put_them(LayoutCase layout)
+    public void ElementsLandWhereTheirAnchorsPivotAndTheCanvasScalePutThem(LayoutCase layout)
     {
         var scene = new UiTestScene();
         scene.Engine.Ui.ScreenSize = layout.Screen;
@@ -54,7 +54,7 @@ public sealed class UiLayoutTests
     }
 
     [Fact]
-    public void The_canvas_fills_the_screen_and_objects_without_a_rect_span_their_parent()
+    public void TheCanvasFillsTheScreenAndObjectsWithoutARectSpanTheirParent()
     {
         var scene = new UiTestScene();
         var canvas = scene.AddCanvas();
@@ -66,7 +66,7 @@ public sealed class UiLayoutTests
     }
 
     [Fact]
-    public void Objects_under_no_canvas_have_no_screen_rectangle()
+    public void ObjectsUnderNoCanvasHaveNoScreenRectangle()
     {
         var scene = new UiTestScene();
         var loose = scene.Engine.Scene.CreateObject("Loose");
@@ -77,7 +77,7 @@ public sealed class UiLayoutTests
     }
 
     [Fact]
-    public void A_canvas_nested_in_another_is_laid_out_as_an_element_of_it()
+    public void ACanvasNestedInAnotherIsLaidOutAsAnElementOfIt()
     {
         var scene = new UiTestScene();
         var outer = scene.AddCanvas("Outer");
@@ -88,7 +88,7 @@ public sealed class UiLayoutTests
     }
 
     [Fact]
-    public void Pixel_scale_carries_the_canvas_scale_and_local_scales_for_font_sizes()
+    public void PixelScaleCarriesTheCanvasScaleAndLocalScalesForFontSizes()
     {
         var scene = new UiTestScene();
         var canvas = scene.AddCanvas();

@@ -22,7 +22,7 @@ public sealed class UiPointerTests
 
     [Theory]
     [MemberData(nameof(ClickCases))]
-    public void A_click_needs_press_and_release_over_the_same_interactable_button(string name, Vector2 press, Vector2 release, bool interactable, int clicksOnA, int clicksOnB)
+    public void AClickNeedsPressAndReleaseOverTheSameInteractableButton(string name, Vector2 press, Vector2 release, bool interactable, int clicksOnA, int clicksOnB)
     {
         var (scene, a, b) = TwoButtons();
         a.Interactable = interactable;
@@ -39,7 +39,7 @@ public sealed class UiPointerTests
     }
 
     [Fact]
-    public void A_button_that_is_not_interactable_still_counts_as_over_ui_but_never_looks_pressed()
+    public void AButtonThatIsNotInteractableStillCountsAsOverUiButNeverLooksPressed()
     {
         var (scene, a, _) = TwoButtons();
         a.Interactable = false;
@@ -53,7 +53,7 @@ public sealed class UiPointerTests
     }
 
     [Fact]
-    public void Each_finger_has_its_own_over_ui_flag_and_its_own_click()
+    public void EachFingerHasItsOwnOverUiFlagAndItsOwnClick()
     {
         var (scene, a, b) = TwoButtons();
         var clicks = new List<string>();
@@ -80,7 +80,7 @@ public sealed class UiPointerTests
     }
 
     [Fact]
-    public void Hover_follows_the_pointer_and_pressed_lasts_while_the_pressing_finger_stays_over_the_button()
+    public void HoverFollowsThePointerAndPressedLastsWhileThePressingFingerStaysOverTheButton()
     {
         var (scene, a, b) = TwoButtons();
         var touch = scene.Engine.Touch;
@@ -112,7 +112,7 @@ public sealed class UiPointerTests
     }
 
     [Fact]
-    public void The_over_ui_flag_is_known_when_finger_down_is_raised()
+    public void TheOverUiFlagIsKnownWhenFingerDownIsRaised()
     {
         var (scene, _, _) = TwoButtons();
         var seen = new List<(int Id, bool OverUi, bool Began)>();
@@ -127,7 +127,7 @@ public sealed class UiPointerTests
     }
 
     [Fact]
-    public void A_click_that_hides_its_canvas_leaves_the_next_tap_on_the_world()
+    public void AClickThatHidesItsCanvasLeavesTheNextTapOnTheWorld()
     {
         var (scene, a, _) = TwoButtons();
         var canvas = a.GetComponentInParent<Canvas>()!;
@@ -140,7 +140,7 @@ public sealed class UiPointerTests
     }
 
     [Fact]
-    public void Toggle_clicks_flip_and_notify_while_code_can_set_it_with_or_without_notice()
+    public void ToggleClicksFlipAndNotifyWhileCodeCanSetItWithOrWithoutNotice()
     {
         var scene = new UiTestScene();
         var canvas = scene.AddCanvas();

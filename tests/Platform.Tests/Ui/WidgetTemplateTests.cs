@@ -7,7 +7,7 @@ namespace PodiumRush.Platform.Tests.Ui;
 public sealed class WidgetTemplateTests
 {
     [Fact]
-    public void Instantiating_copies_widget_values_and_inner_references_but_no_event_handlers()
+    public void InstantiatingCopiesWidgetValuesAndInnerReferencesButNoEventHandlers()
     {
         var template = new GameObject("Row");
         template.AddComponent<RectTransform>().SizeDelta = new Vector2(300, 80);

@@ -4,11 +4,11 @@ namespace PodiumRush.Platform.Tests.Content.Components;
 
 public sealed class TestFinish : Component
 {
-    public GameObject? podium;
+    public GameObject? Podium;
 
-    public Transform? placePoint1;
+    public Transform? PlacePoint1;
 
-    public Transform? rail;
+    public Transform? Rail;
 
-    public TestObstacle? firstObstacle;
+    public TestObstacle? FirstObstacle;
 }

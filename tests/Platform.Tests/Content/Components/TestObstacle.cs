@@ -5,11 +5,11 @@ namespace PodiumRush.Platform.Tests.Content.Components;
 
 public sealed class TestObstacle : Component
 {
-    public bool isMovable;
+    public bool IsMovable;
 
-    public Vector3 moveDelta;
+    public Vector3 MoveDelta;
 
-    public float movingSpeed = 1f;
+    public float MovingSpeed = 1f;
 
     public TestMoveKind Kind = TestMoveKind.Run;
 

@@ -13,7 +13,8 @@ public sealed class TestSpawner : Component
 
     public float UnitsStretchSpawnFactor = 1f;
 
-    public TextAsset? ListOf5000Names;
+    [FormerName("ListOf5000Names")]
+    public TextAsset? BotNames;
 
     [RuntimeOnly]
     public List<GameObject> SpawnedUnits = [];

@@ -1,0 +1,166 @@
+using System.Globalization;
+using PodiumRush.Game.Content;
+using PodiumRush.Game.Progress;
+using PodiumRush.Game.Race;
+using PodiumRush.Platform.Tweening;
+using PodiumRush.Platform.Ui;
+
+namespace PodiumRush.Game.Flow;
+
+/// <summary>
+/// The start screen, entered at every load of the base scene: shows the points and the pulsing tap prompt,
+/// loads the current level and hands it to the track manager, then waits for a tap off the controls.
+/// </summary>
+public sealed class MainMenuState : AState
+{
+    public const string StateName = "MainMenuState";
+
+    public Canvas? MainCanvas;
+    public Canvas? SettingsCanvas;
+    public Canvas? SplashCanvas;
+    public Text? PointsAmountText;
+    public Text? TapToPlayText;
+    public RectTransform? SwipeHandImage;
+
+    /// <summary>Shown when the level cannot be loaded, so the menu never freezes silently.</summary>
+    public Text? LevelErrorText;
+
+    public bool IsSettingsMenuActive;
+
+    /// <summary>The level loaded into the scene by the last <see cref="LoadLevel"/>, if any.</summary>
+    public LevelManager? LoadedLevel { get; private set; }
+
+    public override void Enter(AState? from)
+    {
+        if (MainCanvas is not null)
+        {
+            MainCanvas.GameObject.SetActive(true);
+            MainCanvas.Enabled = false;
+        }
+
+        SplashCanvas?.GameObject.SetActive(true);
+        if (PointsAmountText is not null)
+        {
+            PointsAmountText.Value = PlayerData.Instance!.EarnedPoints.ToString(CultureInfo.InvariantCulture);
+        }
+
+        StartTextAnimation();
+        LoadLevel(PlayerData.Instance!.CurrentLevel);
+    }
+
+    public override void Exit(AState to)
+    {
+        MainCanvas?.GameObject.SetActive(false);
+        StopSwipeHandAnimation();
+    }
+
+    /// <summary>Starts the race on a touch that began this frame off every control.</summary>
+    public override void Tick()
+    {
+        var touches = Engine.Touch.Touches;
+        if (touches.Count == 0)
+        {
+            return;
+        }
+
+        var first = touches[0];
+        if (first.WentDown && !Engine.Touch.IsOverUi(first))
+        {
+            StartGame();
+        }
+    }
+
+    public override string GetName() => StateName;
+
+    public void LoadLevel(int levelNumber)
+    {
+        var track = TrackManager.Instance;
+        var numberOfLevels = track?.NumberOfLevels ?? 0;
+        if (numberOfLevels < PlayerData.Instance!.CurrentLevel)
+        {
+            // The last level is never drawn; the stored level is left as it is, so every entry draws again.
+            levelNumber = Engine.Random.Range(1, Math.Max(2, numberOfLevels));
+        }
+
+        var level = LevelLoader.Load(Engine, levelNumber);
+        if (level is null)
+        {
+            ShowLevelError(levelNumber);
+            return;
+        }
+
+        LoadedLevel = level;
+        SplashCanvas?.GameObject.SetActive(false);
+        if (MainCanvas is not null)
+        {
+            MainCanvas.Enabled = true;
+        }
+
+        track?.Reset(level);
+    }
+
+    public void StartGame()
+    {
+        if (!IsSettingsMenuActive && LoadedLevel is not null)
+        {
+            Manager?.SwitchState(CoreGameState.StateName);
+        }
+    }
+
+    public void GoToSettings()
+    {
+        IsSettingsMenuActive = true;
+        MainCanvas?.GameObject.SetActive(false);
+        SettingsCanvas?.GameObject.SetActive(true);
+    }
+
+    public void StartTextAnimation()
+    {
+        if (TapToPlayText is null)
+        {
+            return;
+        }
+
+        var prompt = TapToPlayText.Transform;
+        Engine.Tweens.LocalScale(prompt, prompt.LocalScale * 1.1f, 1f)
+            .SetEase(Ease.Linear)
+            .SetLoops(-1, LoopType.Yoyo);
+    }
+
+    public void StartSwipeHandAnimation()
+    {
+        if (SwipeHandImage is null)
+        {
+            return;
+        }
+
+        Engine.Tweens.AnchoredPositionX(SwipeHandImage, 185f, 1f)
+            .SetEase(Ease.InOutCubic)
+            .SetLoops(-1, LoopType.Yoyo);
+    }
+
+    public void StopSwipeHandAnimation()
+    {
+        if (SwipeHandImage is not null && Engine.Tweens.IsTweening(SwipeHandImage))
+        {
+            Engine.Tweens.Kill(SwipeHandImage, complete: false);
+        }
+    }
+
+    private void ShowLevelError(int levelNumber)
+    {
+        SplashCanvas?.GameObject.SetActive(false);
+        if (MainCanvas is not null)
+        {
+            MainCanvas.Enabled = true;
+        }
+
+        if (LevelErrorText is not null)
+        {
+            LevelErrorText.Value = string.Format(CultureInfo.InvariantCulture, "Level {0} could not be loaded.", levelNumber);
+            LevelErrorText.GameObject.SetActive(true);
+        }
+
+        TapToPlayText?.GameObject.SetActive(false);
+    }
+}

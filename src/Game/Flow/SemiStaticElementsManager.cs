@@ -1,0 +1,58 @@
+using System.Globalization;
+using PodiumRush.Platform.Scenes;
+using PodiumRush.Platform.Ui;
+
+namespace PodiumRush.Game.Flow;
+
+/// <summary>A HUD canvas for elements that stay across screens; it carries a countdown timer.</summary>
+public sealed class SemiStaticElementsManager : Component
+{
+    private static SemiStaticElementsManager? _instance;
+
+    public Text? TimerText;
+    public GameObject? TimerTextBg;
+
+    [RuntimeOnly]
+    public Canvas? Canvas;
+
+    public static SemiStaticElementsManager? Instance => _instance;
+
+    public bool IsActive => Canvas is { Enabled: true };
+
+    public void ShowCanvas() => SetCanvas(true);
+
+    public void HideCanvas() => SetCanvas(false);
+
+    /// <summary>Minutes without leading zeros, seconds with two digits: 125 shows "2:05".</summary>
+    public void SetTime(int countDownTime)
+    {
+        if (TimerText is not null)
+        {
+            TimerText.Value = string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", countDownTime / 60, countDownTime % 60);
+        }
+    }
+
+    public void ShowTimer() => SetTimerActive(true);
+
+    public void HideTimer() => SetTimerActive(false);
+
+    protected override void OnCreate()
+    {
+        _instance = this;
+        Canvas = GetComponent<Canvas>();
+    }
+
+    private void SetCanvas(bool on)
+    {
+        if (Canvas is not null)
+        {
+            Canvas.Enabled = on;
+        }
+    }
+
+    private void SetTimerActive(bool active)
+    {
+        TimerTextBg?.SetActive(active);
+        TimerText?.GameObject.SetActive(active);
+    }
+}

@@ -1,0 +1,62 @@
+using PodiumRush.Game.Progress;
+using PodiumRush.Game.Telemetry;
+using PodiumRush.Platform.Scenes;
+using PodiumRush.Platform.Ui;
+
+namespace PodiumRush.Game.Flow;
+
+/// <summary>
+/// The settings panel: the vibration switch and the way back to the start screen. The scene binds the
+/// switch's value-changed event to <see cref="ToggleVibrations"/>, so restoring the stored setting before
+/// the first frame also switches the haptics service to match it (docs/screens.md).
+/// </summary>
+[RunOrder(StartOrder)]
+public sealed class SettingsMenu : Component
+{
+    /// <summary>After the game manager's start, which makes the player data store.</summary>
+    public const int StartOrder = 100;
+
+    public GameObject? VibrationToggle;
+    public Canvas? MainMenuCanvas;
+    public Canvas? SettingsCanvas;
+
+    /// <summary>True while the panel is shown.</summary>
+    public bool IsOpen => SettingsCanvas is { GameObject.ActiveSelf: true };
+
+    public void GoToMainMenu()
+    {
+        var menu = MainMenuCanvas?.GameObject.GetComponent<MainMenuState>();
+        if (menu is not null)
+        {
+            menu.IsSettingsMenuActive = false;
+        }
+
+        SettingsCanvas?.GameObject.SetActive(false);
+        MainMenuCanvas?.GameObject.SetActive(true);
+    }
+
+    public void ToggleVibrations()
+    {
+        var toggle = Toggle();
+        if (toggle is null)
+        {
+            return;
+        }
+
+        var on = toggle.IsOn;
+        PlayerData.Instance!.IsVibrationActive = on;
+        Engine.Services.Haptics.Enabled = on;
+        Analytics.TrackVibrationToggle();
+    }
+
+    protected override void OnStart()
+    {
+        var toggle = Toggle();
+        if (toggle is not null)
+        {
+            toggle.IsOn = PlayerData.Instance!.IsVibrationActive;
+        }
+    }
+
+    private Toggle? Toggle() => VibrationToggle?.GetComponent<Toggle>();
+}

@@ -1,0 +1,20 @@
+using PodiumRush.Game.Characters;
+
+namespace PodiumRush.Game.Interactions.Conditions;
+
+public sealed class FallCondition(CoreCharacterController controller) : UnitCondition(controller, 1f)
+{
+    private float _initialSpeed;
+
+    public override void ActivateCondition()
+    {
+        _initialSpeed = _controller.MaxSpeed;
+        _controller.InteractionsEnabled = false;
+    }
+
+    public override void DisableCondition()
+    {
+        _controller.InteractionsEnabled = true;
+        _controller.MaxSpeed = _initialSpeed;
+    }
+}

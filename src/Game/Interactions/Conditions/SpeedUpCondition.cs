@@ -1,0 +1,25 @@
+using System.Numerics;
+using PodiumRush.Game.Characters;
+using PodiumRush.Game.Progress;
+
+namespace PodiumRush.Game.Interactions.Conditions;
+
+public sealed class SpeedUpCondition(CoreCharacterController controller) : UnitCondition(controller, 3f)
+{
+    public const float SpeedBoostFactor = 1.5f;
+
+    private float _initialSpeed;
+
+    public override void ActivateCondition()
+    {
+        _initialSpeed = _controller.MaxSpeed;
+        _controller.MaxSpeed *= SpeedBoostFactor;
+        var speedUp = WorldParametersManager.Instance?.ParticleSpeedUp;
+        if (speedUp is not null)
+        {
+            _controller.UnitEffectsController?.AttachReplaceableEffect(speedUp, new Vector3(0f, 1f, 0f), Vector3.One);
+        }
+    }
+
+    public override void DisableCondition() => _controller.MaxSpeed = _initialSpeed;
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+using PodiumRush.Game.Characters;
+using PodiumRush.Game.Flow;
+using PodiumRush.Game.Progress;
+using PodiumRush.Platform.Mathematics;
+using PodiumRush.Platform.Physics;
+using PodiumRush.Platform.Scenes;
+using PodiumRush.Platform.Tasks;
+using PodiumRush.Platform.Tweening;
+
+namespace PodiumRush.Game.Race;
+
+/// <summary>
+/// The finish line: every runner that crosses leaves the track; the first three jump onto the podium and
+/// cheer, the rest gather near it. The player's crossing records the result and opens the finish screen.
+/// </summary>
+public sealed class Finish : Component
+{
+    public const string BotUnitTag = "BotUnit";
+
+    public GameObject? Podium;
+    public GameObject? PlacePoint1;
+    public GameObject? PlacePoint2;
+    public GameObject? PlacePoint3;
+
+    private static readonly float[] NearPodiumOffsetsX = [0f, -0.7f, 0.7f, -1.4f, 1.4f];
+
+    private bool _isFirstPlaceTaken;
+    private bool _isSecondPlaceTaken;
+    private bool _isThirdPlaceTaken;
+    private int _mobsNearPodium;
+    private GameObject? _confettiParticle;
+
+    public int MobsNearPodium => _mobsNearPodium;
+
+    public GameObject? ConfettiParticle => _confettiParticle;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var isPlayer = other.Tag == TrackManager.MainCharacterTag;
+        if (!isPlayer && other.Tag != BotUnitTag)
+        {
+            return;
+        }
+
+        var runner = other.GameObject.GetComponentInParent<CoreCharacterController>();
+        if (runner is null)
+        {
+            return;
+        }
+
+        runner.StickmanTextController?.SetPlaceText(0);
+        runner.InteractionsEnabled = false;
+        if (isPlayer)
+        {
+            DisableInput();
+        }
+
+        if (_isFirstPlaceTaken && _isSecondPlaceTaken && _isThirdPlaceTaken)
+        {
+            TakeNearThePodiumPlace(runner);
+            if (isPlayer && TrackManager.Instance is { } lost)
+            {
+                lost.IsVictory = false;
+            }
+        }
+        else
+        {
+            TakeThePodiumPlace(runner);
+            if (isPlayer)
+            {
+                PlayConfettiParticle();
+                if (TrackManager.Instance is { } won)
+                {
+                    won.IsVictory = true;
+                }
+            }
+        }
+
+        if (isPlayer)
+        {
+            StartTask(DoAfterDelay(2f, () => GameManager.Instance?.SwitchState("FinishMenuState")));
+        }
+    }
+
+    /// <summary>Hands out the next spot near the podium: the middle, then alternately left and right.</summary>
+    public Vector3 GetLocationNearPodium()
+    {
+        var n = _mobsNearPodium;
+        var x = n < NearPodiumOffsetsX.Length ? NearPodiumOffsetsX[n] : 0f;
+        _mobsNearPodium = n + 1;
+        var podiumTransform = Podium!.Transform;
+        return podiumTransform.Position + podiumTransform.TransformVector(new Vector3(x, -0.38f, -3.5f));
+    }
+
+    private void TakeThePodiumPlace(CoreCharacterController runner)
+    {
+        GameObject? marker;
+        if (!_isFirstPlaceTaken)
+        {
+            _isFirstPlaceTaken = true;
+            marker = PlacePoint1;
+        }
+        else if (!_isSecondPlaceTaken)
+        {
+            _isSecondPlaceTaken = true;
+            marker = PlacePoint2;
+        }
+        else if (!_isThirdPlaceTaken)
+        {
+            _isThirdPlaceTaken = true;
+            marker = PlacePoint3;
+        }
+        else
+        {
+            return;
+        }
+
+        var target = (marker?.Transform.Position ?? Transform.Position) - new Vector3(0f, 0.5f, 0f);
+        GoToPlace(runner, target);
+    }
+
+    private void GoToPlace(CoreCharacterController runner, Vector3 target)
+    {
+        var animations = runner.AnimationsController;
+        animations?.ResetAllTriggers();
+        animations?.RunAnimation();
+        runner.SplineMovementController?.DeactivateSplineFollow();
+        animations?.DoFrontFlip();
+
+        var heading = Transform.EulerAngles.Y;
+        var root = runner.Transform;
+        Engine.Tweens.Rotate(root, new Vector3(0f, heading, 0f), 0.2f).SetUpdate(TweenUpdate.Fixed);
+        Engine.Tweens.Jump(root, target, 1.7f, 1, 1.6f).SetUpdate(TweenUpdate.Fixed);
+        StartTask(DoAfterDelay(1.3f, () =>
+        {
+            Engine.Tweens.Rotate(root, new Vector3(0f, heading + 180f, 0f), 0.3f).SetUpdate(TweenUpdate.Fixed);
+            StartTask(DoAfterDelay(Engine.Random.Range(0f, 0.3f), () =>
+            {
+                animations?.ResetAllTriggers();
+                animations?.VictoryAnimation();
+            }));
+        }));
+    }
+
+    private void TakeNearThePodiumPlace(CoreCharacterController runner)
+    {
+        var animations = runner.AnimationsController;
+        animations?.ResetAllTriggers();
+        animations?.RunAnimation();
+        runner.SplineMovementController?.DeactivateSplineFollow();
+        var root = runner.Transform;
+        Engine.Tweens.Move(root, GetLocationNearPodium(), 0.6f).SetUpdate(TweenUpdate.Fixed);
+        Engine.Tweens.Rotate(root, new Vector3(0f, Transform.EulerAngles.Y, 0f), 0.3f).SetUpdate(TweenUpdate.Fixed);
+        StartTask(DoAfterDelay(0.45f, () =>
+        {
+            animations?.ResetAllTriggers();
+            animations?.FailAnimation();
+        }));
+    }
+
+    private void PlayConfettiParticle()
+    {
+        var template = WorldParametersManager.Instance?.ParticleConfettiTemplate;
+        var camera = TrackManager.Instance?.MainCamera;
+        if (template is null || camera is null)
+        {
+            return;
+        }
+
+        _confettiParticle = GameObject.Scene!.Instantiate(template, camera.Transform);
+        _confettiParticle.Transform.LocalPosition = new Vector3(0f, 7f, 8f);
+        _confettiParticle.Transform.LocalRotation = Euler.ToQuaternion(-325f, 180f, 0f);
+    }
+
+    private static void DisableInput() =>
+        TrackManager.Instance?.PlayerCharacterController?.SlideRotateMovement?.StopInput();
+
+    private static IEnumerator<Wait> DoAfterDelay(float delay, Action action)
+    {
+        yield return Wait.Seconds(delay);
+        action();
+    }
+}

@@ -1,0 +1,185 @@
+using System.Numerics;
+using PodiumRush.Game.Characters;
+using PodiumRush.Game.Presentation;
+using PodiumRush.Platform.Mathematics;
+using PodiumRush.Platform.Scenes;
+using PodiumRush.Platform.Tasks;
+using PodiumRush.Platform.Ui;
+
+namespace PodiumRush.Game.Race;
+
+/// <summary>
+/// The race's manager: prepares each level, starts and completes the race, and ranks the runners every
+/// 0.3 s by how far along the track they are, giving a catch-up boost to whoever is behind the leader.
+/// It starts before the game manager, so the player is in the ranking when the menu loads the level.
+/// </summary>
+[RunOrder(-100)]
+public sealed class TrackManager : Component
+{
+    public const string MainCharacterTag = "MainCharacter";
+
+    private static TrackManager? _instance;
+
+    public int NumberOfLevels = 1;
+    public PlayerCharacterController? PlayerCharacterController;
+    public SplineFollowCamera? MainCamera;
+    public GameObject? TextPopupTemplate;
+    public Text? PlaceText;
+
+    [RuntimeOnly]
+    public bool IsVictory;
+
+    [RuntimeOnly]
+    public DateTime StartLevelTime;
+
+    [RuntimeOnly]
+    public List<SplineMovementController> SplineMovementControllers = [];
+
+    [RuntimeOnly]
+    public TaskHandle? UpdatePlacesTask;
+
+    private bool _isGameStarted;
+    private float _extraBoostSpeed;
+
+    public static TrackManager? Instance => _instance;
+
+    public float ExtraBoostSpeed => _extraBoostSpeed;
+
+    public bool IsGameStarted() => _isGameStarted;
+
+    public void Reset(LevelManager levelManager)
+    {
+        var player = PlayerCharacterController!;
+        player.Initialize(levelManager.TrackPath!, 1.0f, 0.0f, null);
+        MainCamera?.StartFollowingInstant();
+        UpdatePlaces();
+        StartTask(DoInitialBoost());
+    }
+
+    public void StartGame()
+    {
+        IsVictory = false;
+        GameObject.Scene!.FindObjectOfType<UnitsSpawner>()?.ActivateAllUnits();
+        var player = PlayerCharacterController!;
+        player.SlideRotateMovement?.ActivateInput();
+        player.ApplyUpgradeMultipliers();
+        player.StartMovement();
+        StartLevelTime = Engine.Time.Utc.UtcNow;
+        UpdatePlacesTask = StartTask(UpdatePlacesDuringTime());
+        _isGameStarted = true;
+    }
+
+    public void CompleteGame()
+    {
+        PlayerCharacterController!.InteractionsEnabled = false;
+        MainCamera?.StopFollow();
+        _isGameStarted = false;
+        StopTask(UpdatePlacesTask);
+    }
+
+    public void StopMove() => _isGameStarted = false;
+
+    /// <summary>Ranks the runners by path position and hands out places and catch-up boosts.</summary>
+    public void UpdatePlaces()
+    {
+        if (SplineMovementControllers.Count == 0)
+        {
+            return;
+        }
+
+        SortByProgress();
+        var leader = SplineMovementControllers[0];
+        var playerLeads = leader.Tag == MainCharacterTag;
+        var leaderProgress = MathUtil.Clamp01((float)leader.GetCurrentSplinePosition());
+        var extra = _extraBoostSpeed;
+        for (var i = 0; i < SplineMovementControllers.Count; i++)
+        {
+            var runner = SplineMovementControllers[i];
+            var placeTextValue = runner.SetPlace(i + 1);
+            runner.SetPlaceBoostSpeed(playerLeads ? extra + leaderProgress : extra);
+            if (runner.Tag == MainCharacterTag)
+            {
+                if (PlaceText is not null)
+                {
+                    PlaceText.Value = placeTextValue;
+                }
+
+                runner.SetPlaceBoostSpeed(playerLeads ? 0f : leaderProgress);
+            }
+        }
+    }
+
+    public IEnumerator<Wait> UpdatePlacesDuringTime()
+    {
+        while (true)
+        {
+            UpdatePlaces();
+            yield return Wait.Seconds(0.3f);
+        }
+    }
+
+    /// <summary>The bots' opening boost, until the leader has covered a quarter of the track.</summary>
+    public IEnumerator<Wait> DoInitialBoost()
+    {
+        _extraBoostSpeed = 0.5f;
+        while (true)
+        {
+            SortByProgress();
+            yield return Wait.Seconds(0.2f);
+            if (SplineMovementControllers.Count > 0 && (float)SplineMovementControllers[0].GetCurrentSplinePosition() >= 0.25f)
+            {
+                break;
+            }
+        }
+
+        _extraBoostSpeed = 0f;
+    }
+
+    public void ShowFloatingText(Vector3 position, float scaleFactor, string text, Color color)
+    {
+        if (TextPopupTemplate is null)
+        {
+            return;
+        }
+
+        var popup = GameObject.Scene!.Instantiate(TextPopupTemplate, position, Quaternion.Identity);
+        popup.Transform.LocalScale *= scaleFactor;
+        popup.GetComponent<TextPopup>()?.Show(text, color);
+    }
+
+    protected override void OnCreate()
+    {
+        _instance = this;
+        SplineMovementControllers.Clear();
+    }
+
+    protected override void OnStart()
+    {
+        var movement = PlayerCharacterController?.SplineMovementController;
+        if (movement is not null)
+        {
+            SplineMovementControllers.Add(movement);
+        }
+    }
+
+    /// <summary>A stable sort, descending by path position; equal runners keep their order.</summary>
+    private void SortByProgress()
+    {
+        // Insertion sort is stable, allocation-free and fast for the handful of runners in a race.
+        var list = SplineMovementControllers;
+        for (var i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var position = item.GetCurrentSplinePosition();
+            var j = i - 1;
+            while (j >= 0 && list[j].GetCurrentSplinePosition() < position)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+
+            list[j + 1] = item;
+        }
+
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using PodiumRush.Game.Flow;
+using PodiumRush.Game.Race;
+using PodiumRush.Platform.Mathematics;
+using PodiumRush.Platform.Scenes;
+using PodiumRush.Platform.Ui;
+using static PodiumRush.Game.SceneSetup.UiFactory;
+
+namespace PodiumRush.Game.SceneSetup;
+
+/// <summary>
+/// The finish screen: a banner with the level and the result in large type at the top, the podium left in
+/// view in the middle, and a big, gently breathing next-level button at the bottom.
+/// </summary>
+public static class FinishScreen
+{
+    public const int StandingsRows = 4;
+
+    public static FinishMenuState Build()
+    {
+        var canvas = CreateCanvas("FinishCanvas", 15, active: false);
+        var root = canvas.Transform;
+
+        var banner = CreateRect("Banner", root, Top, new Vector2(0f, -80f), new Vector2(960f, 470f), new Vector2(0.5f, 1f));
+        AddImage(banner, Palette.Panel, 60f);
+        AddText(CreateRect("LevelText", banner.Transform, Top, new Vector2(0f, -62f), new Vector2(600f, 60f)), "LEVEL 1", 46f, Palette.Gold, bold: true)
+            .GameObject.Attach(new LevelLabel());
+
+        var victory = Result(banner.Transform, "VictoryText", "PODIUM!", Palette.Gold, "\u2605 \u2605 \u2605", "You made the top three!");
+        var keepGoing = Result(banner.Transform, "KeepGoingText", "KEEP GOING!", Palette.White, "\u2691", "Finish in the top three to stand on the podium");
+
+        var leaderboard = BuildStandings(root, victory, keepGoing);
+
+        var next = CreateButton("NextLevelButton", root, Bottom, new Vector2(0f, 250f), new Vector2(720f, 190f), "NEXT LEVEL  \u25B6", Palette.Green, Palette.White, 74f);
+        next.GetComponent<PressableLook>()!.Breathe = true;
+
+        var state = new FinishMenuState { FinishCanvas = canvas, VictoryText = victory, KeepGoingText = keepGoing };
+        next.Clicked += state.GoToTheNextLevel;
+        canvas.GameObject.Attach(state);
+        canvas.GameObject.Attach(leaderboard);
+        return state;
+    }
+
+    /// <summary>One result: the large word, an ornament above it and a line below, shown and hidden together.</summary>
+    private static Text Result(Transform banner, string name, string headline, Color color, string ornament, string line)
+    {
+        var text = CreateLabel(name, banner, Top, new Vector2(0f, -245f), new Vector2(900f, 180f), headline, 150f, color, bold: true);
+        var parent = text.Transform;
+        CreateLabel("Ornament", parent, Top, new Vector2(0f, 20f), new Vector2(600f, 80f), ornament, 70f, Palette.Gold, bold: true);
+        CreateLabel("Line", parent, Bottom, new Vector2(0f, -40f), new Vector2(880f, 64f), line, 44f, Palette.White, bold: true);
+        text.GameObject.SetActive(false);
+        return text;
+    }
+
+    /// <summary>The end-of-level standings; its rows hide themselves when they come to life and the game never fills them.</summary>
+    private static Leaderboard BuildStandings(Transform root, Text victory, Text keepGoing)
+    {
+        const float rowHeight = 92f;
+        const float gap = 12f;
+        var board = CreateRect("Leaderboard", root, Middle, new Vector2(0f, -40f), new Vector2(820f, (StandingsRows * (rowHeight + gap)) - gap));
+        var leaderboard = new Leaderboard { VictoryText = victory, KeepGoingText = keepGoing };
+        for (var i = 0; i < StandingsRows; i++)
+        {
+            var row = CreateRect("Row" + (i + 1), board.Transform, Top, new Vector2(0f, -(i * (rowHeight + gap))), new Vector2(820f, rowHeight), new Vector2(0.5f, 1f));
+            AddImage(row, Palette.Panel, 30f);
+            var highlight = CreateStretched(UnitPlace.PlayersScoreBgChild, row.Transform, inset: 4f);
+            AddImage(highlight, Palette.Blue.WithAlpha(0.8f), 26f);
+            var name = CreateStretched(UnitPlace.NicknameChild, row.Transform);
+            name.SizeDelta = new Vector2(-260f, 0f);
+            name.AnchoredPosition = new Vector2(-90f, 0f);
+            AddText(name, string.Empty, 44f, Palette.White, TextAlignment.MiddleLeft, bold: true);
+            var points = CreateRect(UnitPlace.PointsChild, row.Transform, Right, new Vector2(-110f, 0f), new Vector2(160f, 70f));
+            AddText(points, string.Empty, 44f, Palette.Gold, TextAlignment.MiddleRight, bold: true);
+            var place = new UnitPlace();
+            row.GameObject.Attach(place);
+            leaderboard.UnitPlaces.Add(place);
+        }
+
+        return leaderboard;
+    }
+}

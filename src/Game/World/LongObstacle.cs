@@ -1,0 +1,93 @@
+using System.Numerics;
+using PodiumRush.Platform.Scenes;
+using PodiumRush.Platform.Tweening;
+
+namespace PodiumRush.Game.World;
+
+/// <summary>
+/// A bar that stands still or sweeps back and forth along a fixed displacement, with a rail stretched
+/// over the sweep. What a runner suffers on touching it is decided by the runner's world triggers.
+/// </summary>
+public sealed class LongObstacle : Component
+{
+    public const string ModelParentName = "ModelParent";
+    public const string HandleParentName = "HandleParent";
+    public const string HandleName = "Handle";
+
+    /// <summary>How long the rail takes to stretch to the sweep.</summary>
+    private const float HandleScaleTime = 0.1f;
+
+    /// <summary>The rail reaches this far beyond each end of the sweep, in total.</summary>
+    private const float HandleOverhang = 0.8f;
+
+    public bool IsMovable;
+    public Vector3 MoveDelta;
+    public float MovingSpeed = 1f;
+
+    /// <summary>The moving model ("ModelParent"), found when the sweep starts.</summary>
+    [RuntimeOnly]
+    public GameObject? Obstacle;
+
+    private Tween? _sweepTween;
+
+    /// <summary>Starts the endless sweep of the model, stepped with the physics update.</summary>
+    public void StartObstacleMovement()
+    {
+        Obstacle = GameObject.FindChild(ModelParentName);
+        var duration = MoveDelta.Length() / MovingSpeed;
+        // A zero sweep or a speed that is not positive has no sweep time: the model stays put.
+        if (Obstacle is null || !float.IsFinite(duration) || duration <= 0f)
+        {
+            return;
+        }
+
+        _sweepTween = Engine.Tweens.Move(Obstacle.Transform, MoveDelta, duration)
+            .SetRelative()
+            .SetAdditive()
+            .SetEase(Ease.Linear)
+            .SetLoops(-1, LoopType.Yoyo)
+            .SetUpdate(TweenUpdate.Fixed);
+    }
+
+    /// <summary>Stretches the rail over the sweep, centres it on the sweep and shows it.</summary>
+    public void ScaleHandle()
+    {
+        var handleParent = GameObject.FindChild(HandleParentName);
+        var handle = handleParent?.FindChild(HandleName);
+        if (handleParent is null || handle is null)
+        {
+            return;
+        }
+
+        var current = handle.Transform.LocalScale;
+        var handleScale = new Vector3(
+            MoveDelta.X != 0f ? 1f : current.X,
+            MoveDelta.Y != 0f ? 1f : current.Y,
+            MoveDelta.Z != 0f ? 1f : current.Z);
+        var railScale = new Vector3(RailLength(MoveDelta.X), RailLength(MoveDelta.Y), RailLength(MoveDelta.Z));
+        Engine.Tweens.LocalScale(handle.Transform, handleScale, HandleScaleTime);
+        Engine.Tweens.LocalScale(handleParent.Transform, railScale, HandleScaleTime);
+        handleParent.Transform.Position = Transform.Position + MoveDelta * 0.5f;
+        handleParent.SetActive(true);
+    }
+
+    /// <summary>Stops the sweep where the model stands.</summary>
+    public void StopMoving()
+    {
+        _sweepTween?.Kill(complete: false);
+        _sweepTween = null;
+    }
+
+    protected override void OnStart()
+    {
+        if (!IsMovable)
+        {
+            return;
+        }
+
+        StartObstacleMovement();
+        ScaleHandle();
+    }
+
+    private static float RailLength(float component) => component != 0f ? MathF.Abs(component) + HandleOverhang : 1f;
+}

@@ -1,6 +1,0 @@
-namespace PodiumRush.Desktop.Tests.Window;
-
-internal sealed record ProgramRun(int ExitCode, string Stdout, string Stderr)
-{
-    public override string ToString() => $"exit {ExitCode}\nstdout:\n{Stdout}\nstderr:\n{Stderr}";
-}

@@ -1,0 +1,122 @@
+using PodiumRush.Game.Flow;
+using PodiumRush.Game.Progress;
+using PodiumRush.Game.Tests.Race;
+using PodiumRush.Game.Tests.Support;
+using PodiumRush.Platform.Input;
+using PodiumRush.Platform.Ui;
+
+namespace PodiumRush.Game.Tests.Flow;
+
+public sealed class SettingsFlowTests
+{
+    private static int VibrationEvents(RaceWorld world) => world.Analytics.Events.Count(e => e.Name == "vibration_toggled");
+
+    [Fact]
+    public void TheSettingsButtonOpensThePanelWhereTapsNeverStartTheRaceAndDoneReturnsToAMenuThatStartsAgain()
+    {
+        using var world = new RaceWorld().Boot();
+        var menu = world.Menu();
+
+        world.TapOn("SettingsButton");
+        Assert.True(menu.IsSettingsMenuActive);
+        Assert.True(menu.SettingsCanvas!.GameObject.ActiveSelf);
+        Assert.False(menu.MainCanvas!.GameObject.ActiveSelf);
+
+        // Off the card, on the card between controls, and on the screen's lower edge: never a race.
+        world.TapAt(new System.Numerics.Vector2(20f, 20f));
+        world.TapOn("Divider");
+        world.TapOn("NameLabel");
+        Assert.Equal(MainMenuState.StateName, world.TopState);
+
+        world.TapOn("DoneButton");
+        Assert.False(menu.IsSettingsMenuActive);
+        Assert.False(menu.SettingsCanvas.GameObject.ActiveSelf);
+        Assert.True(menu.MainCanvas.GameObject.ActiveSelf);
+        Assert.Equal(MainMenuState.StateName, world.TopState);
+
+        world.Tap();
+        Assert.Equal(CoreGameState.StateName, world.TopState);
+    }
+
+    [Fact]
+    public void TurningVibrationOffStoresZeroSilencesHapticsAtOnceAndReportsOnce()
+    {
+        using var world = new RaceWorld().Boot();
+        world.TapOn("SettingsButton");
+        var toggle = world.Find<Toggle>("VibrationToggle");
+        Assert.True(toggle.IsOn);
+
+        world.TapOn("VibrationToggle");
+
+        Assert.False(toggle.IsOn);
+        Assert.Equal(0, world.Preferences.Values[PlayerData.IsVibrationActiveKey]);
+        Assert.False(world.Haptics.Enabled);
+        Assert.Equal(1, VibrationEvents(world));
+        Assert.Contains(world.Log.Infos, line => line == "vibration_toggled: {LevelsCount=0}");
+
+        world.TapOn("VibrationToggle");
+        Assert.Equal(1, world.Preferences.Values[PlayerData.IsVibrationActiveKey]);
+        Assert.True(world.Haptics.Enabled);
+        Assert.Equal(2, VibrationEvents(world));
+    }
+
+    public static TheoryData<int?, bool, int> Launches => new()
+    {
+        // stored setting (none: never written), haptics and switch after start-up, events sent by start-up
+        { null, true, 0 },
+        { 1, true, 0 },
+        { 0, false, 1 },
+    };
+
+    /// <summary>The switch's value-changed event is bound, so restoring it at start-up also sets the haptics.</summary>
+    [Theory]
+    [MemberData(nameof(Launches))]
+    public void AtEveryLaunchTheStoredSettingTheSwitchAndTheHapticsAgree(int? stored, bool on, int events)
+    {
+        var world = new RaceWorld();
+        if (stored is { } value)
+        {
+            world.Preferences.SetInt(PlayerData.IsVibrationActiveKey, value);
+        }
+
+        using var booted = world.Boot();
+
+        Assert.Equal(on, world.Find<Toggle>("VibrationToggle").IsOn);
+        Assert.Equal(on, world.Haptics.Enabled);
+        Assert.Equal(events, VibrationEvents(world));
+        Assert.Equal(stored is null, !world.Preferences.HasKey(PlayerData.IsVibrationActiveKey));
+
+        // The next level rebuilds the scene; the agreement holds there too.
+        world.Engine.LoadScene(0);
+        world.Step(2);
+        Assert.Equal(on, world.Find<Toggle>("VibrationToggle").IsOn);
+        Assert.Equal(on, world.Haptics.Enabled);
+    }
+
+    [Fact]
+    public void EscapeClosesTheSettingsThenLeavesTheGameFromTheMenu()
+    {
+        using var world = new RaceWorld().Boot();
+        var menu = world.Menu();
+        world.TapOn("SettingsButton");
+
+        world.Engine.Keyboard.Press(KeyCode.Escape);
+        world.Step();
+        Assert.False(menu.IsSettingsMenuActive);
+        Assert.False(menu.SettingsCanvas!.GameObject.ActiveSelf);
+        Assert.True(menu.MainCanvas!.GameObject.ActiveSelf);
+        Assert.False(world.Engine.QuitRequested);
+
+        world.Tap();
+        Assert.Equal(CoreGameState.StateName, world.TopState);
+        world.Engine.Keyboard.Press(KeyCode.Escape);
+        world.Step();
+        Assert.False(world.Engine.QuitRequested);
+
+        world.Engine.LoadScene(0);
+        world.Step(2);
+        world.Engine.Keyboard.Press(KeyCode.Escape);
+        world.Step();
+        Assert.True(world.Engine.QuitRequested);
+    }
+}

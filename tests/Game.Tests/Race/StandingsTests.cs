@@ -1,0 +1,157 @@
+using PodiumRush.Game.Flow;
+using PodiumRush.Game.Race;
+using PodiumRush.Game.SceneSetup;
+using PodiumRush.Game.Tests.Race;
+using PodiumRush.Game.Tests.Support;
+using PodiumRush.Platform.Scenes;
+using PodiumRush.Platform.Ui;
+
+namespace PodiumRush.Game.Tests.Race;
+
+public sealed class StandingsTests
+{
+    private static RaceWorld AtTheFinish()
+    {
+        var world = new RaceWorld().Boot();
+        world.Tap();
+        world.State<CoreGameState>(CoreGameState.StateName).TriggerFinish();
+        world.Step();
+        return world;
+    }
+
+    private static Leaderboard Board(RaceWorld world) => world.Find<Leaderboard>("FinishCanvas");
+
+    [Fact]
+    public void TheEndOfLevelRowsFindTheirWidgetsAndStayHiddenOnTheFinishScreen()
+    {
+        using var world = AtTheFinish();
+        var board = Board(world);
+
+        Assert.True(world.Find("FinishCanvas").ActiveSelf);
+        Assert.Equal(FinishScreen.StandingsRows, board.UnitPlaces.Count);
+        foreach (var row in board.UnitPlaces)
+        {
+            Assert.Same(row.GameObject, row.PlaceGO);
+            Assert.Equal(UnitPlace.NicknameChild, row.NicknameObject!.GameObject.Name);
+            Assert.Equal(UnitPlace.PointsChild, row.PointsObject!.GameObject.Name);
+            Assert.Equal(UnitPlace.PlayersScoreBgChild, row.PlayersScoreBg!.Name);
+            Assert.False(row.GameObject.ActiveSelf);
+        }
+
+        Assert.False(board.IsVictory);
+        Assert.Empty(board.UnitPoints);
+        Assert.Null(board.PlayerName);
+    }
+
+    public static TheoryData<string, int, bool, bool, string> RowFills => new()
+    {
+        // name, points, visible, the player's row, points text
+        { "Ann", 0, true, false, "0" },
+        { "Bob", 1250, false, true, "1250" },
+        { "Дарья 🏁", -5, true, true, "-5" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RowFills))]
+    public void AnEndOfLevelRowWritesItsNameAndPointsWhetherShownOrNot(string name, int points, bool visible, bool players, string pointsText)
+    {
+        using var world = AtTheFinish();
+        var row = Board(world).UnitPlaces[0];
+
+        row.InitUnitPlace(name, points, visible, players);
+
+        Assert.Equal(visible, row.GameObject.ActiveSelf);
+        Assert.Equal(name, row.NicknameObject!.Value);
+        Assert.Equal(pointsText, row.PointsObject!.Value);
+        Assert.Equal(players, row.PlayersScoreBg!.ActiveSelf);
+
+        // A hidden row shown later brings what was written while it was hidden.
+        row.InitUnitPlace(name, points, true, players);
+        Assert.True(row.GameObject.ActiveSelf);
+        Assert.Equal(name, row.NicknameObject.Value);
+    }
+
+    [Fact]
+    public void DestroyingTheEndOfLevelBoardHidesBothResultTexts()
+    {
+        using var world = new RaceWorld().Boot();
+        var victory = new GameObject("Victory");
+        var keepGoing = new GameObject("KeepGoing");
+        var victoryText = new Text();
+        var keepGoingText = new Text();
+        victory.Attach(victoryText);
+        keepGoing.Attach(keepGoingText);
+        var board = new GameObject("Board");
+        board.Attach(new Leaderboard { VictoryText = victoryText, KeepGoingText = keepGoingText });
+        world.Engine.Scene.Add(victory);
+        world.Engine.Scene.Add(keepGoing);
+        world.Engine.Scene.Add(board);
+
+        board.Destroy();
+        world.Step();
+
+        Assert.False(victory.ActiveSelf);
+        Assert.False(keepGoing.ActiveSelf);
+    }
+
+    public static TheoryData<string, string> RowTexts => new()
+    {
+        { string.Empty, string.Empty },
+        { "1st Ann", "1st Ann" },
+        { "123456789012345678901", "123456789012345678901" },
+        { "1234567890123456789012", "123456789012345678901" },
+        { "3rd Maximilian the Magnificent", "3rd Maximilian the Ma" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RowTexts))]
+    public void AnInRaceRowKeepsAtMost21Characters(string text, string shown)
+    {
+        using var world = new RaceWorld().Boot();
+        world.Tap();
+        var row = InGameLeaderBoard.Instance!.InGameUnitPlaces[0];
+
+        row.InitUnitPlace(text, isPlayersScore: false);
+
+        Assert.Equal(shown, row.PlaceText!.Value);
+    }
+
+    [Fact]
+    public void TheInRaceRowsKeepTheirAuthoredContentAndColourThePlayersRowBlue()
+    {
+        using var world = new RaceWorld().Boot();
+        world.Tap();
+        var board = InGameLeaderBoard.Instance!;
+        Assert.Same(world.Find<InGameLeaderBoard>("InGameLeaderBoard"), board);
+        Assert.Equal(["1st", "2nd", "3rd"], board.InGameUnitPlaces.Select(r => r.GameObject.FindChild(InGameUnitPlace.PlaceTextChild)!.GetComponent<Text>()!.Value));
+        Assert.All(board.InGameUnitPlaces, row => Assert.False(row.GameObject.ActiveSelf));
+
+        var row = board.InGameUnitPlaces[1];
+        row.InitUnitPlace("2nd You", isPlayersScore: true);
+        Assert.Equal(InGameUnitPlace.PlayerRowColor, row.PlaceBgImage!.Color);
+        Assert.Same(row.GetComponent<Image>(), row.PlaceBgImage);
+        row.InitUnitPlace("2nd Ann", isPlayersScore: false);
+        Assert.Equal(new PodiumRush.Platform.Mathematics.Color(0f, 0f, 0f, 0.262745f), row.PlaceBgImage.Color);
+    }
+
+    [Fact]
+    public void HidingThenActivatingAnInRaceRowBringsBackItsBackgroundAndText()
+    {
+        using var world = new RaceWorld().Boot();
+        world.Tap();
+        var row = InGameLeaderBoard.Instance!.InGameUnitPlaces[0];
+        var text = row.GameObject.FindChild(InGameUnitPlace.PlaceTextChild)!;
+
+        row.Activate();
+        Assert.True(row.GameObject.ActiveInHierarchy && text.ActiveInHierarchy);
+        Assert.Same(row.GameObject, row.PlaceBg);
+
+        row.Hide();
+        Assert.False(row.GameObject.ActiveSelf);
+        Assert.False(text.ActiveSelf);
+
+        row.Activate();
+        Assert.True(row.GameObject.ActiveSelf && text.ActiveSelf);
+        Assert.Equal("1st", row.PlaceText!.Value);
+    }
+}

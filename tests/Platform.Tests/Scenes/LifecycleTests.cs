@@ -1,0 +1,101 @@
+using PodiumRush.Platform.Scenes;
+using PodiumRush.Platform.Tests.Support;
+
+namespace PodiumRush.Platform.Tests.Scenes;
+
+public class LifecycleTests
+{
+    [Fact]
+    public void InactiveObjectsComeToLifeOnlyWhenActivated()
+    {
+        var engine = TestEngine.Create();
+        var journal = new List<string>();
+        var parent = new GameObject("parent");
+        var child = new GameObject("child");
+        child.Attach(new Recorder { Journal = journal, Label = "c" });
+        child.Transform.SetParent(parent.Transform, false);
+        parent.SetActive(false);
+        engine.Scene.Add(parent);
+        engine.Step();
+        Assert.Empty(journal);
+
+        parent.SetActive(true);
+        engine.Step();
+        parent.SetActive(false);
+        parent.SetActive(true);
+
+        Assert.Equal(["c:create", "c:enable", "c:start", "c:update", "c:late", "c:disable", "c:enable"], journal);
+    }
+
+    [Fact]
+    public void DestroyTakesEffectAtTheEndOfTheFrame()
+    {
+        var engine = TestEngine.Create();
+        var journal = new List<string>();
+        var go = new GameObject("doomed");
+        go.Attach(new DestroysSelfOnUpdate { Journal = journal, Label = "d" });
+        engine.Scene.Add(go);
+
+        engine.Step();
+
+        Assert.Equal(["d:create", "d:enable", "d:start", "d:update", "d:late", "d:disable", "d:destroy"], journal);
+        Assert.True(go.IsDestroyed);
+        Assert.Empty(engine.Scene.RootObjects);
+        engine.Step();
+        Assert.Equal(7, journal.Count);
+    }
+
+    [Fact]
+    public void DisabledComponentsRunNoFrameHooks()
+    {
+        var engine = TestEngine.Create();
+        var journal = new List<string>();
+        var go = new GameObject("x");
+        var recorder = new Recorder { Journal = journal, Label = "r", Enabled = false };
+        go.Attach(recorder);
+        engine.Scene.Add(go);
+        engine.Step();
+        Assert.Equal(["r:create"], journal);
+
+        recorder.Enabled = true;
+        engine.Step();
+        Assert.Equal(["r:create", "r:enable", "r:start", "r:update", "r:late"], journal);
+    }
+
+    [Fact]
+    public void SceneReloadRebuildsTheSceneAndKeepsProcessState()
+    {
+        var engine = TestEngine.Create();
+        var builds = 0;
+        var destroyed = new List<string>();
+        engine.RegisterScene(0, scene =>
+        {
+            builds++;
+            var go = new GameObject($"root{builds}");
+            go.Attach(new Recorder { Journal = destroyed, Label = $"b{builds}" });
+            scene.Add(go);
+        });
+        engine.LoadSceneNow(0);
+        engine.Step();
+        var firstScene = engine.Scene;
+
+        engine.LoadScene(0);
+        Assert.Same(firstScene, engine.Scene); // only between frames
+        engine.Step();
+
+        Assert.NotSame(firstScene, engine.Scene);
+        Assert.Equal(2, builds);
+        Assert.Contains("b1:destroy", destroyed);
+        Assert.Equal("root2", Assert.Single(engine.Scene.RootObjects).Name);
+    }
+
+    private sealed class DestroysSelfOnUpdate : Recorder
+    {
+        protected internal override void OnUpdate()
+        {
+            base.OnUpdate();
+            GameObject.Destroy();
+            Assert.False(GameObject.IsDestroyed);
+        }
+    }
+}

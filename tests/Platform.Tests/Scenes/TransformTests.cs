@@ -1,0 +1,116 @@
+using System.Numerics;
+using PodiumRush.Platform.Mathematics;
+using PodiumRush.Platform.Scenes;
+using static PodiumRush.Platform.Tests.Scenes.InstantiateTests;
+
+namespace PodiumRush.Platform.Tests.Scenes;
+
+public class TransformTests
+{
+    [Fact]
+    public void WorldPoseComposesParentScaleRotationAndPosition()
+    {
+        var parent = new GameObject("p");
+        parent.Transform.LocalPosition = new Vector3(1, 0, 0);
+        parent.Transform.LocalRotation = Euler.Yaw(90); // forward turns to +x
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        var child = new GameObject("c");
+        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        child.Transform.LocalPosition = new Vector3(0, 0, 1);
+
+        AssertClose(new Vector3(3, 0, 0), child.Transform.Position);
+        AssertClose(Vector3.UnitX, child.Transform.Forward);
+
+        parent.Transform.LocalPosition = new Vector3(0, 5, 0);
+        AssertClose(new Vector3(2, 5, 0), child.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ReparentingKeepsWorldOrLocalPose(bool worldPositionStays)
+    {
+        var parent = new GameObject("p");
+        parent.Transform.LocalPosition = new Vector3(0, 0, 10);
+        parent.Transform.LocalRotation = Euler.Yaw(180);
+        var child = new GameObject("c");
+        child.Transform.LocalPosition = new Vector3(1, 0, 0);
+
+        child.Transform.SetParent(parent.Transform, worldPositionStays);
+
+        if (worldPositionStays)
+        {
+            AssertClose(new Vector3(1, 0, 0), child.Transform.Position);
+        }
+        else
+        {
+            AssertClose(new Vector3(1, 0, 0), child.Transform.LocalPosition);
+            AssertClose(new Vector3(-1, 0, 10), child.Transform.Position);
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(30f, 45f, 60f)]
+    [InlineData(0f, 270f, 0f)]
+    [InlineData(340f, 10f, 5f)]
+    public void EulerAnglesRoundTrip(float x, float y, float z)
+    {
+        var q = Euler.ToQuaternion(x, y, z);
+        var back = Euler.FromQuaternion(q);
+        var again = Euler.ToQuaternion(back);
+        Assert.True(MathF.Abs(Quaternion.Dot(q, again)) > 0.99999f, $"{back}");
+        Assert.Equal(x, back.X, 2);
+        Assert.Equal(y, back.Y, 2);
+        Assert.Equal(z, back.Z, 2);
+    }
+
+    [Fact]
+    public void EulerAppliesZThenXThenY()
+    {
+        // Roll 90 about z turns up to -x... then yaw 90 about y turns -x to +z.
+        var q = Euler.ToQuaternion(0, 90, 90);
+        AssertClose(new Vector3(0, 0, 1), Vector3.Transform(Vector3.UnitY, q));
+    }
+
+    [Fact]
+    public void LookRotationPointsForwardAtTheTarget()
+    {
+        var go = new GameObject("eye");
+        go.Transform.LookAt(new Vector3(5, 0, 0), Vector3.UnitY);
+        AssertClose(Vector3.UnitX, go.Transform.Forward);
+        AssertClose(Vector3.UnitY, go.Transform.Up);
+    }
+
+    [Fact]
+    public void LookupsFollowHierarchyOrder()
+    {
+        var root = new GameObject("root");
+        var a = new GameObject("a");
+        var a1 = new GameObject("a1");
+        var b = new GameObject("b");
+        a.Transform.SetParent(root.Transform, false);
+        a1.Transform.SetParent(a.Transform, false);
+        b.Transform.SetParent(root.Transform, false);
+        var markerA1 = new Marker { Id = "a1" };
+        var markerB = new Marker { Id = "b" };
+        a1.Attach(markerA1);
+        b.Attach(markerB);
+
+        Assert.Same(markerA1, root.GetComponentInChildren<Marker>());
+        a.SetActive(false);
+        Assert.Same(markerB, root.GetComponentInChildren<Marker>());
+        Assert.Same(markerA1, root.GetComponentInChildren<Marker>(includeInactive: true));
+
+        var rootMarker = new Marker { Id = "root" };
+        root.Attach(rootMarker);
+        Assert.Same(rootMarker, root.GetComponentInChildren<Marker>());
+        Assert.Same(markerA1, a1.GetComponentInParent<Marker>());
+        Assert.Same(rootMarker, a.GetComponentInParent<Marker>());
+    }
+
+    private sealed class Marker : Component
+    {
+        public string Id = "";
+    }
+}
