@@ -1,5 +1,5 @@
-using PodiumRush.Platform;
 using PodiumRush.Game.Race;
+using PodiumRush.Platform;
 using PodiumRush.Platform.Content;
 
 namespace PodiumRush.Game.Content;
