@@ -50,12 +50,11 @@ public class RaceBenchmark
     {
         public static Engine Create(int level)
         {
-            PlayerData.ResetForTests();
             var content = ContentFolder.Find();
             var engine = new Engine(EngineServices.InMemory(resources: new FileResourceStore(content, new MemoryLog())));
-            PlayerData.Create(engine.Services.Preferences);
-            PlayerData.Instance!.CurrentLevel = level;
-            PlayerData.Instance.CurrentDisplayedLevel = level;
+            var progress = GameSession.Of(engine).PlayerData;
+            progress.CurrentLevel = level;
+            progress.CurrentDisplayedLevel = level;
             GameBootstrap.Configure(engine);
             engine.LoadSceneNow(0);
             engine.Input = new Autopilot();

@@ -1,12 +1,10 @@
 using PodiumRush.Game.Content;
-using PodiumRush.Game.Progress;
-using PodiumRush.Game.Race;
 using PodiumRush.Game.SceneSetup;
 using PodiumRush.Platform;
 
 namespace PodiumRush.Game;
 
-/// <summary>The game's entry point for a host: loads the content and registers the base scene.</summary>
+/// <summary>The game's entry point for a host: makes the engine's game session and registers the base scene.</summary>
 public static class GameBootstrap
 {
     public const string Title = "Podium Rush";
@@ -14,14 +12,11 @@ public static class GameBootstrap
     public static void Configure(Engine engine)
     {
         var content = GameContent.Create(engine.Services.Resources);
+        GameSession.Of(engine).Content = content;
         var numberOfLevels = content.CountLevels();
         engine.RegisterScene(BaseScene.BuildIndex, scene => BaseScene.Build(scene, numberOfLevels));
     }
 
     /// <summary>The developer option for trying the shop: adds points through the player data store.</summary>
-    public static void AddPoints(Engine engine, int points)
-    {
-        PlayerData.Create(engine.Services.Preferences);
-        PlayerData.Instance!.AddPoints(points);
-    }
+    public static void AddPoints(Engine engine, int points) => GameSession.Of(engine).PlayerData.AddPoints(points);
 }

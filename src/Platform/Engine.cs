@@ -12,10 +12,16 @@ namespace PodiumRush.Platform;
 
 /// <summary>
 /// Owns the running scene and the engine's systems, and runs one frame at a time in a fixed order
-/// (docs/engine.md). Process-wide state lives outside the scene, so a scene reload keeps it.
+/// (docs/engine.md). State that outlives a scene lives in the engine's <see cref="Session"/>, so a scene
+/// reload keeps it and two engines in one process share nothing.
 /// </summary>
 public sealed class Engine
 {
+    // The engine this thread built or ran last: static accessors of the game reach "the running engine"
+    // through it. Frames run synchronously on one thread, so each test thread sees its own engine.
+    [ThreadStatic]
+    private static Engine? _current;
+
     /// <summary>No more fixed steps than this per frame, so a long frame cannot spiral.</summary>
     public const int MaxFixedStepsPerFrame = 5;
 
@@ -33,9 +39,16 @@ public sealed class Engine
         Touch = new TouchInput();
         Ui = new UiSystem(this);
         Scene = new Scene(this);
+        _current = this;
     }
 
+    /// <summary>The engine this thread created, loaded a scene in or ran a frame of most recently.</summary>
+    public static Engine? Current => _current;
+
     public EngineServices Services { get; }
+
+    /// <summary>The game's state for the life of this engine (set by the game when the host configures it).</summary>
+    public object? Session { get; set; }
 
     public IEngineLog Log => Services.Log;
 
@@ -83,6 +96,7 @@ public sealed class Engine
             throw new InvalidOperationException($"No scene is registered with build index {buildIndex}.");
         }
 
+        _current = this;
         UnloadScene();
         Scene = new Scene(this);
         CurrentSceneIndex = buildIndex;
@@ -95,6 +109,7 @@ public sealed class Engine
     /// <summary>Runs one frame of the given length, in the documented order.</summary>
     public void RunFrame(float deltaTime)
     {
+        _current = this;
         Input?.ReadInput(this);
         Keyboard.BeginFrame();
         Touch.BeginFrame();

@@ -124,7 +124,7 @@ public abstract class CoreCharacterController : Component
 
         var movement = SplineMovementController!;
         var animations = AnimationsController;
-        var parameters = WorldParametersManager.Instance;
+        var parameters = GameSession.Of(Engine).WorldParameters;
         switch (_currentMovementType)
         {
             case UnitMovementType.Crawl when !_isInWater:
@@ -178,7 +178,7 @@ public abstract class CoreCharacterController : Component
     public void Kick()
     {
         StopPendingExtraSpeedReset();
-        var speedUp = WorldParametersManager.Instance?.ParticleSpeedUp;
+        var speedUp = GameSession.Of(Engine).WorldParameters?.ParticleSpeedUp;
         if (_currentMovementType == UnitMovementType.Crawl)
         {
             AttachOneShot(speedUp, new Vector3(0f, 0.5f, 0.25f), new Vector3(2.3f, 1f, 1f));
@@ -227,7 +227,7 @@ public abstract class CoreCharacterController : Component
         SplineMovementController!.SetSpeed(1.8f, false, false);
         if (isMainCharacter)
         {
-            VibrationManager.Instance?.PlayVibration(VibrationManager.Vibration.Stun);
+            GameSession.Of(Engine).Vibration?.PlayVibration(VibrationManager.Vibration.Stun);
         }
 
         AnimationsController?.ResetAllTriggers();
@@ -243,7 +243,7 @@ public abstract class CoreCharacterController : Component
 
     public void ApplyUpgradeMultipliers()
     {
-        var progress = PlayerData.Instance;
+        var progress = GameSession.Of(Engine).PlayerData;
         if (progress is not null)
         {
             MaxSpeed *= progress.GetUpgradeMultiplier(UpgradeItem.Speed);
@@ -315,8 +315,7 @@ public abstract class CoreCharacterController : Component
     /// <summary>A runner destroyed mid-contact (a level unloaded during a stumble) must not block later runners.</summary>
     protected override void OnDestroy()
     {
-        UnitInteraction.Forget(this);
-        RegularInteraction.Forget(this);
+        GameSession.Of(Engine).Contacts.Forget(this);
     }
 
     /// <summary>Footprints in water, alternately left and right of centre every 0.35 s.</summary>
@@ -325,7 +324,7 @@ public abstract class CoreCharacterController : Component
         var sideOffset = -0.15f;
         while (true)
         {
-            var footstep = WorldParametersManager.Instance?.ParticleFootstepInWater;
+            var footstep = GameSession.Of(Engine).WorldParameters?.ParticleFootstepInWater;
             if (footstep is not null)
             {
                 var copy = GameObject.Scene!.Instantiate(footstep, Transform);

@@ -21,7 +21,7 @@ public sealed class PlayerCharacterController : CoreCharacterController
     public override void UpdateMovementType(UnitMovementType unitMovementType)
     {
         base.UpdateMovementType(unitMovementType);
-        TrackManager.Instance?.MainCamera?.SwitchMode(unitMovementType);
+        GameSession.Of(Engine).TrackManager?.MainCamera?.SwitchMode(unitMovementType);
     }
 
     protected override void OnCreate()

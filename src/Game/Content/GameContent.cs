@@ -8,15 +8,13 @@ namespace PodiumRush.Game.Content;
 /// <summary>The game's content: level resources and templates, loaded through the content format.</summary>
 public sealed class GameContent
 {
-    private static GameContent? _instance;
-
     private GameContent(ContentLoader loader)
     {
         Loader = loader;
     }
 
-    /// <summary>The content of this run; made once at start-up and kept across scene reloads.</summary>
-    public static GameContent? Instance => _instance;
+    /// <summary>The content of the running engine's session; made once at start-up and kept across scene reloads.</summary>
+    public static GameContent? Instance => GameSession.Current?.Content;
 
     public ContentLoader Loader { get; }
 
@@ -32,7 +30,6 @@ public sealed class GameContent
     {
         var content = new GameContent(new ContentLoader(store, CreateTypeRegistry()));
         GameTemplates.RegisterAll(content.Loader);
-        _instance = content;
         return content;
     }
 

@@ -10,7 +10,7 @@ public static class LevelLoader
     /// <summary>The level's manager, or none (with one error line) when the level is missing or bad.</summary>
     public static LevelManager? Load(Engine engine, int levelNumber)
     {
-        var content = GameContent.Instance;
+        var content = GameSession.Of(engine).Content;
         if (content is null)
         {
             engine.Log.Error("No content is loaded, so level " + levelNumber + " cannot be loaded.");

@@ -36,7 +36,7 @@ public sealed class Autopilot : IInputProvider
     public void ReadInput(Engine engine)
     {
         _devices?.ReadInput(engine);
-        var state = GameManager.Instance is { IsDestroyed: false } manager ? manager.TopState?.GetName() : null;
+        var state = GameSession.Of(engine).GameManager is { IsDestroyed: false } manager ? manager.TopState?.GetName() : null;
         if (state != _lastState)
         {
             _lastState = state;
@@ -86,7 +86,7 @@ public sealed class Autopilot : IInputProvider
 
     private void PressNextLevel(Engine engine)
     {
-        var finish = GameManager.Instance?.FindState(FinishMenuState.StateName) as FinishMenuState;
+        var finish = GameSession.Of(engine).GameManager?.FindState(FinishMenuState.StateName) as FinishMenuState;
         var button = finish?.FinishCanvas?.GameObject.GetComponentInChildren<Button>();
         if (button is null)
         {
@@ -100,7 +100,7 @@ public sealed class Autopilot : IInputProvider
     /// <summary>Drags towards a lane picked every couple of seconds, like a player weaving through the crowd.</summary>
     private void Steer(Engine engine)
     {
-        var player = TrackManager.Instance?.PlayerCharacterController;
+        var player = GameSession.Of(engine).TrackManager?.PlayerCharacterController;
         var movement = player?.SplineMovementController;
         if (player is null || movement?.PathFollower is null || !player.IsMoving)
         {

@@ -22,7 +22,7 @@ public sealed class BackNavigation : Component
         {
             SettingsMenu.GoToMainMenu();
         }
-        else if (GameManager.Instance?.TopState is MainMenuState)
+        else if (GameSession.Of(Engine).GameManager?.TopState is MainMenuState)
         {
             Engine.Quit();
         }

@@ -17,9 +17,9 @@ public sealed class CoreGameState : AState
     {
         MainCanvas?.GameObject.SetActive(true);
         TrackManager?.StartGame();
-        var progress = PlayerData.Instance!;
+        var progress = GameSession.Of(Engine).PlayerData;
         progress.IncrementLevelsCount();
-        Analytics.LevelStarted(progress.CurrentLevel);
+        GameSession.Of(Engine).Analytics.LevelStarted(progress.CurrentLevel);
     }
 
     public override void Exit(AState to)
@@ -41,9 +41,9 @@ public sealed class CoreGameState : AState
 
     public void GoToNextLevel()
     {
-        PlayerData.Instance!.IncrementLevel();
+        GameSession.Of(Engine).PlayerData.IncrementLevel();
         ReloadBaseScene();
     }
 
-    public void TriggerFinish() => GameManager.Instance?.SwitchState(FinishMenuState.StateName);
+    public void TriggerFinish() => GameSession.Of(Engine).GameManager?.SwitchState(FinishMenuState.StateName);
 }

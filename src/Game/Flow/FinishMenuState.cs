@@ -21,7 +21,7 @@ public sealed class FinishMenuState : AState
 
     public override void Enter(AState? from)
     {
-        var track = TrackManager.Instance;
+        var track = GameSession.Of(Engine).TrackManager;
         var victory = track?.IsVictory ?? false;
         if (victory)
         {
@@ -33,9 +33,9 @@ public sealed class FinishMenuState : AState
         }
 
         FinishCanvas?.GameObject.SetActive(true);
-        VibrationManager.Instance?.PlayVibration(VibrationManager.Vibration.Finish);
+        GameSession.Of(Engine).Vibration?.PlayVibration(VibrationManager.Vibration.Finish);
         var elapsed = Engine.Time.Utc.UtcNow - (track?.StartLevelTime ?? Engine.Time.Utc.UtcNow);
-        Analytics.LevelCompleted(PlayerData.Instance!.CurrentLevel, elapsed.Seconds, 100, !victory, 0);
+        GameSession.Of(Engine).Analytics.LevelCompleted(GameSession.Of(Engine).PlayerData.CurrentLevel, elapsed.Seconds, 100, !victory, 0);
     }
 
     public override void Exit(AState to)
@@ -60,7 +60,7 @@ public sealed class FinishMenuState : AState
     public void GoToTheNextLevel()
     {
         Engine.Tweens.KillAll(complete: false);
-        PlayerData.Instance!.IncrementLevel();
+        GameSession.Of(Engine).PlayerData.IncrementLevel();
         Engine.LoadScene(0);
     }
 

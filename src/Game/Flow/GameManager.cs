@@ -10,15 +10,13 @@ namespace PodiumRush.Game.Flow;
 /// </summary>
 public sealed class GameManager : Component
 {
-    private static GameManager? _instance;
-
     /// <summary>Every state of the game; the first is entered at start.</summary>
     public AState[] States = [];
 
     private readonly List<AState> _stateStack = [];
     private readonly Dictionary<string, AState> _stateDict = new(StringComparer.Ordinal);
 
-    public static GameManager? Instance => _instance;
+    public static GameManager? Instance => GameSession.Current?.GameManager;
 
     public AState? TopState => _stateStack.Count > 0 ? _stateStack[^1] : null;
 
@@ -82,9 +80,7 @@ public sealed class GameManager : Component
     protected override void OnStart()
     {
         Engine.Time.TargetFrameRate = 60;
-        PlayerData.Create(Engine.Services.Preferences);
-        Analytics.Attach(Engine.Services.Analytics, Engine.Log);
-        _instance = this;
+        GameSession.Of(Engine).GameManager = this;
         _stateDict.Clear();
         if (States.Length == 0)
         {
@@ -108,4 +104,14 @@ public sealed class GameManager : Component
     }
 
     protected override void OnUpdate() => TopState?.Tick();
+
+    /// <summary>A manager whose scene is gone no longer answers for the session.</summary>
+    protected override void OnDestroy()
+    {
+        var session = GameSession.Of(Engine);
+        if (session.GameManager == this)
+        {
+            session.GameManager = null;
+        }
+    }
 }

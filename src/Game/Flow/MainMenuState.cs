@@ -41,11 +41,11 @@ public sealed class MainMenuState : AState
         SplashCanvas?.GameObject.SetActive(true);
         if (PointsAmountText is not null)
         {
-            PointsAmountText.Value = PlayerData.Instance!.EarnedPoints.ToString(CultureInfo.InvariantCulture);
+            PointsAmountText.Value = GameSession.Of(Engine).PlayerData.EarnedPoints.ToString(CultureInfo.InvariantCulture);
         }
 
         StartTextAnimation();
-        LoadLevel(PlayerData.Instance!.CurrentLevel);
+        LoadLevel(GameSession.Of(Engine).PlayerData.CurrentLevel);
     }
 
     public override void Exit(AState to)
@@ -74,9 +74,9 @@ public sealed class MainMenuState : AState
 
     public void LoadLevel(int levelNumber)
     {
-        var track = TrackManager.Instance;
+        var track = GameSession.Of(Engine).TrackManager;
         var numberOfLevels = track?.NumberOfLevels ?? 0;
-        if (numberOfLevels < PlayerData.Instance!.CurrentLevel)
+        if (numberOfLevels < GameSession.Of(Engine).PlayerData.CurrentLevel)
         {
             // The last level is never drawn; the stored level is left as it is, so every entry draws again.
             levelNumber = Engine.Random.Range(1, Math.Max(2, numberOfLevels));

@@ -14,7 +14,7 @@ public sealed class PlayerNicknameManager : Component
     {
         if (InputField is not null)
         {
-            PlayerData.Instance!.PlayerName = InputField.Text;
+            GameSession.Of(Engine).PlayerData.PlayerName = InputField.Text;
         }
     }
 
@@ -25,7 +25,7 @@ public sealed class PlayerNicknameManager : Component
             return;
         }
 
-        InputField.Text = PlayerData.Instance!.PlayerName;
+        InputField.Text = GameSession.Of(Engine).PlayerData.PlayerName;
 
         // Bound after the stored name is shown, so showing it writes nothing. Every edit is kept at once,
         // so closing the window mid-word loses nothing; Enter and the end of editing (the panel closing

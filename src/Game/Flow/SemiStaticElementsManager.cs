@@ -7,15 +7,13 @@ namespace PodiumRush.Game.Flow;
 /// <summary>A HUD canvas for elements that stay across screens; it carries a countdown timer.</summary>
 public sealed class SemiStaticElementsManager : Component
 {
-    private static SemiStaticElementsManager? _instance;
-
     public Text? TimerText;
     public GameObject? TimerTextBg;
 
     [RuntimeOnly]
     public Canvas? Canvas;
 
-    public static SemiStaticElementsManager? Instance => _instance;
+    public static SemiStaticElementsManager? Instance => GameSession.Current?.Hud;
 
     public bool IsActive => Canvas is { Enabled: true };
 
@@ -38,7 +36,7 @@ public sealed class SemiStaticElementsManager : Component
 
     protected override void OnCreate()
     {
-        _instance = this;
+        GameSession.Of(Engine).Hud = this;
         Canvas = GetComponent<Canvas>();
     }
 
@@ -54,5 +52,15 @@ public sealed class SemiStaticElementsManager : Component
     {
         TimerTextBg?.SetActive(active);
         TimerText?.GameObject.SetActive(active);
+    }
+
+    /// <summary>A manager whose scene is gone no longer answers for the session.</summary>
+    protected override void OnDestroy()
+    {
+        var session = GameSession.Of(Engine);
+        if (session.Hud == this)
+        {
+            session.Hud = null;
+        }
     }
 }

@@ -44,9 +44,9 @@ public sealed class SettingsMenu : Component
         }
 
         var on = toggle.IsOn;
-        PlayerData.Instance!.IsVibrationActive = on;
+        GameSession.Of(Engine).PlayerData.IsVibrationActive = on;
         Engine.Services.Haptics.Enabled = on;
-        Analytics.TrackVibrationToggle();
+        GameSession.Of(Engine).Analytics.TrackVibrationToggle();
     }
 
     protected override void OnStart()
@@ -54,7 +54,7 @@ public sealed class SettingsMenu : Component
         var toggle = Toggle();
         if (toggle is not null)
         {
-            toggle.IsOn = PlayerData.Instance!.IsVibrationActive;
+            toggle.IsOn = GameSession.Of(Engine).PlayerData.IsVibrationActive;
         }
     }
 

@@ -17,13 +17,9 @@ public sealed class RegularInteraction : Component
     public const string LongObstacleTag = "LongObstacle";
     public const string DestructibleObstacleTag = "DestructibleObstacle";
 
-    private static readonly HashSet<CoreCharacterController> UsedControllersInObstaclesHandling = new(ReferenceEqualityComparer.Instance);
-
     private CoreCharacterController? _unitController;
 
-    public static bool IsInObstacleHit(CoreCharacterController runner) => UsedControllersInObstaclesHandling.Contains(runner);
-
-    internal static void Forget(CoreCharacterController runner) => UsedControllersInObstaclesHandling.Remove(runner);
+    public static bool IsInObstacleHit(CoreCharacterController runner) => GameSession.Of(runner.Engine).Contacts.InObstacleHit.Contains(runner);
 
     protected override void OnCreate() => _unitController = GetComponentInParent<CoreCharacterController>();
 
@@ -51,14 +47,15 @@ public sealed class RegularInteraction : Component
                 runner.DiveInWater(fromBottom);
                 break;
             case LongObstacleTag:
-                if (UsedControllersInObstaclesHandling.Contains(runner) || !runner.InteractionsEnabled)
+                var hit = GameSession.Of(Engine).Contacts.InObstacleHit;
+                if (hit.Contains(runner) || !runner.InteractionsEnabled)
                 {
                     return;
                 }
 
-                UsedControllersInObstaclesHandling.Add(runner);
+                hit.Add(runner);
                 runner.LongObstacleHit(
-                    () => UsedControllersInObstaclesHandling.Remove(runner),
+                    () => hit.Remove(runner),
                     other.GameObject,
                     runner is PlayerCharacterController);
                 break;

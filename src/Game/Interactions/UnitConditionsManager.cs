@@ -34,7 +34,7 @@ public sealed class UnitConditionsManager : Component
         _conditionTask = StartTask(DoActivateCondition(condition));
         if (isMainCharacterInvolved)
         {
-            VibrationManager.Instance?.PlayConditionAnimation(condition);
+            GameSession.Of(Engine).Vibration?.PlayConditionAnimation(condition);
         }
     }
 

@@ -7,8 +7,6 @@ namespace PodiumRush.Game.Interactions;
 /// <summary>The single entry for haptic feedback: maps game events to the haptics service's presets.</summary>
 public sealed class VibrationManager : Component
 {
-    private static VibrationManager? _instance;
-
     public enum Vibration
     {
         Finish = 0,
@@ -23,7 +21,7 @@ public sealed class VibrationManager : Component
     }
 
     /// <summary>The manager enabled last.</summary>
-    public static VibrationManager? Instance => _instance;
+    public static VibrationManager? Instance => GameSession.Current?.Vibration;
 
     public void PlayVibration(Vibration vibration)
     {
@@ -80,7 +78,7 @@ public sealed class VibrationManager : Component
         }
     }
 
-    protected override void OnEnable() => _instance = this;
+    protected override void OnEnable() => GameSession.Of(Engine).Vibration = this;
 
     private void PlayPreset(HapticPreset hapticType) => Engine.Services.Haptics.PlayPreset(hapticType);
 
@@ -88,4 +86,14 @@ public sealed class VibrationManager : Component
 
     private void PlayContinuous(float intensity, float sharpness, float duration) =>
         Engine.Services.Haptics.PlayContinuous(intensity, sharpness, duration);
+
+    /// <summary>A manager whose scene is gone no longer answers for the session.</summary>
+    protected override void OnDestroy()
+    {
+        var session = GameSession.Of(Engine);
+        if (session.Vibration == this)
+        {
+            session.Vibration = null;
+        }
+    }
 }

@@ -113,7 +113,7 @@ public sealed class StickmanBodyCustomizer : Component
         var tweens = Engine.Tweens;
         tweens.Kill(material, complete: true);
         tweens.MaterialFloat(material, RimMin, 0f, 0.05f);
-        var magnetTime = (WorldParametersManager.Instance ?? WorldParametersManager.Defaults).DropItemMagnetTime;
+        var magnetTime = (GameSession.Of(Engine).WorldParameters ?? WorldParametersManager.Defaults).DropItemMagnetTime;
         tweens.MaterialFloat(material, RimMax, 1f, 0.8f * magnetTime)
             .SetLoops(2, LoopType.Yoyo)
             .OnComplete(() =>

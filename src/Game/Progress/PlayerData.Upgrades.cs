@@ -16,7 +16,7 @@ public sealed partial class PlayerData
     public float GetUpgradeMultiplier(UpgradeItem upgradeItem)
     {
         var level = (float)GetUpgradeLevel(upgradeItem);
-        var parameters = WorldParametersManager.Instance ?? WorldParametersManager.Defaults;
+        var parameters = _tuning() ?? WorldParametersManager.Defaults;
         var multiplier = upgradeItem switch
         {
             UpgradeItem.Speed => MathF.Pow(parameters.BaseSpeedMultiplierPerLevel, level),
@@ -29,7 +29,7 @@ public sealed partial class PlayerData
 
     public int GetUpgradePrice(UpgradeItem upgradeItem)
     {
-        var parameters = WorldParametersManager.Instance ?? WorldParametersManager.Defaults;
+        var parameters = _tuning() ?? WorldParametersManager.Defaults;
         var level = GetUpgradeLevel(upgradeItem);
         return upgradeItem switch
         {

@@ -4,7 +4,7 @@ namespace PodiumRush.Game.Progress;
 
 /// <summary>
 /// The player's persistent progress. It keeps no copies: every property reads or writes the preference
-/// store at the moment of use, so the store is the only truth. One instance lives for the whole run.
+/// store at the moment of use, so the store is the only truth. One instance lives in each game session.
 /// </summary>
 public sealed partial class PlayerData
 {
@@ -18,16 +18,19 @@ public sealed partial class PlayerData
     public const string StrengthMultiplierLevelKey = "StrengthMultiplierLevel";
     public const string MagnetPowerMultiplierLevelKey = "MagnetPowerMultiplierLevel";
 
-    private static PlayerData? _instance;
-
     private readonly IPreferenceStore _store;
+    private readonly Func<WorldParametersManager?> _tuning;
 
-    private PlayerData(IPreferenceStore store)
+    /// <param name="store">Where the progress is kept.</param>
+    /// <param name="tuning">The scene's tuning record for the upgrade calculations; none means the defaults.</param>
+    public PlayerData(IPreferenceStore store, Func<WorldParametersManager?>? tuning = null)
     {
         _store = store;
+        _tuning = tuning ?? (static () => null);
     }
 
-    public static PlayerData? Instance => _instance;
+    /// <summary>The store of the running engine's session.</summary>
+    public static PlayerData? Instance => GameSession.Current?.PlayerData;
 
     public int CurrentLevel
     {
@@ -83,9 +86,6 @@ public sealed partial class PlayerData
         set => _store.SetInt(MagnetPowerMultiplierLevelKey, value);
     }
 
-    /// <summary>Makes the single instance over the given store, unless one exists already.</summary>
-    public static void Create(IPreferenceStore store) => _instance ??= new PlayerData(store);
-
     public void IncrementRealLevel() => CurrentLevel++;
 
     public void IncrementDisplayedLevel() => CurrentDisplayedLevel++;
@@ -116,7 +116,4 @@ public sealed partial class PlayerData
         MagnetPowerMultiplierLevel = 0;
         PlayerName = "Player";
     }
-
-    /// <summary>Forgets the process-wide instance; only tests and benchmarks start a fresh run inside one process.</summary>
-    internal static void ResetForTests() => _instance = null;
 }

@@ -30,7 +30,7 @@ public sealed class UpgradeItemManager : Component
 
     public void SetButtonInfo()
     {
-        var progress = PlayerData.Instance!;
+        var progress = GameSession.Of(Engine).PlayerData;
         UpgradeItemPrice = progress.GetUpgradePrice(UpgradeItem);
         if (LevelText is not null)
         {
@@ -43,7 +43,7 @@ public sealed class UpgradeItemManager : Component
         }
     }
 
-    public void UpdateItemAvailability() => SetButtonInteraction(PlayerData.Instance!.EarnedPoints > UpgradeItemPrice);
+    public void UpdateItemAvailability() => SetButtonInteraction(GameSession.Of(Engine).PlayerData.EarnedPoints > UpgradeItemPrice);
 
     public void SetButtonInteraction(bool interactable)
     {
@@ -55,7 +55,7 @@ public sealed class UpgradeItemManager : Component
 
     public void OnUpgradeButtonClick()
     {
-        var progress = PlayerData.Instance!;
+        var progress = GameSession.Of(Engine).PlayerData;
         if (progress.EarnedPoints < UpgradeItemPrice)
         {
             return;
@@ -70,7 +70,7 @@ public sealed class UpgradeItemManager : Component
         }
 
         UpgradeMenu?.UpdateItemsAvailability();
-        Analytics.TrackUpgrade(UpgradeItem, progress.GetUpgradeLevel(UpgradeItem) + 1);
+        GameSession.Of(Engine).Analytics.TrackUpgrade(UpgradeItem, progress.GetUpgradeLevel(UpgradeItem) + 1);
     }
 
     protected override void OnStart()

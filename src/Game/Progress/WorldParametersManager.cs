@@ -6,8 +6,6 @@ namespace PodiumRush.Game.Progress;
 /// <summary>The scene-wide tuning record: upgrade prices and multipliers, effect templates, colours, drop timings.</summary>
 public sealed class WorldParametersManager : Component
 {
-    private static WorldParametersManager? _instance;
-
     public float DropItemSpawnHeight = 15f;
     public float DropItemFallTime = 1.5f;
     public float DropItemFloorDestroyDelay = 0.75f;
@@ -34,19 +32,20 @@ public sealed class WorldParametersManager : Component
     public int BaseMagnetStepPricePerLevel = 25;
 
     /// <summary>The record of the running scene.</summary>
-    public static WorldParametersManager? Instance => _instance;
+    public static WorldParametersManager? Instance => GameSession.Current?.WorldParameters;
 
     /// <summary>The constructor defaults, for calculations made while no scene record exists.</summary>
     internal static WorldParametersManager Defaults { get; } = new();
 
-    protected override void OnCreate() => _instance = this;
+    protected override void OnCreate() => GameSession.Of(Engine).WorldParameters = this;
 
     /// <summary>A record whose scene is gone must not go on tuning the game; calculations fall back to the defaults.</summary>
     protected override void OnDestroy()
     {
-        if (_instance == this)
+        var session = GameSession.Of(Engine);
+        if (session.WorldParameters == this)
         {
-            _instance = null;
+            session.WorldParameters = null;
         }
     }
 }

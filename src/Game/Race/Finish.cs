@@ -59,7 +59,7 @@ public sealed class Finish : Component
         if (_isFirstPlaceTaken && _isSecondPlaceTaken && _isThirdPlaceTaken)
         {
             TakeNearThePodiumPlace(runner);
-            if (isPlayer && TrackManager.Instance is { } lost)
+            if (isPlayer && GameSession.Of(Engine).TrackManager is { } lost)
             {
                 lost.IsVictory = false;
             }
@@ -70,7 +70,7 @@ public sealed class Finish : Component
             if (isPlayer)
             {
                 PlayConfettiParticle();
-                if (TrackManager.Instance is { } won)
+                if (GameSession.Of(Engine).TrackManager is { } won)
                 {
                     won.IsVictory = true;
                 }
@@ -79,7 +79,7 @@ public sealed class Finish : Component
 
         if (isPlayer)
         {
-            StartTask(DoAfterDelay(2f, () => GameManager.Instance?.SwitchState("FinishMenuState")));
+            StartTask(DoAfterDelay(2f, () => GameSession.Of(Engine).GameManager?.SwitchState("FinishMenuState")));
         }
     }
 
@@ -161,8 +161,8 @@ public sealed class Finish : Component
 
     private void PlayConfettiParticle()
     {
-        var template = WorldParametersManager.Instance?.ParticleConfettiTemplate;
-        var camera = TrackManager.Instance?.MainCamera;
+        var template = GameSession.Of(Engine).WorldParameters?.ParticleConfettiTemplate;
+        var camera = GameSession.Of(Engine).TrackManager?.MainCamera;
         if (template is null || camera is null)
         {
             return;
@@ -173,8 +173,8 @@ public sealed class Finish : Component
         _confettiParticle.Transform.LocalRotation = Euler.ToQuaternion(-325f, 180f, 0f);
     }
 
-    private static void DisableInput() =>
-        TrackManager.Instance?.PlayerCharacterController?.SlideRotateMovement?.StopInput();
+    private void DisableInput() =>
+        GameSession.Of(Engine).TrackManager?.PlayerCharacterController?.SlideRotateMovement?.StopInput();
 
     private static IEnumerator<Wait> DoAfterDelay(float delay, Action action)
     {

@@ -8,8 +8,6 @@ namespace PodiumRush.Game.Race;
 /// </summary>
 public sealed class InGameLeaderBoard : Component
 {
-    private static InGameLeaderBoard? _instance;
-
     public List<InGameUnitPlace> InGameUnitPlaces = [];
 
     [RuntimeOnly]
@@ -19,12 +17,22 @@ public sealed class InGameLeaderBoard : Component
     public string? PlayerName;
 
     /// <summary>The board created last.</summary>
-    public static InGameLeaderBoard? Instance => _instance;
+    public static InGameLeaderBoard? Instance => GameSession.Current?.Standings;
 
     /// <summary>The in-race refresh entry point; the game has nothing to refresh the rows with.</summary>
     public void UpdateInGameLeaderBoard()
     {
     }
 
-    protected override void OnCreate() => _instance = this;
+    protected override void OnCreate() => GameSession.Of(Engine).Standings = this;
+
+    /// <summary>A manager whose scene is gone no longer answers for the session.</summary>
+    protected override void OnDestroy()
+    {
+        var session = GameSession.Of(Engine);
+        if (session.Standings == this)
+        {
+            session.Standings = null;
+        }
+    }
 }

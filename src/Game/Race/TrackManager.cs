@@ -18,8 +18,6 @@ public sealed class TrackManager : Component
 {
     public const string MainCharacterTag = "MainCharacter";
 
-    private static TrackManager? _instance;
-
     public int NumberOfLevels = 1;
     public PlayerCharacterController? PlayerCharacterController;
     public SplineFollowCamera? MainCamera;
@@ -41,7 +39,7 @@ public sealed class TrackManager : Component
     private bool _isGameStarted;
     private float _extraBoostSpeed;
 
-    public static TrackManager? Instance => _instance;
+    public static TrackManager? Instance => GameSession.Current?.TrackManager;
 
     public float ExtraBoostSpeed => _extraBoostSpeed;
 
@@ -149,7 +147,7 @@ public sealed class TrackManager : Component
 
     protected override void OnCreate()
     {
-        _instance = this;
+        GameSession.Of(Engine).TrackManager = this;
         SplineMovementControllers.Clear();
     }
 
@@ -181,5 +179,15 @@ public sealed class TrackManager : Component
             list[j + 1] = item;
         }
 
+    }
+
+    /// <summary>A manager whose scene is gone no longer answers for the session.</summary>
+    protected override void OnDestroy()
+    {
+        var session = GameSession.Of(Engine);
+        if (session.TrackManager == this)
+        {
+            session.TrackManager = null;
+        }
     }
 }

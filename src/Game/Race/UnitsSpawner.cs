@@ -95,7 +95,7 @@ public sealed class UnitsSpawner : Component
         SpawnedUnitControllers.Add(controller);
         if (controller.SplineMovementController is { } movement)
         {
-            TrackManager.Instance?.SplineMovementControllers.Add(movement);
+            GameSession.Of(Engine).TrackManager?.SplineMovementControllers.Add(movement);
         }
 
         return copy;

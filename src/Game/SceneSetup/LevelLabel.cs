@@ -17,7 +17,7 @@ public sealed class LevelLabel : Component
     private void Refresh()
     {
         // At the very first load the store is made by the game manager's start, after this label is enabled.
-        if (PlayerData.Instance is { } progress && GetComponent<Text>() is { } text)
+        if (GameSession.Of(Engine).PlayerData is { } progress && GetComponent<Text>() is { } text)
         {
             text.Value = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", progress.CurrentDisplayedLevel);
         }

@@ -8,54 +8,44 @@ namespace PodiumRush.Game.Telemetry;
 
 /// <summary>
 /// Composes the game's analytics events, hands them to the reporting service and writes each to the
-/// engine log as one information line. Stateless apart from the services it is attached to.
+/// engine log as one information line. The level keys come from the session's player data.
 /// </summary>
-public static class Analytics
+public sealed class Analytics(IAnalyticsReporter reporter, IEngineLog log, PlayerData progress)
 {
-    private static IAnalyticsReporter? _reporter;
-    private static IEngineLog? _log;
-
-    /// <summary>Connects the events to the platform's reporter and log (done at every game start-up).</summary>
-    public static void Attach(IAnalyticsReporter reporter, IEngineLog log)
-    {
-        _reporter = reporter;
-        _log = log;
-    }
-
-    public static void LevelStarted(int levelNumber)
+    public void LevelStarted(int levelNumber)
     {
         var parameters = GetLogParams(levelNumber, false, 100, false, 0, 0);
         SendAndLog("level_start", parameters, sendNow: true, "level_start: " + DictionaryToDebugString(parameters));
     }
 
-    public static void LevelCompleted(int levelNumber, int completionTime, int completePercentage, bool isLoose, int points)
+    public void LevelCompleted(int levelNumber, int completionTime, int completePercentage, bool isLoose, int points)
     {
         var parameters = GetLogParams(levelNumber, true, completePercentage, isLoose, completionTime, points);
         SendAndLog("level_finish", parameters, sendNow: true, "level_finish: " + DictionaryToDebugString(parameters));
     }
 
-    public static void Loose(int levelNumber, int completePercentage, int completionTime) =>
+    public void Loose(int levelNumber, int completePercentage, int completionTime) =>
         LevelCompleted(levelNumber, completionTime, completePercentage, true, 0);
 
-    public static void TrackEvent(string eventName)
+    public void TrackEvent(string eventName)
     {
-        _reporter?.Report(eventName);
-        _log?.Info(eventName);
+        reporter.Report(eventName);
+        log.Info(eventName);
     }
 
-    public static void TrackValueEvent(string eventName, float eventValue)
+    public void TrackValueEvent(string eventName, float eventValue)
     {
         var parameters = new OrderedDictionary<string, object> { ["level_number"] = eventValue };
         SendAndLog(eventName, parameters, sendNow: false, eventName + ": " + DictionaryToDebugString(parameters));
     }
 
-    public static void TrackVibrationToggle()
+    public void TrackVibrationToggle()
     {
-        var parameters = new OrderedDictionary<string, object> { ["LevelsCount"] = Progress().LevelsCount };
+        var parameters = new OrderedDictionary<string, object> { ["LevelsCount"] = progress.LevelsCount };
         SendAndLog("vibration_toggled", parameters, sendNow: false, "vibration_toggled: " + DictionaryToDebugString(parameters));
     }
 
-    public static void TrackUpgrade(UpgradeItem upgradeItem, int level)
+    public void TrackUpgrade(UpgradeItem upgradeItem, int level)
     {
         var parameters = new OrderedDictionary<string, object>
         {
@@ -66,10 +56,9 @@ public static class Analytics
     }
 
     /// <summary>The common level keys, and the result keys when the level has ended, in their fixed order.</summary>
-    public static OrderedDictionary<string, object> GetLogParams(
+    public OrderedDictionary<string, object> GetLogParams(
         int levelNumber, bool isLevelFinish, int completePercentage, bool isLoose, int completionTime, int points)
     {
-        var progress = Progress();
         var parameters = new OrderedDictionary<string, object>
         {
             ["level_number"] = levelNumber,
@@ -123,17 +112,14 @@ public static class Analytics
         _ => value.ToString() ?? string.Empty,
     };
 
-    private static void SendAndLog(string eventName, OrderedDictionary<string, object> parameters, bool sendNow, string logLine)
+    private void SendAndLog(string eventName, OrderedDictionary<string, object> parameters, bool sendNow, string logLine)
     {
-        _reporter?.Report(eventName, parameters);
+        reporter.Report(eventName, parameters);
         if (sendNow)
         {
-            _reporter?.SendNow();
+            reporter.SendNow();
         }
 
-        _log?.Info(logLine);
+        log.Info(logLine);
     }
-
-    private static PlayerData Progress() =>
-        PlayerData.Instance ?? throw new InvalidOperationException("The player data store must exist before analytics events are sent.");
 }

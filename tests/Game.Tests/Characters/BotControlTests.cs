@@ -7,12 +7,10 @@ using static PodiumRush.Game.Enums;
 namespace PodiumRush.Game.Tests.Characters;
 
 /// <summary>The bots: lane choice by movement type, water and difficulty, the ramped slide and its lean.</summary>
-public sealed class BotControlTests : IDisposable
+public sealed class BotControlTests
 {
     private const int MovementTypeWithoutRow = 3;
     private readonly RunnerStage _stage = new();
-
-    public void Dispose() => _stage.Dispose();
 
     public static TheoryData<BotDifficulty, float, int, bool, float[], float, float> LaneChoices => new()
     {

@@ -8,7 +8,7 @@ using static PodiumRush.Game.Enums;
 namespace PodiumRush.Game.Tests.Characters;
 
 /// <summary>The race camera rig: per-mode poses, the four smoothed motions, the instant start and the stop.</summary>
-public sealed class FollowCameraTests : IDisposable
+public sealed class FollowCameraTests
 {
     private static readonly Vector3 RunOffset = new(0f, 5f, -7f);
     private readonly RunnerStage _stage;
@@ -18,8 +18,6 @@ public sealed class FollowCameraTests : IDisposable
         // Straight ahead for 40 units, then a wide turn to the right that climbs.
         _stage = new RunnerStage(Vector3.Zero, new Vector3(0f, 0f, 40f), new Vector3(20f, 4f, 60f), new Vector3(60f, 8f, 70f));
     }
-
-    public void Dispose() => _stage.Dispose();
 
     private SplineFollowCamera Rig => _stage.Camera;
 

@@ -6,11 +6,9 @@ using static PodiumRush.Game.Enums;
 namespace PodiumRush.Game.Tests.Characters;
 
 /// <summary>The movement-state table: speed, direction, animation, label height and effects per state.</summary>
-public sealed class MovementStateTests : IDisposable
+public sealed class MovementStateTests
 {
     private readonly RunnerStage _stage = new();
-
-    public void Dispose() => _stage.Dispose();
 
     public static TheoryData<UnitMovementType, bool, bool, float, bool, string, float, string?, float> States => new()
     {

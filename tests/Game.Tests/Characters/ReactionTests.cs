@@ -9,11 +9,9 @@ using static PodiumRush.Game.Enums;
 namespace PodiumRush.Game.Tests.Characters;
 
 /// <summary>The one-second reactions: kicks, destructible hits, stumbles and long-obstacle hits.</summary>
-public sealed class ReactionTests : IDisposable
+public sealed class ReactionTests
 {
     private readonly RunnerStage _stage = new();
-
-    public void Dispose() => _stage.Dispose();
 
     public static TheoryData<bool, UnitMovementType, float, float, string> Kicks => new()
     {
@@ -225,9 +223,7 @@ public sealed class ReactionTests : IDisposable
     [Fact]
     public void UpgradeMultipliersCompoundOnEveryCall()
     {
-        var preferences = new Support.TestPreferences();
-        PlayerData.Create(preferences);
-        PlayerData.Instance!.SpeedMultiplierLevel = 2;
+        GameSession.Of(_stage.Engine).PlayerData.SpeedMultiplierLevel = 2;
         var player = _stage.AddPlayer();
         var multiplier = 1.05f * 1.05f;
 

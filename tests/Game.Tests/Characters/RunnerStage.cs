@@ -24,7 +24,7 @@ namespace PodiumRush.Game.Tests.Characters;
 /// the scene's tuning record with the three runner effects, the haptics manager and a track manager
 /// whose race camera follows the player.
 /// </summary>
-internal sealed class RunnerStage : IDisposable
+internal sealed class RunnerStage
 {
     public const float Frame = 1f / 60f;
     public const string FootstepName = "Footstep";
@@ -35,7 +35,6 @@ internal sealed class RunnerStage : IDisposable
 
     public RunnerStage(params Vector3[] trackPoints)
     {
-        PlayerData.ResetForTests();
         Engine = new Engine(new EngineServices
         {
             Log = Log,
@@ -166,7 +165,6 @@ internal sealed class RunnerStage : IDisposable
         return copies;
     }
 
-    public void Dispose() => PlayerData.ResetForTests();
 
     private static GameObject Quiet(GameObject runner)
     {

@@ -7,11 +7,9 @@ using P = PodiumRush.Game.Presentation.StickmanParameters;
 namespace PodiumRush.Game.Tests.Characters;
 
 /// <summary>The animation facade: parameter handles, run styles, triggers and their reset.</summary>
-public sealed class StickmanAnimationFacadeTests : IDisposable
+public sealed class StickmanAnimationFacadeTests
 {
     private readonly RunnerStage _stage = new();
-
-    public void Dispose() => _stage.Dispose();
 
     public static TheoryData<string, string> TriggerOperations => new()
     {

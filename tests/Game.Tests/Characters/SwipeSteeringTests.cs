@@ -7,7 +7,7 @@ using static PodiumRush.Game.Enums;
 namespace PodiumRush.Game.Tests.Characters;
 
 /// <summary>The player's swipe steering: drag to lateral offset, smoothing, the slide limit, lean and touch rules.</summary>
-public sealed class SwipeSteeringTests : IDisposable
+public sealed class SwipeSteeringTests
 {
     private static readonly Vector2 Middle = new(270f, 600f);
     private readonly RunnerStage _stage = new();
@@ -22,8 +22,6 @@ public sealed class SwipeSteeringTests : IDisposable
         _input.Damping = -1f;
         _input.SlideLimit = 10f;
     }
-
-    public void Dispose() => _stage.Dispose();
 
     private float OffsetX => _player.SplineMovementController!.GetMotionOffset().X;
 

@@ -4,11 +4,9 @@ using PodiumRush.Platform.Paths;
 namespace PodiumRush.Game.Tests.Characters;
 
 /// <summary>Placing a runner on the track and composing the follower's speed from the three terms.</summary>
-public sealed class TrackMovementTests : IDisposable
+public sealed class TrackMovementTests
 {
     private readonly RunnerStage _stage = new();
-
-    public void Dispose() => _stage.Dispose();
 
     [Fact]
     public void BeforeActivateSpeedChangesAreOnlyStoredAndActivateAppliesTheBaseSpeedAlone()

@@ -15,7 +15,6 @@ internal sealed class ContentGame
 
     private ContentGame(int level, int seed)
     {
-        PlayerData.ResetForTests();
         Preferences.SetInt(PlayerData.CurrentLevelKey, level);
         Engine = new Engine(new EngineServices
         {

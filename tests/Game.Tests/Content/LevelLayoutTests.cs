@@ -9,12 +9,11 @@ using static PodiumRush.Game.Tests.Content.LevelGeometry;
 
 namespace PodiumRush.Game.Tests.Content;
 
-public sealed class LevelLayoutTests : IDisposable
+public sealed class LevelLayoutTests
 {
     private const float MinBendRadius = 8f;
     private const int DrawBudget = 150;
 
-    public void Dispose() => PlayerData.ResetForTests();
 
     [Theory]
     [MemberData(nameof(RepositoryContent.Levels), MemberType = typeof(RepositoryContent))]

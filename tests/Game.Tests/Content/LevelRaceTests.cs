@@ -7,9 +7,8 @@ using PodiumRush.Platform.Behaviour;
 
 namespace PodiumRush.Game.Tests.Content;
 
-public sealed class LevelRaceTests : IDisposable
+public sealed class LevelRaceTests
 {
-    public void Dispose() => PlayerData.ResetForTests();
 
     [Theory]
     [MemberData(nameof(RepositoryContent.Levels), MemberType = typeof(RepositoryContent))]

@@ -6,7 +6,7 @@ using PodiumRush.Platform.Scenes;
 
 namespace PodiumRush.Game.Tests.Flow;
 
-public sealed class GameManagerTests : IDisposable
+public sealed class GameManagerTests
 {
     private readonly GameTestServices _services = new();
     private readonly List<string> _journal = [];
@@ -14,11 +14,9 @@ public sealed class GameManagerTests : IDisposable
 
     public GameManagerTests()
     {
-        PlayerData.ResetForTests();
         _engine = _services.CreateEngine();
     }
 
-    public void Dispose() => PlayerData.ResetForTests();
 
     [Fact]
     public void StartEntersTheFirstStateWithNoPreviousStateAndNoExit()

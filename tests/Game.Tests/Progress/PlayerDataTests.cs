@@ -4,19 +4,16 @@ using static PodiumRush.Game.Enums;
 
 namespace PodiumRush.Game.Tests.Progress;
 
-public sealed class PlayerDataTests : IDisposable
+public sealed class PlayerDataTests
 {
     private readonly TestPreferences _store = new();
 
     public PlayerDataTests()
     {
-        PlayerData.ResetForTests();
-        PlayerData.Create(_store);
+        Data = new PlayerData(_store);
     }
 
-    private static PlayerData Data => PlayerData.Instance!;
-
-    public void Dispose() => PlayerData.ResetForTests();
+    private PlayerData Data { get; }
 
     [Fact]
     public void AFirstLaunchReadsEveryDefaultAndCreatesNoKey()
@@ -68,15 +65,12 @@ public sealed class PlayerDataTests : IDisposable
     }
 
     [Fact]
-    public void CreateKeepsTheFirstInstanceAndValuesAreSeenThroughIt()
+    public void ValuesAreWrittenThroughToTheStoreAndReadBackFromIt()
     {
-        var first = PlayerData.Instance;
-        PlayerData.Create(new TestPreferences());
+        Data.PlayerName = "Zoë 🏁";
 
-        Assert.Same(first, PlayerData.Instance);
-        first!.PlayerName = "Zoë 🏁";
-        Assert.Equal("Zoë 🏁", PlayerData.Instance!.PlayerName);
         Assert.Equal("Zoë 🏁", _store.Values["PlayerName"]);
+        Assert.Equal("Zoë 🏁", new PlayerData(_store).PlayerName);
     }
 
     [Fact]

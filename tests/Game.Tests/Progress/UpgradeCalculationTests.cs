@@ -59,9 +59,8 @@ public sealed class UpgradeCalculationTests
         WorldParametersManager.Instance!.BaseSpeedUpgradePrice = 999;
         world.Dispose();
 
-        Assert.Null(WorldParametersManager.Instance);
-        PlayerData.Create(new Support.TestPreferences());
-        Assert.Equal(100, PlayerData.Instance!.GetUpgradePrice(UpgradeItem.Speed));
-        PlayerData.ResetForTests();
+        var session = GameSession.Of(world.Engine);
+        Assert.Null(session.WorldParameters);
+        Assert.Equal(100, session.PlayerData.GetUpgradePrice(UpgradeItem.Speed));
     }
 }

@@ -21,7 +21,6 @@ internal sealed class RaceWorld : IDisposable
     public RaceWorld(int seed = 7, string names = "Ann\nBob\nCid\nDee\n", params TestLevel[] levels)
     {
         Random = new RecordingRandom(seed);
-        PlayerData.ResetForTests();
         Store.Add("Names/Bots", names);
         if (levels.Length == 0)
         {
@@ -150,6 +149,5 @@ internal sealed class RaceWorld : IDisposable
         }
 
         Step();
-        PlayerData.ResetForTests();
     }
 }

@@ -6,27 +6,26 @@ using static PodiumRush.Game.Enums;
 
 namespace PodiumRush.Game.Tests.Telemetry;
 
-public sealed class AnalyticsTests : IDisposable
+public sealed class AnalyticsTests
 {
     private readonly TestPreferences _store = new();
     private readonly TestAnalytics _reporter = new();
     private readonly MemoryLog _log = new();
+    private readonly PlayerData _progress;
+    private readonly Analytics _analytics;
 
     public AnalyticsTests()
     {
-        PlayerData.ResetForTests();
-        PlayerData.Create(_store);
-        Analytics.Attach(_reporter, _log);
+        _progress = new PlayerData(_store);
+        _analytics = new Analytics(_reporter, _log, _progress);
     }
-
-    public void Dispose() => PlayerData.ResetForTests();
 
     [Fact]
     public void TheFirstRaceOfAFreshInstallReportsAndLogsLevelStart()
     {
-        PlayerData.Instance!.IncrementLevelsCount();
+        _progress.IncrementLevelsCount();
 
-        Analytics.LevelStarted(1);
+        _analytics.LevelStarted(1);
 
         Assert.Equal(["report:level_start", "send"], _reporter.Calls);
         Assert.Equal(
@@ -42,7 +41,7 @@ public sealed class AnalyticsTests : IDisposable
     [InlineData(false, "Win")]
     public void LevelFinishAddsTheResultKeysInOrder(bool lost, string result)
     {
-        Analytics.LevelCompleted(4, 15, 100, lost, 0);
+        _analytics.LevelCompleted(4, 15, 100, lost, 0);
 
         var (name, parameters) = Assert.Single(_reporter.Events);
         Assert.Equal("level_finish", name);
@@ -62,7 +61,7 @@ public sealed class AnalyticsTests : IDisposable
         _store.SetInt("CurrentLevel", 3);
         _store.SetInt("CurrentDisplayedLevel", 5);
 
-        Analytics.LevelStarted(3);
+        _analytics.LevelStarted(3);
 
         Assert.Equal(true, _reporter.Events[0].Parameters[5].Value);
     }
@@ -72,13 +71,13 @@ public sealed class AnalyticsTests : IDisposable
     {
         for (var i = 0; i < 4; i++)
         {
-            PlayerData.Instance!.IncrementLevelsCount();
+            _progress.IncrementLevelsCount();
         }
 
-        Analytics.TrackValueEvent("TryAgainAfterDeath", 3);
-        Analytics.TrackVibrationToggle();
-        Analytics.TrackUpgrade(UpgradeItem.MagnetPower, 2);
-        Analytics.TrackEvent("Death");
+        _analytics.TrackValueEvent("TryAgainAfterDeath", 3);
+        _analytics.TrackVibrationToggle();
+        _analytics.TrackUpgrade(UpgradeItem.MagnetPower, 2);
+        _analytics.TrackEvent("Death");
 
         Assert.Equal(
             ["TryAgainAfterDeath: {level_number=3}", "vibration_toggled: {LevelsCount=4}", "UpgradeItem: {UpgradeItem=MagnetPower,Level=2}", "Death"],
@@ -92,7 +91,7 @@ public sealed class AnalyticsTests : IDisposable
     [Fact]
     public void LooseReportsALostLevelWithZeroPoints()
     {
-        Analytics.Loose(2, 40, 33);
+        _analytics.Loose(2, 40, 33);
 
         var parameters = _reporter.Events[0].Parameters;
         Assert.Equal("Loose", parameters[8].Value);

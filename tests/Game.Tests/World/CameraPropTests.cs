@@ -8,7 +8,7 @@ using PodiumRush.Platform.Tweening;
 namespace PodiumRush.Game.Tests.World;
 
 /// <summary>Billboards, camera-aimed props, held rotations, bobbing props and the trailing camera.</summary>
-public sealed class CameraPropTests : IDisposable
+public sealed class CameraPropTests
 {
     private readonly WorldFixture _world = new();
     private readonly Camera _camera;
@@ -21,8 +21,6 @@ public sealed class CameraPropTests : IDisposable
         camera.Transform.Rotation = Euler.ToQuaternion(25f, 0f, 0f);
         _camera = camera.AddComponent<Camera>();
     }
-
-    public void Dispose() => _world.Dispose();
 
     [Theory]
     [InlineData(0f, 0f, 10f)]

@@ -5,11 +5,9 @@ using PodiumRush.Platform.Scenes;
 
 namespace PodiumRush.Game.Tests.World;
 
-public sealed class CollidersMergerTests : IDisposable
+public sealed class CollidersMergerTests
 {
     private readonly WorldFixture _world = new();
-
-    public void Dispose() => _world.Dispose();
 
     [Fact]
     public void ThreePiecesBecomeOneWaterColliderOnTheMerger()

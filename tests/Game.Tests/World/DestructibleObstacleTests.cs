@@ -5,11 +5,9 @@ using PodiumRush.Platform.Scenes;
 
 namespace PodiumRush.Game.Tests.World;
 
-public sealed class DestructibleObstacleTests : IDisposable
+public sealed class DestructibleObstacleTests
 {
     private readonly WorldFixture _world = new();
-
-    public void Dispose() => _world.Dispose();
 
     [Fact]
     public void TheTemplateTakesItsTouchVolumeAndEveryPiece()

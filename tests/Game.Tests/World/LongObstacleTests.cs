@@ -4,11 +4,9 @@ using PodiumRush.Platform.Scenes;
 
 namespace PodiumRush.Game.Tests.World;
 
-public sealed class LongObstacleTests : IDisposable
+public sealed class LongObstacleTests
 {
     private readonly WorldFixture _world = new();
-
-    public void Dispose() => _world.Dispose();
 
     [Fact]
     public void AStillObstacleNeitherMovesNorShowsItsRail()

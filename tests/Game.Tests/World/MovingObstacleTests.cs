@@ -6,11 +6,9 @@ using PodiumRush.Platform.Scenes;
 namespace PodiumRush.Game.Tests.World;
 
 /// <summary>The wheel's spin and the lift's platforms.</summary>
-public sealed class MovingObstacleTests : IDisposable
+public sealed class MovingObstacleTests
 {
     private readonly WorldFixture _world = new();
-
-    public void Dispose() => _world.Dispose();
 
     [Theory]
     [InlineData(1.5f, 90f)]

@@ -20,7 +20,7 @@ namespace PodiumRush.Game.Tests.World;
 /// record with the effect templates, haptics), real runners from the runner templates, and the level
 /// templates loaded from the repository's content folder.
 /// </summary>
-internal sealed class WorldFixture : IDisposable
+internal sealed class WorldFixture
 {
     public const float Frame = 1f / 60f;
 
@@ -28,7 +28,6 @@ internal sealed class WorldFixture : IDisposable
 
     public WorldFixture()
     {
-        PlayerData.ResetForTests();
         Engine = Services.CreateEngine();
         var systems = new GameObject("GameSystems");
         systems.Attach(GameTemplates.CreateWorldParameters());
@@ -129,7 +128,6 @@ internal sealed class WorldFixture : IDisposable
 
     public static Animator Animator(CoreCharacterController runner) => runner.AnimationsController!.Animator!;
 
-    public void Dispose() => PlayerData.ResetForTests();
 
     private static string FindContentFolder()
     {

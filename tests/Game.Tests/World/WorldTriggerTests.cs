@@ -10,13 +10,11 @@ using static PodiumRush.Game.Tests.World.WorldFixture;
 namespace PodiumRush.Game.Tests.World;
 
 /// <summary>Runners from the real templates meeting markers, water, bars and blocks on a straight track.</summary>
-public sealed class WorldTriggerTests : IDisposable
+public sealed class WorldTriggerTests
 {
     private const float PoolStart = 20f;
 
     private readonly WorldFixture _world = new();
-
-    public void Dispose() => _world.Dispose();
 
     [Theory]
     [InlineData(UnitMovementType.Run, "CrawlMarker", UnitMovementType.Crawl, 4f, "Crawl", 1f)]

@@ -14,7 +14,7 @@ public sealed class FreezeCondition(CoreCharacterController controller) : UnitCo
     {
         _initialSpeed = _controller.MaxSpeed;
         _controller.MaxSpeed *= SpeedReductionFactor;
-        var freeze = WorldParametersManager.Instance?.ParticleFreeze;
+        var freeze = GameSession.Of(_controller.Engine).WorldParameters?.ParticleFreeze;
         if (freeze is not null)
         {
             _controller.UnitEffectsController?.AttachReplaceableEffect(freeze, new Vector3(0f, 1f, 0f), new Vector3(2.5f));

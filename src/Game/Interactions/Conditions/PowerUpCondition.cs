@@ -15,7 +15,7 @@ public sealed class PowerUpCondition(CoreCharacterController controller) : UnitC
     {
         _controller.GetInitialModulesScale(out _initialCharacterModelScale, out _initialInteractionZoneScale);
         _controller.SetModulesScale(_initialCharacterModelScale + _scaleOffset, _initialInteractionZoneScale + _scaleOffset, true, 0.25f);
-        var powerUp = WorldParametersManager.Instance?.ParticlePowerUp;
+        var powerUp = GameSession.Of(_controller.Engine).WorldParameters?.ParticlePowerUp;
         if (powerUp is not null)
         {
             _controller.UnitEffectsController?.AttachReplaceableEffect(powerUp, new Vector3(0f, 1f, 0f), Vector3.One);

@@ -14,7 +14,7 @@ public sealed class SpeedUpCondition(CoreCharacterController controller) : UnitC
     {
         _initialSpeed = _controller.MaxSpeed;
         _controller.MaxSpeed *= SpeedBoostFactor;
-        var speedUp = WorldParametersManager.Instance?.ParticleSpeedUp;
+        var speedUp = GameSession.Of(_controller.Engine).WorldParameters?.ParticleSpeedUp;
         if (speedUp is not null)
         {
             _controller.UnitEffectsController?.AttachReplaceableEffect(speedUp, new Vector3(0f, 1f, 0f), Vector3.One);

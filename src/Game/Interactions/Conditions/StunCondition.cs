@@ -13,7 +13,7 @@ public sealed class StunCondition(CoreCharacterController controller) : UnitCond
         _initialSpeed = _controller.MaxSpeed;
         _controller.InteractionsEnabled = false;
         _controller.AnimationsController?.StopAll();
-        var stars = WorldParametersManager.Instance?.ParticleStunStars;
+        var stars = GameSession.Of(_controller.Engine).WorldParameters?.ParticleStunStars;
         if (stars is not null)
         {
             _controller.UnitEffectsController?.AttachReplaceableEffect(stars, new Vector3(0f, 2f, 0f), new Vector3(0.45f));
