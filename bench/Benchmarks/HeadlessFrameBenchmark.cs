@@ -22,7 +22,7 @@ public class HeadlessFrameBenchmark
     {
         _engine = new Engine(EngineServices.InMemory());
         GameBootstrap.Configure(_engine);
-        _engine.LoadSceneNow(0);
+        _engine.LoadSceneNow(GameBootstrap.BaseSceneIndex);
         // Past the first frames, where components start.
         for (var i = 0; i < 10; i++)
         {

@@ -4,6 +4,7 @@ using PodiumRush.Game.DevTools;
 using PodiumRush.Game.Flow;
 using PodiumRush.Game.Progress;
 using PodiumRush.Platform;
+using PodiumRush.Platform.Content;
 using PodiumRush.Platform.Services;
 using PodiumRush.Platform.Timing;
 
@@ -50,13 +51,13 @@ public class RaceBenchmark
     {
         public static Engine Create(int level)
         {
-            var content = ContentFolder.Find();
+            var content = ContentPaths.FindContentFolderAbove(AppContext.BaseDirectory);
             var engine = new Engine(EngineServices.InMemory(resources: new FileResourceStore(content, new MemoryLog())));
             var progress = GameSession.Of(engine).PlayerData;
             progress.CurrentLevel = level;
             progress.CurrentDisplayedLevel = level;
             GameBootstrap.Configure(engine);
-            engine.LoadSceneNow(0);
+            engine.LoadSceneNow(GameBootstrap.BaseSceneIndex);
             engine.Input = new Autopilot();
             return engine;
         }

@@ -9,12 +9,15 @@ public static class GameBootstrap
 {
     public const string Title = "Podium Rush";
 
+    /// <summary>The build index of the base scene, which every level starts from.</summary>
+    public const int BaseSceneIndex = 0;
+
     public static void Configure(Engine engine)
     {
         var content = GameContent.Create(engine.Services.Resources);
         GameSession.Of(engine).Content = content;
         var numberOfLevels = content.CountLevels();
-        engine.RegisterScene(BaseScene.BuildIndex, scene => BaseScene.Build(scene, numberOfLevels));
+        engine.RegisterScene(BaseSceneIndex, scene => BaseScene.Build(scene, numberOfLevels));
     }
 
     /// <summary>The developer option for trying the shop: adds points through the player data store.</summary>

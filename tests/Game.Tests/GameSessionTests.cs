@@ -67,7 +67,7 @@ public sealed class GameSessionTests : IDisposable
         var session = GameSession.Of(engine);
         var firstManager = session.GameManager;
 
-        engine.LoadScene(0);
+        engine.LoadScene(GameBootstrap.BaseSceneIndex);
         engine.RunFrame(GameClock.HeadlessDeltaTime);
         engine.RunFrame(GameClock.HeadlessDeltaTime);
 
@@ -97,7 +97,7 @@ public sealed class GameSessionTests : IDisposable
         };
         var engine = new Engine(services) { Input = input };
         GameBootstrap.Configure(engine);
-        engine.LoadSceneNow(0);
+        engine.LoadSceneNow(GameBootstrap.BaseSceneIndex);
         return (engine, folder);
     }
 }

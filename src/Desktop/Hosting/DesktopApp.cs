@@ -63,7 +63,7 @@ internal static class DesktopApp
             }
         }
 
-        engine.LoadSceneNow(0);
+        engine.LoadSceneNow(GameBootstrap.BaseSceneIndex);
         if (manualClock is not null)
         {
             engine.Input = options.Autoplay ? new Autopilot() : null;

@@ -218,7 +218,7 @@ public abstract class CoreCharacterController : Component
             AnimationsController?.StumbleBackwards();
         }
 
-        StartTask(DoAfterDelay(1f, () => RestoreMovement(completeCallback)));
+        StartTask(Routines.AfterDelay(1f, () => RestoreMovement(completeCallback)));
     }
 
     /// <summary>A long obstacle hit this runner: pushed back along the track for one second.</summary>
@@ -238,7 +238,7 @@ public abstract class CoreCharacterController : Component
             Engine.Tweens.ShakeRotation(shaken, 0.5f, 15f, 1, 1f, fadeOut: true);
         }
 
-        StartTask(DoAfterDelay(1f, () => RestoreMovement(completeCallback)));
+        StartTask(Routines.AfterDelay(1f, () => RestoreMovement(completeCallback)));
     }
 
     public void ApplyUpgradeMultipliers()
@@ -336,11 +336,6 @@ public abstract class CoreCharacterController : Component
         }
     }
 
-    protected static IEnumerator<Wait> DoAfterDelay(float delay, Action? action)
-    {
-        yield return Wait.Seconds(delay);
-        action?.Invoke();
-    }
 
     private T? FindInChildren<T>() where T : class
     {
@@ -371,7 +366,7 @@ public abstract class CoreCharacterController : Component
     }
 
     private void ScheduleExtraSpeedReset() =>
-        _extraSpeedResetTask = StartTask(DoAfterDelay(1f, () => SplineMovementController!.SetExtraSpeed(0f)));
+        _extraSpeedResetTask = StartTask(Routines.AfterDelay(1f, () => SplineMovementController!.SetExtraSpeed(0f)));
 
     private void MoveLabel(GameObject? label, float localZ)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using PodiumRush.Game.Flow;
 using PodiumRush.Game.Race;
 using PodiumRush.Platform;
+using PodiumRush.Platform.Timing;
 using PodiumRush.Platform.Ui;
 
 namespace PodiumRush.Game.DevTools;
@@ -48,7 +49,7 @@ public sealed class Autopilot : IInputProvider
             }
         }
 
-        _stateTime += engine.Time.FrameDeltaTime > 0f ? engine.Time.FrameDeltaTime : 1f / 60f;
+        _stateTime += engine.Time.FrameDeltaTime > 0f ? engine.Time.FrameDeltaTime : GameClock.HeadlessDeltaTime;
         switch (state)
         {
             case MainMenuState.StateName when _stateTime >= TapPause:

@@ -34,7 +34,7 @@ public sealed class CoreGameState : AState
 
     public override string GetName() => StateName;
 
-    public void ReloadBaseScene() => Engine.LoadScene(0);
+    public void ReloadBaseScene() => Engine.LoadScene(GameBootstrap.BaseSceneIndex);
 
     /// <summary>Plays the same level again; the level counters are unchanged.</summary>
     public void CancelGame() => ReloadBaseScene();

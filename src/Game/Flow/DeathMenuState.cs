@@ -24,7 +24,7 @@ public sealed class DeathMenuState : AState
     /// <summary>Races the current level again without a scene reload.</summary>
     public void TryAgain()
     {
-        GameSession.Of(Engine).Analytics.TrackValueEvent("TryAgainAfterDeath", GameSession.Of(Engine).PlayerData.CurrentLevel);
+        GameSession.Of(Engine).Analytics.TrackValueEvent(AnalyticsEvent.TryAgainAfterDeath, GameSession.Of(Engine).PlayerData.CurrentLevel);
         Manager?.SwitchState(CoreGameState.StateName);
     }
 }

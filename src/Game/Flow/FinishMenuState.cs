@@ -61,7 +61,7 @@ public sealed class FinishMenuState : AState
     {
         Engine.Tweens.KillAll(complete: false);
         GameSession.Of(Engine).PlayerData.IncrementLevel();
-        Engine.LoadScene(0);
+        Engine.LoadScene(GameBootstrap.BaseSceneIndex);
     }
 
     protected override void OnDestroy()

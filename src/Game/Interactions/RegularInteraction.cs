@@ -13,7 +13,6 @@ namespace PodiumRush.Game.Interactions;
 public sealed class RegularInteraction : Component
 {
     public const string MovementSwitchTag = "MovementSwitch";
-    public const string WaterColliderTag = "WaterCollider";
     public const string LongObstacleTag = "LongObstacle";
     public const string DestructibleObstacleTag = "DestructibleObstacle";
 
@@ -41,7 +40,7 @@ public sealed class RegularInteraction : Component
                 }
 
                 break;
-            case WaterColliderTag:
+            case CollidersMerger.WaterColliderTag:
                 var fromBottom = runner.GetMovementType() == UnitMovementType.Crawl
                     && runner.Transform.Position.Z - other.Bounds.Min.Z < 1f;
                 runner.DiveInWater(fromBottom);
@@ -69,7 +68,7 @@ public sealed class RegularInteraction : Component
     protected override void OnTriggerExit(Collider other)
     {
         var runner = _unitController;
-        if (runner is not null && runner.InteractionsEnabled && other.Tag == WaterColliderTag)
+        if (runner is not null && runner.InteractionsEnabled && other.Tag == CollidersMerger.WaterColliderTag)
         {
             runner.GetOutOfWater();
         }

@@ -11,8 +11,6 @@ namespace PodiumRush.Game.Interactions;
 /// </summary>
 public sealed class UnitInteraction : Component
 {
-    public const string BotUnitTag = "BotUnit";
-    public const string MainCharacterTag = "MainCharacter";
 
     private CoreCharacterController? _unitController;
 
@@ -23,7 +21,7 @@ public sealed class UnitInteraction : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Tag != BotUnitTag)
+        if (other.Tag != RunnerTags.Bot)
         {
             return;
         }
@@ -44,7 +42,7 @@ public sealed class UnitInteraction : Component
 
         busy.Add(kicker);
         busy.Add(victim);
-        if (kicker.Tag == MainCharacterTag)
+        if (kicker.Tag == RunnerTags.Player)
         {
             GameSession.Of(Engine).Vibration?.PlayVibration(VibrationManager.Vibration.UnitKick);
         }

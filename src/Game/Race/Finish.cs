@@ -16,7 +16,6 @@ namespace PodiumRush.Game.Race;
 /// </summary>
 public sealed class Finish : Component
 {
-    public const string BotUnitTag = "BotUnit";
 
     public GameObject? Podium;
     public GameObject? PlacePoint1;
@@ -37,8 +36,8 @@ public sealed class Finish : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        var isPlayer = other.Tag == TrackManager.MainCharacterTag;
-        if (!isPlayer && other.Tag != BotUnitTag)
+        var isPlayer = other.Tag == RunnerTags.Player;
+        if (!isPlayer && other.Tag != RunnerTags.Bot)
         {
             return;
         }
@@ -79,7 +78,7 @@ public sealed class Finish : Component
 
         if (isPlayer)
         {
-            StartTask(DoAfterDelay(2f, () => GameSession.Of(Engine).GameManager?.SwitchState("FinishMenuState")));
+            StartTask(Routines.AfterDelay(2f, () => GameSession.Of(Engine).GameManager?.SwitchState(FinishMenuState.StateName)));
         }
     }
 
@@ -132,10 +131,10 @@ public sealed class Finish : Component
         var root = runner.Transform;
         Engine.Tweens.Rotate(root, new Vector3(0f, heading, 0f), 0.2f).SetUpdate(TweenUpdate.Fixed);
         Engine.Tweens.Jump(root, target, 1.7f, 1, 1.6f).SetUpdate(TweenUpdate.Fixed);
-        StartTask(DoAfterDelay(1.3f, () =>
+        StartTask(Routines.AfterDelay(1.3f, () =>
         {
             Engine.Tweens.Rotate(root, new Vector3(0f, heading + 180f, 0f), 0.3f).SetUpdate(TweenUpdate.Fixed);
-            StartTask(DoAfterDelay(Engine.Random.Range(0f, 0.3f), () =>
+            StartTask(Routines.AfterDelay(Engine.Random.Range(0f, 0.3f), () =>
             {
                 animations?.ResetAllTriggers();
                 animations?.VictoryAnimation();
@@ -152,7 +151,7 @@ public sealed class Finish : Component
         var root = runner.Transform;
         Engine.Tweens.Move(root, GetLocationNearPodium(), 0.6f).SetUpdate(TweenUpdate.Fixed);
         Engine.Tweens.Rotate(root, new Vector3(0f, Transform.EulerAngles.Y, 0f), 0.3f).SetUpdate(TweenUpdate.Fixed);
-        StartTask(DoAfterDelay(0.45f, () =>
+        StartTask(Routines.AfterDelay(0.45f, () =>
         {
             animations?.ResetAllTriggers();
             animations?.FailAnimation();
@@ -176,9 +175,4 @@ public sealed class Finish : Component
     private void DisableInput() =>
         GameSession.Of(Engine).TrackManager?.PlayerCharacterController?.SlideRotateMovement?.StopInput();
 
-    private static IEnumerator<Wait> DoAfterDelay(float delay, Action action)
-    {
-        yield return Wait.Seconds(delay);
-        action();
-    }
 }

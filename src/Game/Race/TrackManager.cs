@@ -16,7 +16,6 @@ namespace PodiumRush.Game.Race;
 [RunOrder(-100)]
 public sealed class TrackManager : Component
 {
-    public const string MainCharacterTag = "MainCharacter";
 
     public int NumberOfLevels = 1;
     public PlayerCharacterController? PlayerCharacterController;
@@ -87,7 +86,7 @@ public sealed class TrackManager : Component
 
         SortByProgress();
         var leader = SplineMovementControllers[0];
-        var playerLeads = leader.Tag == MainCharacterTag;
+        var playerLeads = leader.Tag == RunnerTags.Player;
         var leaderProgress = MathUtil.Clamp01((float)leader.GetCurrentSplinePosition());
         var extra = _extraBoostSpeed;
         for (var i = 0; i < SplineMovementControllers.Count; i++)
@@ -95,7 +94,7 @@ public sealed class TrackManager : Component
             var runner = SplineMovementControllers[i];
             var placeTextValue = runner.SetPlace(i + 1);
             runner.SetPlaceBoostSpeed(playerLeads ? extra + leaderProgress : extra);
-            if (runner.Tag == MainCharacterTag)
+            if (runner.Tag == RunnerTags.Player)
             {
                 if (PlaceText is not null)
                 {

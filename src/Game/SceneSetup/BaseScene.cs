@@ -19,8 +19,6 @@ namespace PodiumRush.Game.SceneSetup;
 /// </summary>
 public static class BaseScene
 {
-    public const int BuildIndex = 0;
-
     public static void Build(PodiumRush.Platform.Scenes.Scene scene, int numberOfLevels)
     {
         var player = RunnerTemplates.CreatePlayer();

@@ -20,8 +20,6 @@ namespace PodiumRush.Game.SceneSetup;
 /// </summary>
 public static class RunnerTemplates
 {
-    public const string PlayerTag = "MainCharacter";
-    public const string BotTag = "BotUnit";
 
     public static readonly Color PlayerColor = new(0.16f, 0.55f, 1f);
 
@@ -34,7 +32,7 @@ public static class RunnerTemplates
 
     public static GameObject CreatePlayer()
     {
-        var root = CreateRunner("Player", PlayerTag, PlayerColor);
+        var root = CreateRunner("Player", RunnerTags.Player, PlayerColor);
         root.Attach(new SlideRotateMovement { Sensitivity = 1.6f, Damping = 12f, SlideLimit = 2.1f });
         root.Attach(new PlayerCharacterController { MaxSpeed = 5f });
         return root;
@@ -42,7 +40,7 @@ public static class RunnerTemplates
 
     public static GameObject CreateBot(Enums.BotDifficulty difficulty = Enums.BotDifficulty.Medium)
     {
-        var root = CreateRunner("Bot", BotTag, Color.White);
+        var root = CreateRunner("Bot", RunnerTags.Bot, Color.White);
         root.Attach(new BehaviourTree { Asset = BotTree, Variables = [new TreeVariable(UnitController.DifficultyVariable, (int)difficulty)] });
         root.Attach(new UnitController { MaxSpeed = 5f });
         return root;

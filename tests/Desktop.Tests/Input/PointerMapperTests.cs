@@ -1,5 +1,6 @@
 using System.Numerics;
 using PodiumRush.Desktop.Input;
+using PodiumRush.Platform.Timing;
 
 namespace PodiumRush.Desktop.Tests.Input;
 
@@ -66,7 +67,7 @@ public class PointerMapperTests
 
     private static DeviceState Tap(bool pressed) => new(false, Vector2.Zero, false, false, pressed, Screen);
 
-    private void Step(DeviceState device, float deltaTime = 1f / 60f) => _mapper.Update(device, deltaTime, _sink);
+    private void Step(DeviceState device, float deltaTime = GameClock.HeadlessDeltaTime) => _mapper.Update(device, deltaTime, _sink);
 
     private sealed class RecordingSink : IFingerSink
     {

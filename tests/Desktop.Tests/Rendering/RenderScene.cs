@@ -44,7 +44,7 @@ internal sealed class RenderScene
     {
         for (var i = 0; i < frames; i++)
         {
-            Engine.RunFrame(1f / 60f);
+            Engine.RunFrame(GameClock.HeadlessDeltaTime);
         }
     }
 }

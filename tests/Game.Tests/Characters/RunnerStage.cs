@@ -26,7 +26,7 @@ namespace PodiumRush.Game.Tests.Characters;
 /// </summary>
 internal sealed class RunnerStage
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = GameClock.HeadlessDeltaTime;
     public const string FootstepName = "Footstep";
     public const string SlideDownName = "SlideDownSplash";
     public const string SpeedUpName = "SpeedUpBurst";

@@ -11,7 +11,7 @@ namespace PodiumRush.Game.Tests.Content;
 /// <summary>The real game, headless, reading the repository's content files, started on a chosen level.</summary>
 internal sealed class ContentGame
 {
-    public const float FrameTime = 1f / 60f;
+    public const float FrameTime = GameClock.HeadlessDeltaTime;
 
     private ContentGame(int level, int seed)
     {
@@ -28,7 +28,7 @@ internal sealed class ContentGame
             DataFolder = Path.GetTempPath(),
         });
         GameBootstrap.Configure(Engine);
-        Engine.LoadSceneNow(0);
+        Engine.LoadSceneNow(GameBootstrap.BaseSceneIndex);
         Engine.RunFrame(FrameTime);
     }
 

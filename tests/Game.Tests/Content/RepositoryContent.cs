@@ -1,3 +1,5 @@
+using PodiumRush.Platform.Content;
+
 namespace PodiumRush.Game.Tests.Content;
 
 /// <summary>The repository's content folder, found by walking up from the test binaries.</summary>
@@ -5,7 +7,7 @@ internal static class RepositoryContent
 {
     public const int LevelCount = 10;
 
-    private static readonly Lazy<string> Folder = new(FindRoot);
+    private static readonly Lazy<string> Folder = new(() => ContentPaths.FindContentFolderAbove(AppContext.BaseDirectory));
 
     public static string Root => Folder.Value;
 
@@ -15,19 +17,5 @@ internal static class RepositoryContent
         {
             yield return [n];
         }
-    }
-
-    private static string FindRoot()
-    {
-        for (var directory = new DirectoryInfo(AppContext.BaseDirectory); directory is not null; directory = directory.Parent)
-        {
-            var candidate = Path.Combine(directory.FullName, "content");
-            if (Directory.Exists(Path.Combine(candidate, "PrefabScenes")))
-            {
-                return candidate;
-            }
-        }
-
-        throw new DirectoryNotFoundException("No content/PrefabScenes folder above " + AppContext.BaseDirectory);
     }
 }

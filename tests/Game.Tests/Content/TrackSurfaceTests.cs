@@ -6,6 +6,7 @@ using PodiumRush.Platform.Mathematics;
 using PodiumRush.Platform.Paths;
 using PodiumRush.Platform.Rendering;
 using PodiumRush.Platform.Scenes;
+using PodiumRush.Platform.Timing;
 
 namespace PodiumRush.Game.Tests.Content;
 
@@ -18,7 +19,7 @@ public sealed class TrackSurfaceTests
     {
         var engine = new GameTestServices().CreateEngine();
         var (path, surface) = BuildTrack(engine, endExtension);
-        engine.RunFrame(1f / 60f);
+        engine.RunFrame(GameClock.HeadlessDeltaTime);
 
         var deck = MeshOf(surface, "Deck", out var deckToWorld);
         var volume = SignedVolume(deck, deckToWorld);
@@ -38,7 +39,7 @@ public sealed class TrackSurfaceTests
     {
         var engine = new GameTestServices().CreateEngine();
         var (path, surface) = BuildTrack(engine, 2f);
-        engine.RunFrame(1f / 60f);
+        engine.RunFrame(GameClock.HeadlessDeltaTime);
 
         var deck = MeshOf(surface, "Deck", out var toWorld);
         var half = surface.Width * 0.5f;

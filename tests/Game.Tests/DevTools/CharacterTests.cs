@@ -3,6 +3,7 @@ using PodiumRush.Game.Presentation;
 using PodiumRush.Game.Tests.Support;
 using PodiumRush.Platform.Animation;
 using PodiumRush.Platform.Scenes;
+using PodiumRush.Platform.Timing;
 
 namespace PodiumRush.Game.Tests.DevTools;
 
@@ -27,7 +28,7 @@ public sealed class CharacterTests
         var character = new Character { Animator = animator };
         root.Attach(character);
         engine.Scene.Add(root);
-        engine.RunFrame(1f / 60f);
+        engine.RunFrame(GameClock.HeadlessDeltaTime);
         return (engine, character, animator);
     }
 
@@ -46,12 +47,12 @@ public sealed class CharacterTests
     {
         var (engine, character, animator) = Build();
         animator.SetTrigger("Go");
-        engine.RunFrame(1f / 60f);
+        engine.RunFrame(GameClock.HeadlessDeltaTime);
         Assert.Equal("Run", animator.CurrentState.Name);
 
         character.StopJumpRun();
         Assert.Equal(1f, animator.GetFloat(Character.VelocityParameter));
-        engine.RunFrame(1f / 60f);
+        engine.RunFrame(GameClock.HeadlessDeltaTime);
         Assert.Equal("Idle", animator.CurrentState.Name);
     }
 
@@ -60,7 +61,7 @@ public sealed class CharacterTests
     {
         var (engine, character, animator) = Build();
         animator.SetTrigger("Go");
-        engine.RunFrame(1f / 60f);
+        engine.RunFrame(GameClock.HeadlessDeltaTime);
         character.SetVelocity(3f);
 
         character.StopAll();

@@ -13,7 +13,7 @@ namespace PodiumRush.Game.Tests.DevTools;
 
 public sealed class ScreenRecorderTests : IDisposable
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = GameClock.HeadlessDeltaTime;
 
     private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "podium-rush-capture-tests", Guid.NewGuid().ToString("N"));
     private readonly MemoryLog _log = new();

@@ -3,6 +3,7 @@ using PodiumRush.Game.Progress;
 using PodiumRush.Game.Tests.Support;
 using PodiumRush.Platform;
 using PodiumRush.Platform.Scenes;
+using PodiumRush.Platform.Timing;
 
 namespace PodiumRush.Game.Tests.Flow;
 
@@ -81,7 +82,7 @@ public sealed class GameManagerTests
         manager.SwitchState("Nowhere");
         manager.PushState("Nowhere2");
         manager.FindState("Race")!.GameObject.Destroy();
-        _engine.RunFrame(1f / 60f);
+        _engine.RunFrame(GameClock.HeadlessDeltaTime);
         manager.SwitchState("Race");
 
         Assert.Equal(
@@ -122,8 +123,8 @@ public sealed class GameManagerTests
         ((JournalState)manager.FindState("Race")!).RecordTicks = true;
         _journal.Clear();
 
-        _engine.RunFrame(1f / 60f);
-        _engine.RunFrame(1f / 60f);
+        _engine.RunFrame(GameClock.HeadlessDeltaTime);
+        _engine.RunFrame(GameClock.HeadlessDeltaTime);
 
         Assert.Equal(["Menu:tick", "Menu:exit(Race) top=Menu", "Race:enter(Menu) top=Menu", "Race:tick"], _journal);
     }
@@ -144,7 +145,7 @@ public sealed class GameManagerTests
         var manager = new GameManager { States = [.. states] };
         root.Attach(manager);
         _engine.Scene.Add(root);
-        _engine.RunFrame(1f / 60f);
+        _engine.RunFrame(GameClock.HeadlessDeltaTime);
         return manager;
     }
 

@@ -87,7 +87,7 @@ public sealed class SettingsFlowTests
         Assert.Equal(stored is null, !world.Preferences.HasKey(PlayerData.IsVibrationActiveKey));
 
         // The next level rebuilds the scene; the agreement holds there too.
-        world.Engine.LoadScene(0);
+        world.Engine.LoadScene(GameBootstrap.BaseSceneIndex);
         world.Step(2);
         Assert.Equal(on, world.Find<Toggle>("VibrationToggle").IsOn);
         Assert.Equal(on, world.Haptics.Enabled);
@@ -113,7 +113,7 @@ public sealed class SettingsFlowTests
         world.Step();
         Assert.False(world.Engine.QuitRequested);
 
-        world.Engine.LoadScene(0);
+        world.Engine.LoadScene(GameBootstrap.BaseSceneIndex);
         world.Step(2);
         world.Engine.Keyboard.Press(KeyCode.Escape);
         world.Step();

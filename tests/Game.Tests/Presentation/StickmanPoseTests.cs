@@ -1,5 +1,6 @@
 using PodiumRush.Game.Presentation;
 using PodiumRush.Platform.Animation;
+using PodiumRush.Platform.Timing;
 using J = PodiumRush.Game.Presentation.StickmanPoseJoint;
 
 namespace PodiumRush.Game.Tests.Presentation;
@@ -181,15 +182,15 @@ public class StickmanPoseTests
         var engine = services.CreateEngine();
         var body = engine.Scene.CreateObject("Body");
         body.Attach(animator);
-        engine.RunFrame(1f / 60f);
+        engine.RunFrame(GameClock.HeadlessDeltaTime);
         animator.SetTrigger(StickmanParameters.Crawling);
-        engine.RunFrame(1f / 60f);
+        engine.RunFrame(GameClock.HeadlessDeltaTime);
 
         Assert.True(animator.IsInTransition);
         var during = StickmanPoseMixer.Mix(animator.Motions);
         for (var i = 0; i < 30; i++)
         {
-            engine.RunFrame(1f / 60f);
+            engine.RunFrame(GameClock.HeadlessDeltaTime);
         }
 
         var after = StickmanPoseMixer.Mix(animator.Motions);

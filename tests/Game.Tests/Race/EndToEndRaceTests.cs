@@ -1,3 +1,5 @@
+using PodiumRush.Game.Flow;
+
 namespace PodiumRush.Game.Tests.Race;
 
 public sealed class EndToEndRaceTests
@@ -10,7 +12,7 @@ public sealed class EndToEndRaceTests
 
         world.Tap();
         Assert.Equal("CoreGameState", world.TopState);
-        world.StepUntil(() => world.TopState == "FinishMenuState", 60);
+        world.StepUntil(() => world.TopState == FinishMenuState.StateName, 60);
 
         Assert.Empty(world.Log.Errors);
         Assert.Single(world.Analytics.Events, e => e.Name == "level_finish");

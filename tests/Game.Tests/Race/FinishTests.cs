@@ -61,8 +61,8 @@ public sealed class FinishTests
         AssertNear(PlaceTargets[0], world.PlayerPosition);
 
         world.StepSeconds(0.15);
-        Assert.Equal("FinishMenuState", world.TopState);
-        var finish = world.State<FinishMenuState>("FinishMenuState");
+        Assert.Equal(FinishMenuState.StateName, world.TopState);
+        var finish = world.State<FinishMenuState>(FinishMenuState.StateName);
         Assert.True(finish.VictoryText!.GameObject.ActiveSelf);
         Assert.False(finish.KeepGoingText!.GameObject.ActiveSelf);
     }
@@ -89,8 +89,8 @@ public sealed class FinishTests
             AssertNear(PlaceTargets[i], world.Bots[i].Transform.Position);
         }
 
-        Assert.Equal("FinishMenuState", world.TopState);
-        var finish = world.State<FinishMenuState>("FinishMenuState");
+        Assert.Equal(FinishMenuState.StateName, world.TopState);
+        var finish = world.State<FinishMenuState>(FinishMenuState.StateName);
         Assert.False(finish.VictoryText!.GameObject.ActiveSelf);
         Assert.True(finish.KeepGoingText!.GameObject.ActiveSelf);
     }

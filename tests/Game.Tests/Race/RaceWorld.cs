@@ -7,6 +7,7 @@ using PodiumRush.Game.Tests.Support;
 using PodiumRush.Platform;
 using PodiumRush.Platform.Content;
 using PodiumRush.Platform.Services;
+using PodiumRush.Platform.Timing;
 
 namespace PodiumRush.Game.Tests.Race;
 
@@ -16,7 +17,7 @@ namespace PodiumRush.Game.Tests.Race;
 /// </summary>
 internal sealed class RaceWorld : IDisposable
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = GameClock.HeadlessDeltaTime;
 
     public RaceWorld(int seed = 7, string names = "Ann\nBob\nCid\nDee\n", params TestLevel[] levels)
     {
@@ -74,7 +75,7 @@ internal sealed class RaceWorld : IDisposable
     public RaceWorld Boot()
     {
         GameBootstrap.Configure(Engine);
-        Engine.LoadSceneNow(0);
+        Engine.LoadSceneNow(GameBootstrap.BaseSceneIndex);
         Step();
         return this;
     }

@@ -20,7 +20,7 @@ public sealed class CollidersMergerTests
         _world.Step();
 
         Assert.All(pieces, p => Assert.False(p.ActiveSelf));
-        Assert.Equal("WaterCollider", merger.Tag);
+        Assert.Equal(CollidersMerger.WaterColliderTag, merger.Tag);
         Assert.True(merger.ActiveSelf);
         var merged = merger.GetComponent<MeshCollider>()!;
         Assert.Same(merged, merger.GetComponent<CollidersMerger>()!.MergedCollider);
@@ -79,7 +79,7 @@ public sealed class CollidersMergerTests
         Assert.Equal(30f, bounds.Min.Z, 1e-4f);
         Assert.Equal(38f, bounds.Max.Z, 1e-4f);
         Assert.Equal(-2.7f, bounds.Min.X, 1e-4f);
-        Assert.Equal("WaterCollider", merger.Tag);
+        Assert.Equal(CollidersMerger.WaterColliderTag, merger.Tag);
     }
 
     /// <summary>A 4 x 1 x 4 box piece whose near face is at z = 8 + <paramref name="z"/>.</summary>

@@ -5,6 +5,7 @@ using PodiumRush.Game.Interactions;
 using PodiumRush.Game.Progress;
 using PodiumRush.Game.Race;
 using PodiumRush.Game.SceneSetup;
+using PodiumRush.Game.Tests.Content;
 using PodiumRush.Game.Tests.Support;
 using PodiumRush.Platform;
 using PodiumRush.Platform.Animation;
@@ -12,6 +13,7 @@ using PodiumRush.Platform.Content;
 using PodiumRush.Platform.Paths;
 using PodiumRush.Platform.Scenes;
 using PodiumRush.Platform.Services;
+using PodiumRush.Platform.Timing;
 
 namespace PodiumRush.Game.Tests.World;
 
@@ -22,9 +24,7 @@ namespace PodiumRush.Game.Tests.World;
 /// </summary>
 internal sealed class WorldFixture
 {
-    public const float Frame = 1f / 60f;
-
-    private static readonly Lazy<string> ContentFolder = new(FindContentFolder);
+    public const float Frame = GameClock.HeadlessDeltaTime;
 
     public WorldFixture()
     {
@@ -42,7 +42,7 @@ internal sealed class WorldFixture
         Loader = new ContentLoader(new FileResourceStore(ContentRoot, Services.Log), GameContent.CreateTypeRegistry());
     }
 
-    public static string ContentRoot => ContentFolder.Value;
+    public static string ContentRoot => RepositoryContent.Root;
 
     public GameTestServices Services { get; } = new();
 
@@ -127,19 +127,4 @@ internal sealed class WorldFixture
         runner.AnimationsController!.Animator!.CurrentState.Name;
 
     public static Animator Animator(CoreCharacterController runner) => runner.AnimationsController!.Animator!;
-
-
-    private static string FindContentFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(Path.Combine(candidate, "Templates")) && File.Exists(Path.Combine(dir.FullName, "global.json")))
-            {
-                return candidate;
-            }
-        }
-
-        throw new DirectoryNotFoundException("No content folder above " + AppContext.BaseDirectory);
-    }
 }

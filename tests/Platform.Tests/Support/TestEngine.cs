@@ -7,7 +7,7 @@ namespace PodiumRush.Platform.Tests.Support;
 /// <summary>An engine over in-memory services, stepped at exactly 1/60 s.</summary>
 internal static class TestEngine
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = GameClock.HeadlessDeltaTime;
 
     public static Engine Create(MemoryLog? log = null, int seed = 1) =>
         new(EngineServices.InMemory(new ManualUtcClock(new DateTime(2026, 1, 1)), seed, log: log ?? new MemoryLog()));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PodiumRush.Platform.Timing;
 using PodiumRush.Platform.Tweening;
 
 namespace PodiumRush.Platform.Tests.Tweening;
@@ -60,7 +61,7 @@ public class DelayAndStartTests
         var completed = 0;
         fixture.Tweens.LocalScale(fixture.Transform, new Vector3(2f), 0f).SetLoops(-1).OnComplete(() => completed++);
 
-        fixture.Step(1f / 60f);
+        fixture.Step(GameClock.HeadlessDeltaTime);
 
         Assert.Equal(new Vector3(2f), fixture.Transform.LocalScale);
         Assert.Equal(1, completed);

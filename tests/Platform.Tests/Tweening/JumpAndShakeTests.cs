@@ -1,5 +1,6 @@
 using System.Numerics;
 using PodiumRush.Platform.Mathematics;
+using PodiumRush.Platform.Timing;
 using PodiumRush.Platform.Tweening;
 
 namespace PodiumRush.Platform.Tests.Tweening;
@@ -53,12 +54,12 @@ public class JumpAndShakeTests
         var largest = 0f;
         for (var i = 0; i < 29; i++)
         {
-            fixture.Step(1f / 60f);
+            fixture.Step(GameClock.HeadlessDeltaTime);
             largest = MathF.Max(largest, TweenFixture.AngleBetween(original, fixture.Transform.LocalRotation));
         }
 
         Assert.InRange(largest, 10f, 15.01f);
-        fixture.Step(1f / 60f);
+        fixture.Step(GameClock.HeadlessDeltaTime);
         Assert.True(TweenFixture.AngleBetween(original, fixture.Transform.LocalRotation) < 1e-3f);
         Assert.False(fixture.Tweens.IsTweening(fixture.Transform));
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PodiumRush.Platform.Mathematics;
+using PodiumRush.Platform.Timing;
 using PodiumRush.Platform.Tweening;
 
 namespace PodiumRush.Platform.Tests.Tweening;
@@ -75,7 +76,7 @@ public class RotationTests
         var previous = start;
         for (var i = 0; i < 240; i++)
         {
-            fixture.Step(1f / 60f);
+            fixture.Step(GameClock.HeadlessDeltaTime);
             var now = fixture.Transform.LocalRotation;
             TweenFixture.AssertClose(3f, TweenFixture.AngleBetween(previous, now), 2e-2f);
             previous = now;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PodiumRush.Platform.Timing;
 using PodiumRush.Platform.Tweening;
 using PodiumRush.Platform.Ui;
 
@@ -6,7 +7,7 @@ namespace PodiumRush.Platform.Tests.Tweening;
 
 public class SteppingTests
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = GameClock.HeadlessDeltaTime;
 
     [Fact]
     public void FixedTweensStepWithThePhysicsStepAndFrameTweensWithTheFrame()

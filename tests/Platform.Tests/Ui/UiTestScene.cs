@@ -12,7 +12,7 @@ namespace PodiumRush.Platform.Tests.Ui;
 /// </summary>
 internal sealed class UiTestScene
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = GameClock.HeadlessDeltaTime;
 
     public UiTestScene()
     {
