@@ -17,10 +17,10 @@ public static class GameBootstrap
         engine.RegisterScene(BaseScene.BuildIndex, scene => BaseScene.Build(scene, numberOfLevels));
     }
 
-    /// <summary>The developer option for trying the shop: adds points through the player data store.</summary>
+    /// <summary>The developer option for trying the shop: adds points through the player data store, up to its ceiling.</summary>
     public static void AddPoints(Engine engine, int points)
     {
-        PlayerData.Create(engine.Services.Preferences);
+        PlayerData.Create(engine.Services.Preferences, engine.Log);
         PlayerData.Instance!.AddPoints(points);
     }
 }

@@ -82,7 +82,7 @@ public sealed class GameManager : Component
     protected override void OnStart()
     {
         Engine.Time.TargetFrameRate = 60;
-        PlayerData.Create(Engine.Services.Preferences);
+        PlayerData.Create(Engine.Services.Preferences, Engine.Log);
         Analytics.Attach(Engine.Services.Analytics, Engine.Log);
         _instance = this;
         _stateDict.Clear();

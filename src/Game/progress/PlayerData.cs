@@ -83,18 +83,30 @@ public sealed partial class PlayerData
         set => _store.SetInt(magnetPowerMultiplierLevel, value);
     }
 
-    /// <summary>Makes the single instance over the given store, unless one exists already.</summary>
-    public static void Create(IPreferenceStore store) => _instance ??= new PlayerData(store);
+    /// <summary>
+    /// Makes the single instance over the given store, unless one exists already, and brings the stored
+    /// values into range (each change logged, when a log is given).
+    /// </summary>
+    public static void Create(IPreferenceStore store, IEngineLog? log = null)
+    {
+        if (_instance is not null)
+        {
+            return;
+        }
 
-    public void IncrementRealLevel() => CurrentLevel++;
+        _instance = new PlayerData(store);
+        _instance.BringStoredValuesIntoRange(log ?? new MemoryLog());
+    }
 
-    public void IncrementDisplayedLevel() => CurrentDisplayedLevel++;
+    public void IncrementRealLevel() => CurrentLevel = AddWithin(CurrentLevel, 1, 1, MaxLevel);
 
-    public void IncrementLevelsCount() => LevelsCount++;
+    public void IncrementDisplayedLevel() => CurrentDisplayedLevel = AddWithin(CurrentDisplayedLevel, 1, 1, MaxLevel);
 
-    public void AddPoints(int points) => EarnedPoints += points;
+    public void IncrementLevelsCount() => LevelsCount = AddWithin(LevelsCount, 1, 0, int.MaxValue);
 
-    public void SpendPoints(int points) => EarnedPoints -= points;
+    public void AddPoints(int points) => EarnedPoints = AddWithin(EarnedPoints, points, -MaxPoints, MaxPoints);
+
+    public void SpendPoints(int points) => EarnedPoints = AddWithin(EarnedPoints, -(long)points, -MaxPoints, MaxPoints);
 
     /// <summary>The displayed level and then the level to play, each up by one.</summary>
     public void IncrementLevel()

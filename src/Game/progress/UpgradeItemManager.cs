@@ -43,7 +43,7 @@ public sealed class UpgradeItemManager : Component
         }
     }
 
-    public void UpdateItemAvailability() => SetButtonInteraction(PlayerData.Instance!.EarnedPoints > upgradeItemPrice);
+    public void UpdateItemAvailability() => SetButtonInteraction(PlayerData.Instance!.EarnedPoints > upgradeItemPrice && !IsAtMaxLevel());
 
     public void SetButtonInteraction(bool interactable)
     {
@@ -56,7 +56,8 @@ public sealed class UpgradeItemManager : Component
     public void OnUpgradeButtonClick()
     {
         var progress = PlayerData.Instance!;
-        if (progress.EarnedPoints < upgradeItemPrice)
+        // At the top level a purchase would take the points and raise nothing.
+        if (progress.EarnedPoints < upgradeItemPrice || IsAtMaxLevel())
         {
             return;
         }
@@ -72,6 +73,8 @@ public sealed class UpgradeItemManager : Component
         upgradeMenu?.UpdateItemsAvailability();
         Analytics.TrackUpgrade(upgradeItem, progress.GetUpgradeLevel(upgradeItem) + 1);
     }
+
+    private bool IsAtMaxLevel() => PlayerData.Instance!.GetUpgradeLevel(upgradeItem) >= PlayerData.MaxUpgradeLevel;
 
     protected override void OnStart()
     {
