@@ -6,7 +6,7 @@ namespace PodiumRush.Platform.Services;
 /// A text file that only grows by whole lines: the log and the analytics file. A file that does not end in
 /// a newline (a run killed mid-line) gets one first, so the next line is never glued to a torn one; past
 /// the size limit the file becomes "&lt;file&gt;.1" (replacing an older one) and a fresh file starts. A
-/// failed write closes the file, and the next write tries again from scratch.
+/// failed write, or a file removed under it, closes the file, and the next write starts again from scratch.
 /// </summary>
 internal sealed class AppendOnlyFile : IDisposable
 {
@@ -30,6 +30,12 @@ internal sealed class AppendOnlyFile : IDisposable
     {
         try
         {
+            if (_stream is not null && !File.Exists(Path))
+            {
+                // The folder or the file was removed under us: lines written now would go nowhere.
+                Close();
+            }
+
             if (_stream is not null && _stream.Length >= _maxBytes)
             {
                 Close();
