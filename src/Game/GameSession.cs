@@ -17,7 +17,7 @@ public sealed class GameSession
 {
     private GameSession(Engine engine)
     {
-        PlayerData = new PlayerData(engine.Services.Preferences, () => WorldParameters);
+        PlayerData = PlayerData.Load(engine.Services.Preferences, engine.Log, () => WorldParameters);
         Analytics = new Analytics(engine.Services.Analytics, engine.Log, PlayerData);
     }
 

@@ -127,9 +127,10 @@ internal static class CommandLineParser
                     ? CommandLineResult.Success(options with { Points = points })
                     : CommandLineResult.Failure($"--points needs a whole number of at least 0, not '{value}'");
             case "--data-dir":
-                return value.Length > 0
+                // A blank folder must not quietly fall back to the player's real data folder.
+                return !string.IsNullOrWhiteSpace(value)
                     ? CommandLineResult.Success(options with { DataDir = value })
-                    : CommandLineResult.Failure("--data-dir needs a folder");
+                    : CommandLineResult.Failure("--data-dir needs a folder, not a blank name");
             default:
                 return value.Length > 0
                     ? CommandLineResult.Success(options with { Screenshot = value })

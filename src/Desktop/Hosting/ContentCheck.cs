@@ -13,6 +13,12 @@ internal static class ContentCheck
     public static int Run(TextWriter stdout, TextWriter stderr, string? contentRoot = null)
     {
         var root = contentRoot ?? DesktopServices.ContentRoot;
+        if (Missing(root) is { } missing)
+        {
+            stderr.WriteLine(missing);
+            return ExitCodes.Failure;
+        }
+
         var log = new MemoryLog();
         var store = new FileResourceStore(root, log);
         var files = ContentValidator.FindContentFiles(root);
@@ -26,5 +32,20 @@ internal static class ContentCheck
 
         stdout.WriteLine($"Checked {result.FilesChecked} content files in {root}: all good.");
         return ExitCodes.Ok;
+    }
+
+    /// <summary>What the game cannot start without, said plainly; none when the content folder holds a first level.</summary>
+    public static string? Missing(string contentRoot)
+    {
+        if (!Directory.Exists(contentRoot))
+        {
+            return $"Podium Rush cannot find its content folder '{contentRoot}'; it is copied next to the program when the game is built.";
+        }
+
+        var store = new FileResourceStore(contentRoot, new MemoryLog());
+        var first = ContentPaths.Level(1);
+        return store.Resolve(first) is null
+            ? $"Podium Rush's content folder '{contentRoot}' has no first level ('{first}.json'); the game needs Level1, Level2, ... under {ContentPaths.LevelFolder}/."
+            : null;
     }
 }

@@ -32,22 +32,60 @@ internal static class DesktopApp
             return ContentCheck.Run(stdout, stderr);
         }
 
-        if (!options.Headless && !DisplayCheck.HasDisplay(environment))
+        if (!options.RenderCheck && ContentCheck.Missing(DesktopServices.ContentRoot) is { } missing)
         {
-            stderr.WriteLine(DisplayCheck.NoDisplayMessage);
+            stderr.WriteLine(missing);
             return ExitCodes.Failure;
         }
 
-        using var stop = new StopSignal();
-        return RunGame(options, stdout, stderr, environment, stop);
+        if (!options.Headless && DisplayCheck.Problem(environment) is { } problem)
+        {
+            stderr.WriteLine(problem);
+            return ExitCodes.Failure;
+        }
+
+        if (!TryClaimDataFolder(options.DataDir, environment, stderr, out var dataFolder, out var folderLock))
+        {
+            return ExitCodes.Failure;
+        }
+
+        using (folderLock)
+        using (var stop = new StopSignal(StopSignal.DefaultGrace, Environment.Exit))
+        {
+            return RunGame(options, dataFolder, stdout, stderr, stop);
+        }
     }
 
-    private static int RunGame(DesktopOptions options, TextWriter stdout, TextWriter stderr, Func<string, string?> environment, StopSignal stop)
+    private static bool TryClaimDataFolder(string? given, Func<string, string?> environment, TextWriter stderr, out string folder, out DataFolderLock? folderLock)
     {
-        var dataFolder = UserDataFolder.Resolve(options.DataDir, environment, HomeFolder(environment));
+        folderLock = null;
+        folder = given ?? string.Empty;
+        try
+        {
+            folder = UserDataFolder.Resolve(given, environment, HomeFolder(environment));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            stderr.WriteLine($"Podium Rush cannot make or use its data folder{(given is null ? string.Empty : $" '{given}'")}: {ex.Message}. " +
+                "Give a folder it may write with --data-dir.");
+            return false;
+        }
+
+        folderLock = DataFolderLock.TryAcquire(folder, out var fault);
+        if (folderLock is null)
+        {
+            stderr.WriteLine($"Podium Rush: {fault}.");
+            return false;
+        }
+
+        return true;
+    }
+
+    private static int RunGame(DesktopOptions options, string dataFolder, TextWriter stdout, TextWriter stderr, StopSignal stop)
+    {
         var random = options.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom();
         var manualClock = options.Headless ? new ManualUtcClock(HeadlessLoop.ClockStart) : null;
-        using var services = new DesktopServices(dataFolder, random, manualClock ?? (IUtcClock)new SystemUtcClock(), stdout, withGamepad: !options.Headless);
+        using var services = new DesktopServices(dataFolder, random, manualClock ?? (IUtcClock)new SystemUtcClock(), stdout, stderr, withGamepad: !options.Headless);
 
         var engine = new Engine(services.Services);
         if (options.RenderCheck)
@@ -77,35 +115,4 @@ internal static class DesktopApp
 
     private static string HomeFolder(Func<string, string?> environment) =>
         environment("HOME") is { Length: > 0 } home ? home : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-
-    /// <summary>
-    /// Ctrl+C (SIGINT) and SIGTERM end the loop between frames, so a screenshot is still written and the
-    /// services flush and close.
-    /// </summary>
-    private sealed class StopSignal : IDisposable
-    {
-        private readonly PosixSignalRegistration _interrupt;
-        private readonly PosixSignalRegistration _terminate;
-        private volatile bool _requested;
-
-        public StopSignal()
-        {
-            _interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
-            _terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
-        }
-
-        public bool IsRequested() => _requested;
-
-        public void Dispose()
-        {
-            _interrupt.Dispose();
-            _terminate.Dispose();
-        }
-
-        private void OnSignal(PosixSignalContext context)
-        {
-            context.Cancel = true;
-            _requested = true;
-        }
-    }
 }

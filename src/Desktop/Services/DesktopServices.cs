@@ -14,9 +14,10 @@ internal sealed class DesktopServices : IDisposable
     private readonly JsonLinesAnalyticsReporter _analytics;
     private readonly GamepadHaptics? _haptics;
 
-    public DesktopServices(string dataFolder, IRandomService random, IUtcClock clock, TextWriter console, bool withGamepad)
+    /// <param name="errors">Where the log file reports that it cannot be written.</param>
+    public DesktopServices(string dataFolder, IRandomService random, IUtcClock clock, TextWriter console, TextWriter errors, bool withGamepad)
     {
-        _file = FileLog.InFolder(dataFolder, clock, console);
+        _file = FileLog.InFolder(dataFolder, clock, errors);
         var log = new CompositeLog(new ConsoleLog(clock, console), _file);
         _analytics = JsonLinesAnalyticsReporter.InFolder(dataFolder, log, clock);
         _haptics = withGamepad ? new GamepadHaptics(log) : null;

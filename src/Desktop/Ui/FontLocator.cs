@@ -8,11 +8,17 @@ internal static class FontLocator
 {
     public const string Pattern = "DejaVu Sans:style=Bold";
 
-    public static string? Find()
+    /// <summary>How long fontconfig may take; a helper that hangs is killed, so the game starts without it.</summary>
+    public static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(5);
+
+    public static string? Find() => Find("fc-match", TimeLimit);
+
+    /// <summary>The same, with the helper program and the limit given (tests use a helper that never ends).</summary>
+    public static string? Find(string program, TimeSpan timeLimit)
     {
         try
         {
-            var start = new ProcessStartInfo("fc-match")
+            var start = new ProcessStartInfo(program)
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
@@ -26,15 +32,24 @@ internal static class FontLocator
                 return null;
             }
 
-            var path = process.StandardOutput.ReadToEnd().Trim();
-            if (!process.WaitForExit(5000) || process.ExitCode != 0)
+            // Read while waiting: the limit holds even for a helper that writes forever or never closes its output.
+            var output = process.StandardOutput.ReadToEndAsync();
+            _ = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(timeLimit))
+            {
+                process.Kill(entireProcessTree: true);
+                return null;
+            }
+
+            if (process.ExitCode != 0 || !output.Wait(timeLimit))
             {
                 return null;
             }
 
+            var path = output.Result.Trim();
             return IsTrueType(path) && File.Exists(path) ? path : null;
         }
-        catch (Win32Exception)
+        catch (Exception ex) when (ex is Win32Exception or InvalidOperationException)
         {
             return null;
         }

@@ -45,20 +45,7 @@ public sealed class GameContent
         return count;
     }
 
-    /// <summary>The game's rule on top of the format: every level carries a LevelManager with a track path.</summary>
-    public static string? LevelRule(string _, ContentFileKind kind, PodiumRush.Platform.Scenes.GameObject root)
-    {
-        if (kind != ContentFileKind.Level)
-        {
-            return null;
-        }
-
-        var level = root.GetComponentInChildren<LevelManager>(includeInactive: true);
-        if (level is null)
-        {
-            return "the level has no LevelManager";
-        }
-
-        return level.TrackPath is null ? "the LevelManager has no TrackPath" : null;
-    }
+    /// <summary>The game's rule on top of the format: every level can be raced to its finish (see <see cref="LevelRules"/>).</summary>
+    public static string? LevelRule(string _, ContentFileKind kind, PodiumRush.Platform.Scenes.GameObject root) =>
+        kind == ContentFileKind.Level ? LevelRules.Check(root) : null;
 }

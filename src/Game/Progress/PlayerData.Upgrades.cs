@@ -45,26 +45,30 @@ public sealed partial class PlayerData
         switch (upgradeItem)
         {
             case UpgradeItem.Speed:
-                SpeedMultiplierLevel++;
+                SpeedMultiplierLevel = AddWithin(SpeedMultiplierLevel, 1, 0, MaxUpgradeLevel);
                 break;
             case UpgradeItem.Strength:
-                StrengthMultiplierLevel++;
+                StrengthMultiplierLevel = AddWithin(StrengthMultiplierLevel, 1, 0, MaxUpgradeLevel);
                 break;
             case UpgradeItem.MagnetPower:
-                MagnetPowerMultiplierLevel++;
+                MagnetPowerMultiplierLevel = AddWithin(MagnetPowerMultiplierLevel, 1, 0, MaxUpgradeLevel);
                 break;
         }
     }
 
-    /// <summary>basePrice plus stepPrice x i for i = 1 to numberOfSteps.</summary>
+    /// <summary>
+    /// basePrice plus stepPrice x i for i = 1 to numberOfSteps, in closed form so any step count ends at once;
+    /// a sum beyond the int range is held at its ends rather than wrapped.
+    /// </summary>
     public static int MultiPrice(int basePrice, int stepPrice, int numberOfSteps)
     {
-        var price = basePrice;
-        for (var i = 1; i <= numberOfSteps; i++)
+        if (numberOfSteps <= 0)
         {
-            price += stepPrice * i;
+            return basePrice;
         }
 
-        return price;
+        var n = (decimal)numberOfSteps;
+        var price = basePrice + (stepPrice * n * (n + 1) / 2);
+        return (int)Math.Clamp(price, int.MinValue, int.MaxValue);
     }
 }

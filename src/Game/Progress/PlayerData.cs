@@ -86,15 +86,15 @@ public sealed partial class PlayerData
         set => _store.SetInt(MagnetPowerMultiplierLevelKey, value);
     }
 
-    public void IncrementRealLevel() => CurrentLevel++;
+    public void IncrementRealLevel() => CurrentLevel = AddWithin(CurrentLevel, 1, 1, MaxLevel);
 
-    public void IncrementDisplayedLevel() => CurrentDisplayedLevel++;
+    public void IncrementDisplayedLevel() => CurrentDisplayedLevel = AddWithin(CurrentDisplayedLevel, 1, 1, MaxLevel);
 
-    public void IncrementLevelsCount() => LevelsCount++;
+    public void IncrementLevelsCount() => LevelsCount = AddWithin(LevelsCount, 1, 0, int.MaxValue);
 
-    public void AddPoints(int points) => EarnedPoints += points;
+    public void AddPoints(int points) => EarnedPoints = AddWithin(EarnedPoints, points, -MaxPoints, MaxPoints);
 
-    public void SpendPoints(int points) => EarnedPoints -= points;
+    public void SpendPoints(int points) => EarnedPoints = AddWithin(EarnedPoints, -(long)points, -MaxPoints, MaxPoints);
 
     /// <summary>The displayed level and then the level to play, each up by one.</summary>
     public void IncrementLevel()

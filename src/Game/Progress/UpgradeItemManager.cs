@@ -43,7 +43,7 @@ public sealed class UpgradeItemManager : Component
         }
     }
 
-    public void UpdateItemAvailability() => SetButtonInteraction(GameSession.Of(Engine).PlayerData.EarnedPoints > UpgradeItemPrice);
+    public void UpdateItemAvailability() => SetButtonInteraction(GameSession.Of(Engine).PlayerData.EarnedPoints > UpgradeItemPrice && !IsAtMaxLevel());
 
     public void SetButtonInteraction(bool interactable)
     {
@@ -56,7 +56,8 @@ public sealed class UpgradeItemManager : Component
     public void OnUpgradeButtonClick()
     {
         var progress = GameSession.Of(Engine).PlayerData;
-        if (progress.EarnedPoints < UpgradeItemPrice)
+        // At the top level a purchase would take the points and raise nothing.
+        if (progress.EarnedPoints < UpgradeItemPrice || IsAtMaxLevel())
         {
             return;
         }
@@ -72,6 +73,8 @@ public sealed class UpgradeItemManager : Component
         UpgradeMenu?.UpdateItemsAvailability();
         GameSession.Of(Engine).Analytics.TrackUpgrade(UpgradeItem, progress.GetUpgradeLevel(UpgradeItem) + 1);
     }
+
+    private bool IsAtMaxLevel() => GameSession.Of(Engine).PlayerData.GetUpgradeLevel(UpgradeItem) >= PlayerData.MaxUpgradeLevel;
 
     protected override void OnStart()
     {

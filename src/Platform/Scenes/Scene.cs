@@ -14,6 +14,9 @@ public sealed class Scene
     private readonly List<Component> _fixedUpdaters = [];
     private readonly List<Rendering.Camera> _cameras = [];
     private readonly List<Component> _startQueue = [];
+
+    // The queue's members, so queueing stays constant time when a large level comes to life at once.
+    private readonly HashSet<Component> _queuedForStart = new(ReferenceEqualityComparer.Instance);
     private readonly List<Component> _startBatch = [];
     private readonly List<GameObject> _destroyQueue = [];
     private readonly List<GameObject> _destroyWalk = [];
@@ -262,6 +265,7 @@ public sealed class Scene
             _startBatch.Clear();
             _startBatch.AddRange(_startQueue);
             _startQueue.Clear();
+            _queuedForStart.Clear();
             _startBatch.Sort(CompareStartOrder);
             foreach (var component in _startBatch)
             {
@@ -314,6 +318,7 @@ public sealed class Scene
 
         ProcessDestroys();
         _startQueue.Clear();
+        _queuedForStart.Clear();
     }
 
     private static GameObject? FindIn(GameObject gameObject, string name)
@@ -408,7 +413,7 @@ public sealed class Scene
             component.OnEnable();
         }
 
-        if (!component.Started && !_startQueue.Contains(component))
+        if (!component.Started && _queuedForStart.Add(component))
         {
             _startQueue.Add(component);
         }

@@ -9,7 +9,9 @@ internal static class AtomicFile
 {
     public const string TemporarySuffix = ".tmp";
 
-    public static string TemporaryPathFor(string path) => path + TemporarySuffix;
+    /// <summary>"&lt;file&gt;.&lt;process id&gt;.tmp": two processes saving at once never write into one temporary file.</summary>
+    public static string TemporaryPathFor(string path) =>
+        $"{path}.{Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)}{TemporarySuffix}";
 
     public static void Replace(string path, ReadOnlySpan<byte> contents)
     {
@@ -31,8 +33,30 @@ internal static class AtomicFile
         }
     }
 
-    /// <summary>Removes a temporary file that a killed process left behind.</summary>
-    public static void DeleteLeftover(string path) => DeleteQuietly(TemporaryPathFor(path));
+    /// <summary>
+    /// Removes the temporary files that killed processes left behind. Only the holder of the data folder's
+    /// lock calls this, so no other process is writing one.
+    /// </summary>
+    public static void DeleteLeftovers(string path)
+    {
+        var folder = Path.GetDirectoryName(path);
+        if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder))
+        {
+            return;
+        }
+
+        try
+        {
+            foreach (var leftover in Directory.EnumerateFiles(folder, Path.GetFileName(path) + "*" + TemporarySuffix))
+            {
+                DeleteQuietly(leftover);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // An unlistable folder keeps its leftovers; they are never read.
+        }
+    }
 
     private static void DeleteQuietly(string path)
     {

@@ -1,4 +1,3 @@
-using System.Text;
 using PodiumRush.Platform.Timing;
 
 namespace PodiumRush.Platform.Services;
@@ -12,24 +11,28 @@ public sealed class FileLog : IEngineLog, IDisposable
 {
     public const string DefaultFileName = "podium-rush.log";
 
-    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+    /// <summary>Past this size the log moves to "podium-rush.log.1" and starts afresh.</summary>
+    public const long DefaultMaxBytes = 8 * 1024 * 1024;
 
     private readonly IUtcClock _clock;
-    private readonly TextWriter _console;
+    private readonly TextWriter _errors;
     private readonly object _gate = new();
-    private StreamWriter? _writer;
-    private bool _failed;
+    private readonly AppendOnlyFile _file;
+    private readonly string[] _oneLine = new string[1];
+    private bool _failing;
     private bool _disposed;
 
-    public FileLog(string filePath, IUtcClock clock, TextWriter? console = null)
+    /// <param name="errors">Where a failure to write is reported; standard error unless given.</param>
+    public FileLog(string filePath, IUtcClock clock, TextWriter? errors = null, long maxBytes = DefaultMaxBytes)
     {
         FilePath = Path.GetFullPath(filePath);
         _clock = clock;
-        _console = console ?? Console.Out;
+        _errors = errors ?? Console.Error;
+        _file = new AppendOnlyFile(FilePath, maxBytes);
     }
 
-    public static FileLog InFolder(string dataFolder, IUtcClock clock, TextWriter? console = null) =>
-        new(Path.Combine(dataFolder, DefaultFileName), clock, console);
+    public static FileLog InFolder(string dataFolder, IUtcClock clock, TextWriter? errors = null) =>
+        new(Path.Combine(dataFolder, DefaultFileName), clock, errors);
 
     public string FilePath { get; }
 
@@ -41,8 +44,7 @@ public sealed class FileLog : IEngineLog, IDisposable
     {
         lock (_gate)
         {
-            _writer?.Dispose();
-            _writer = null;
+            _file.Dispose();
             _disposed = true;
         }
     }
@@ -52,36 +54,33 @@ public sealed class FileLog : IEngineLog, IDisposable
         var line = LogLineFormatter.Format(_clock.UtcNow, level, message);
         lock (_gate)
         {
-            if (_failed || _disposed)
+            if (_disposed)
             {
                 return;
             }
 
+            _oneLine[0] = line;
+            if (_file.TryAppend(_oneLine, flushToDisk: false, out var error))
+            {
+                _failing = false;
+                return;
+            }
+
+            if (_failing)
+            {
+                return;
+            }
+
+            _failing = true;
             try
             {
-                _writer ??= Open();
-                _writer.WriteLine(line);
+                _errors.WriteLine(LogLineFormatter.Format(_clock.UtcNow, LogLevel.Error,
+                    $"Can't write log file '{FilePath}' ({error}); its lines go to the console only until it can be written again"));
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+            catch (IOException)
             {
-                _failed = true;
-                _writer?.Dispose();
-                _writer = null;
-                _console.WriteLine(LogLineFormatter.Format(_clock.UtcNow, LogLevel.Error,
-                    $"Can't write log file '{FilePath}' ({ex.Message}); logging to the console only"));
+                // Standard error closed as well: nothing is left to tell.
             }
         }
-    }
-
-    private StreamWriter Open()
-    {
-        var folder = Path.GetDirectoryName(FilePath);
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
-
-        var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        return new StreamWriter(stream, Utf8NoBom) { AutoFlush = true, NewLine = "\n" };
     }
 }

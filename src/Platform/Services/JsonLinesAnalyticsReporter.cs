@@ -1,4 +1,3 @@
-using System.Text;
 using PodiumRush.Platform.Timing;
 
 namespace PodiumRush.Platform.Services;
@@ -12,16 +11,19 @@ public sealed class JsonLinesAnalyticsReporter : IAnalyticsReporter, IDisposable
 {
     public const string DefaultFileName = "analytics.jsonl";
 
-    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+    /// <summary>Past this size the file moves to "analytics.jsonl.1" and starts afresh.</summary>
+    public const long DefaultMaxBytes = 16 * 1024 * 1024;
 
     private readonly IEngineLog _log;
     private readonly IUtcClock _clock;
     private readonly List<string> _pendingLines = [];
+    private readonly AppendOnlyFile _file;
     private bool _writeFailureLogged;
 
-    public JsonLinesAnalyticsReporter(string filePath, IEngineLog log, IUtcClock clock)
+    public JsonLinesAnalyticsReporter(string filePath, IEngineLog log, IUtcClock clock, long maxBytes = DefaultMaxBytes)
     {
         FilePath = Path.GetFullPath(filePath);
+        _file = new AppendOnlyFile(FilePath, maxBytes);
         _log = log;
         _clock = clock;
     }
@@ -47,40 +49,24 @@ public sealed class JsonLinesAnalyticsReporter : IAnalyticsReporter, IDisposable
             return;
         }
 
-        try
+        if (_file.TryAppend(_pendingLines, flushToDisk: true, out var error))
         {
-            var folder = Path.GetDirectoryName(FilePath);
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-
-            using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
-            using (var writer = new StreamWriter(stream, Utf8NoBom, bufferSize: 4096, leaveOpen: true))
-            {
-                foreach (var line in _pendingLines)
-                {
-                    writer.Write(line);
-                    writer.Write('\n');
-                }
-            }
-
-            stream.Flush(flushToDisk: true);
             _writeFailureLogged = false;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        else if (!_writeFailureLogged)
         {
-            if (!_writeFailureLogged)
-            {
-                _writeFailureLogged = true;
-                _log.Error($"Can't write analytics file '{FilePath}' ({ex.Message}); events are dropped");
-            }
+            _writeFailureLogged = true;
+            _log.Error($"Can't write analytics file '{FilePath}' ({error}); events are dropped until it can be written again");
         }
 
         // Written or not, the batch is done: an unwritable folder must not grow the buffer forever.
         _pendingLines.Clear();
     }
 
-    /// <summary>Writes what is still buffered; the host calls this at exit.</summary>
-    public void Dispose() => SendNow();
+    /// <summary>Writes what is still buffered and closes the file; the host calls this at exit.</summary>
+    public void Dispose()
+    {
+        SendNow();
+        _file.Dispose();
+    }
 }

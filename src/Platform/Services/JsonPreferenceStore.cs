@@ -4,11 +4,15 @@ namespace PodiumRush.Platform.Services;
 
 /// <summary>
 /// The player's preferences in one JSON file, rewritten atomically on every set. A damaged file is moved
-/// aside and play goes on from the defaults; a failed write is logged once and the values stay in memory.
+/// aside with one error line and play goes on from what could be read of it (the defaults for the rest);
+/// a failed write is logged once and the values stay in memory.
 /// </summary>
 public sealed class JsonPreferenceStore : IPreferenceStore
 {
     public const string DefaultFileName = "prefs.json";
+
+    /// <summary>Far above any real file (a long name is a few kilobytes); larger is damage, not data.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
 
     private readonly IEngineLog _log;
     private readonly PreferenceTable _table;
@@ -47,33 +51,49 @@ public sealed class JsonPreferenceStore : IPreferenceStore
 
     private Dictionary<string, PreferenceValue> Load(IUtcClock clock)
     {
-        AtomicFile.DeleteLeftover(FilePath);
+        AtomicFile.DeleteLeftovers(FilePath);
         if (!File.Exists(FilePath) && !Directory.Exists(FilePath))
         {
             return new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         }
 
-        string fault;
-        try
+        var readFault = "it is a folder";
+        var bytes = Directory.Exists(FilePath) ? null : BoundedFileReader.TryRead(FilePath, MaxFileBytes, out readFault);
+        if (bytes is null)
         {
-            var bytes = File.ReadAllBytes(FilePath);
-            if (PreferenceFileCodec.TryParse(bytes, out var entries, out fault))
-            {
-                return entries;
-            }
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            fault = "cannot be read: " + ex.Message;
+            SetAside(readFault, clock.UtcNow, kept: 0);
+            return new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         }
 
-        SetAside(fault, clock.UtcNow);
-        return new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        var contents = PreferenceFileCodec.Parse(bytes);
+        if (contents.IsClean)
+        {
+            return contents.Entries;
+        }
+
+        if (contents.Fault is { } fault)
+        {
+            SetAside(fault, clock.UtcNow, kept: 0);
+            return new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        }
+
+        SetAside(DroppedSummary(contents.Dropped), clock.UtcNow, contents.Entries.Count);
+        // The original is aside now; the salvaged entries must not wait for the next set to be on disk.
+        Write(contents.Entries);
+        return contents.Entries;
     }
 
-    private void SetAside(string fault, DateTime utcNow)
+    private static string DroppedSummary(IReadOnlyList<string> dropped)
+    {
+        const int shown = 5;
+        var listed = string.Join("; ", dropped.Take(shown));
+        return dropped.Count <= shown ? "dropped " + listed : $"dropped {listed}; and {dropped.Count - shown} more";
+    }
+
+    private void SetAside(string fault, DateTime utcNow, int kept)
     {
         var asidePath = CorruptFileNamer.FreePathFor(FilePath, utcNow);
+        var goingOn = kept == 0 ? "started from the defaults" : $"went on with the {kept} readable entries";
         try
         {
             if (Directory.Exists(FilePath))
@@ -85,15 +105,17 @@ public sealed class JsonPreferenceStore : IPreferenceStore
                 File.Move(FilePath, asidePath);
             }
 
-            _log.Error($"Preferences file '{FilePath}' is damaged ({fault}); kept it as '{asidePath}' and started from the defaults");
+            _log.Error($"Preferences file '{FilePath}' is damaged ({fault}); kept it as '{asidePath}' and {goingOn}");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Preferences file '{FilePath}' is damaged ({fault}) and could not be moved aside ({ex.Message}); started from the defaults");
+            _log.Error($"Preferences file '{FilePath}' is damaged ({fault}) and could not be moved aside ({ex.Message}); {goingOn}");
         }
     }
 
-    private void Save()
+    private void Save() => Write(_table.Entries);
+
+    private void Write(IReadOnlyDictionary<string, PreferenceValue> entries)
     {
         try
         {
@@ -103,7 +125,7 @@ public sealed class JsonPreferenceStore : IPreferenceStore
                 Directory.CreateDirectory(folder);
             }
 
-            AtomicFile.Replace(FilePath, PreferenceFileCodec.Serialize(_table.Entries));
+            AtomicFile.Replace(FilePath, PreferenceFileCodec.Serialize(entries));
             _writeFailureLogged = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)

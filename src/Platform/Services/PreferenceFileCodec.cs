@@ -4,8 +4,9 @@ using System.Text.Json;
 namespace PodiumRush.Platform.Services;
 
 /// <summary>
-/// The preferences file: one JSON object whose members are ints (JSON integers) or strings. Anything else
-/// makes the whole file invalid, so a damaged file is never half-read.
+/// The preferences file: one JSON object whose members are ints or strings. Reading salvages key by key:
+/// a member that is not an int or a string, or whose text is not valid UTF-8, is dropped with its reason
+/// and the rest is kept; a syntax fault keeps the members read before it.
 /// </summary>
 internal static class PreferenceFileCodec
 {
@@ -14,6 +15,12 @@ internal static class PreferenceFileCodec
         Indented = true,
         // Keeps names typed in any script readable in the file; the reader does not care either way.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    private static readonly JsonReaderOptions ReaderOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
     };
 
     public static byte[] Serialize(IReadOnlyDictionary<string, PreferenceValue> entries)
@@ -41,59 +48,123 @@ internal static class PreferenceFileCodec
         return buffer.ToArray();
     }
 
-    /// <summary>Reads the file's entries, or gives the reason the file cannot be used.</summary>
-    public static bool TryParse(byte[] bytes, out Dictionary<string, PreferenceValue> entries, out string fault)
+    public static PreferenceFileContents Parse(ReadOnlySpan<byte> bytes)
     {
-        entries = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-        JsonDocument document;
+        var entries = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        var dropped = new List<string>();
+        if (bytes.StartsWith("\uFEFF"u8))
+        {
+            bytes = bytes[3..];
+        }
+
+        var reader = new Utf8JsonReader(bytes, ReaderOptions);
         try
         {
-            document = JsonDocument.Parse(bytes);
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            {
+                return new PreferenceFileContents(entries, dropped, "expected a JSON object at the top");
+            }
+
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var key = TryGetText(ref reader);
+                reader.Read();
+                if (key is null)
+                {
+                    reader.Skip();
+                    dropped.Add($"a key that is not valid text ({Position(reader)})");
+                    continue;
+                }
+
+                if (TryReadValue(ref reader, out var value, out var reason))
+                {
+                    entries[key] = value;
+                }
+                else
+                {
+                    reader.Skip();
+                    dropped.Add($"'{Shorten(key)}' ({reason})");
+                }
+            }
+
+            if (reader.TokenType != JsonTokenType.EndObject || reader.Read())
+            {
+                dropped.Add($"what follows the object ({Position(reader)})");
+            }
         }
         catch (JsonException ex)
         {
-            fault = "not valid JSON: " + ex.Message;
-            return false;
-        }
-
-        using (document)
-        {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
+            if (entries.Count == 0 && dropped.Count == 0)
             {
-                fault = "expected a JSON object at the top, found " + root.ValueKind;
-                return false;
+                return new PreferenceFileContents(entries, dropped, "not valid JSON: " + FirstSentence(ex.Message));
             }
 
-            foreach (var member in root.EnumerateObject())
-            {
-                if (!TryReadValue(member.Value, out var value))
-                {
-                    fault = $"key '{member.Name}' holds {member.Value.ValueKind}, expected an int or a string";
-                    return false;
-                }
-
-                entries[member.Name] = value;
-            }
+            dropped.Add("the rest of the file (not valid JSON: " + FirstSentence(ex.Message) + ")");
         }
 
-        fault = string.Empty;
-        return true;
+        return new PreferenceFileContents(entries, dropped, null);
     }
 
-    private static bool TryReadValue(JsonElement element, out PreferenceValue value)
+    private static bool TryReadValue(ref Utf8JsonReader reader, out PreferenceValue value, out string reason)
     {
-        switch (element.ValueKind)
+        value = default;
+        switch (reader.TokenType)
         {
-            case JsonValueKind.String:
-                value = PreferenceValue.FromString(element.GetString() ?? string.Empty);
+            case JsonTokenType.String when TryGetText(ref reader) is { } text:
+                value = PreferenceValue.FromString(text);
+                reason = string.Empty;
                 return true;
-            case JsonValueKind.Number when element.TryGetInt32(out var number):
+            case JsonTokenType.String:
+                reason = "its text is not valid UTF-8";
+                return false;
+            case JsonTokenType.Number when reader.TryGetInt32(out var number):
                 value = PreferenceValue.FromInt(number);
+                reason = string.Empty;
                 return true;
+            case JsonTokenType.Number when reader.TryGetDouble(out var real) && double.IsFinite(real) && Math.Floor(real) == real:
+                // "5.0" and "3e0" are whole numbers an editor may have written; beyond the int range they
+                // are pinned to its ends, which the game then brings into its own range.
+                value = PreferenceValue.FromInt((int)Math.Clamp(real, int.MinValue, int.MaxValue));
+                reason = string.Empty;
+                return true;
+            case JsonTokenType.Number:
+                reason = "not a whole number";
+                return false;
             default:
-                value = default;
+                reason = $"holds {Describe(reader.TokenType)}, expected an int or a string";
                 return false;
         }
+    }
+
+    /// <summary>The token's text, or none when it is not valid UTF-8 or escapes a lone surrogate.</summary>
+    private static string? TryGetText(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    private static string Describe(JsonTokenType token) => token switch
+    {
+        JsonTokenType.StartObject => "an object",
+        JsonTokenType.StartArray => "an array",
+        JsonTokenType.True or JsonTokenType.False => "true or false",
+        JsonTokenType.Null => "null",
+        _ => token.ToString(),
+    };
+
+    private static string Position(Utf8JsonReader reader) => $"at byte {reader.TokenStartIndex}";
+
+    private static string Shorten(string key) => key.Length <= 40 ? key : key[..37] + "...";
+
+    private static string FirstSentence(string message)
+    {
+        var cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        return (cut < 0 ? message : message[..cut]).TrimEnd(' ', '|', '.');
     }
 }

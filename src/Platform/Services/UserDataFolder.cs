@@ -8,7 +8,10 @@ public static class UserDataFolder
 {
     public const string FolderName = "podium-rush";
 
-    /// <summary>Finds the folder and creates it; an IOException means it cannot be created.</summary>
+    /// <summary>
+    /// Finds the folder and creates it. An IOException or UnauthorizedAccessException means it cannot be
+    /// created; an ArgumentException, that the folder given is blank (never taken to mean "the default").
+    /// </summary>
     public static string Resolve(string? overrideFolder) =>
         Resolve(overrideFolder, Environment.GetEnvironmentVariable, HomeFolder());
 
@@ -22,9 +25,11 @@ public static class UserDataFolder
 
     internal static string Locate(string? overrideFolder, Func<string, string?> environment, string homeFolder)
     {
-        if (!string.IsNullOrWhiteSpace(overrideFolder))
+        if (overrideFolder is not null)
         {
-            return Path.GetFullPath(overrideFolder);
+            return string.IsNullOrWhiteSpace(overrideFolder)
+                ? throw new ArgumentException("the data folder given is blank", nameof(overrideFolder))
+                : Path.GetFullPath(overrideFolder);
         }
 
         var dataHome = environment("XDG_DATA_HOME");

@@ -39,6 +39,7 @@ public class CommandLineParserTests
         { ["--seed", "x"], "--seed needs a whole number" },
         { ["--points", "-1"], "--points needs a whole number of at least 0" },
         { ["--data-dir="], "--data-dir needs a folder" },
+        { ["--data-dir", " "], "--data-dir needs a folder, not a blank name" },
         { ["--screenshot="], "--screenshot needs a file name" },
         { ["--headless=yes"], "--headless takes no value" },
         { ["--seed", "1", "--seed", "2"], "--seed is given more than once" },

@@ -56,5 +56,58 @@ public sealed class DesktopAppTests : IDisposable
         Assert.Equal(string.Empty, _stderr.ToString());
     }
 
+    [Fact]
+    public void ASecondGameOnTheSameDataFolderSaysSoAndExits()
+    {
+        Directory.CreateDirectory(_dataDir);
+        using var first = PodiumRush.Platform.Services.DataFolderLock.TryAcquire(_dataDir, out _);
+
+        var status = DesktopApp.Run(["--headless", "--frames", "2", "--data-dir", _dataDir], _stdout, _stderr, NoDisplay);
+
+        Assert.Equal(ExitCodes.Failure, status);
+        Assert.Contains("already running", _stderr.ToString());
+        Assert.False(File.Exists(Path.Combine(_dataDir, PodiumRush.Platform.Services.FileLog.DefaultFileName)));
+    }
+
+    [Fact]
+    public void ADataFolderThatCannotBeMadeGivesOneMessageAndStatusOne()
+    {
+        Directory.CreateDirectory(_dataDir);
+        var blocker = Path.Combine(_dataDir, "a-file");
+        File.WriteAllText(blocker, "not a folder");
+
+        foreach (var folder in new[] { blocker, Path.Combine(blocker, "below") })
+        {
+            var stderr = new StringWriter();
+            var status = DesktopApp.Run(["--headless", "--frames", "2", "--data-dir", folder], _stdout, stderr, NoDisplay);
+
+            Assert.Equal(ExitCodes.Failure, status);
+            Assert.StartsWith("Podium Rush cannot make or use its data folder", stderr.ToString());
+            Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        }
+    }
+
+    [Fact]
+    public void ADisplayThatDoesNotAnswerIsReportedBeforeAnyWindowIsAskedFor()
+    {
+        var status = DesktopApp.Run(["--frames", "5", "--data-dir", _dataDir], _stdout, _stderr, name => name == "DISPLAY" ? ":4242" : null);
+
+        Assert.Equal(ExitCodes.Failure, status);
+        Assert.Contains("cannot open the display ':4242'", _stderr.ToString());
+        Assert.False(Directory.Exists(_dataDir));
+    }
+
+    [Fact]
+    public void ValidateFailsOnAMissingOrEmptyContentFolder()
+    {
+        Directory.CreateDirectory(Path.Combine(_dataDir, "content", "PrefabScenes"));
+
+        Assert.Equal(ExitCodes.Failure, ContentCheck.Run(_stdout, _stderr, Path.Combine(_dataDir, "none")));
+        Assert.Contains("cannot find its content folder", _stderr.ToString());
+        Assert.Equal(ExitCodes.Failure, ContentCheck.Run(_stdout, _stderr, Path.Combine(_dataDir, "content")));
+        Assert.Contains("has no first level", _stderr.ToString());
+        Assert.Equal(string.Empty, _stdout.ToString());
+    }
+
     private static string? NoDisplay(string name) => null;
 }

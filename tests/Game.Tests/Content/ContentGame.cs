@@ -13,7 +13,7 @@ internal sealed class ContentGame
 {
     public const float FrameTime = GameClock.HeadlessDeltaTime;
 
-    private ContentGame(int level, int seed)
+    private ContentGame(int level, int seed, IResourceStore? resources)
     {
         Preferences.SetInt(PlayerData.CurrentLevelKey, level);
         Engine = new Engine(new EngineServices
@@ -23,7 +23,7 @@ internal sealed class ContentGame
             Preferences = Preferences,
             Analytics = new TestAnalytics(),
             Haptics = new TestHaptics(),
-            Resources = new FileResourceStore(RepositoryContent.Root, Log),
+            Resources = resources ?? new FileResourceStore(RepositoryContent.Root, Log),
             UtcClock = new ManualUtcClock(new DateTime(2026, 3, 1, 12, 0, 0)),
             DataFolder = Path.GetTempPath(),
         });
@@ -42,7 +42,8 @@ internal sealed class ContentGame
     public LevelManager Level => ((MainMenuState)GameManager.Instance!.FindState(MainMenuState.StateName)!).LoadedLevel
         ?? throw new InvalidOperationException("The level did not load: " + string.Join(" | ", Log.Errors));
 
-    public static ContentGame Start(int level, int seed = 7) => new(level, seed);
+    /// <param name="resources">The content to read; the repository's when none is given.</param>
+    public static ContentGame Start(int level, int seed = 7, IResourceStore? resources = null) => new(level, seed, resources);
 
     public void RunFor(float seconds)
     {

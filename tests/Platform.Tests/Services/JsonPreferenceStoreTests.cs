@@ -20,14 +20,36 @@ public sealed class JsonPreferenceStoreTests : IDisposable
     {
         { "garbage", [0xFF, 0xFE, 0x00, 0x13, 0x37, 0xC3, 0x28, 0x0A] },
         { "empty file", [] },
-        { "truncated JSON", Encoding.UTF8.GetBytes("{\"CurrentLevel\": 3, \"PlayerName\": \"Pla") },
+        { "truncated before the first key", Encoding.UTF8.GetBytes("{\"Curr") },
         { "a JSON array", Encoding.UTF8.GetBytes("[1, 2, 3]") },
         { "a bare number", Encoding.UTF8.GetBytes("42") },
+        { "too large", Encoding.UTF8.GetBytes("{" + new string(' ', JsonPreferenceStore.MaxFileBytes) + "}") },
+    };
+
+    /// <summary>Files with one bad part: what is readable survives, the original goes aside.</summary>
+    public static TheoryData<string, byte[]> SalvageableFiles => new()
+    {
+        { "truncated JSON", Encoding.UTF8.GetBytes("{\"CurrentLevel\": 3, \"PlayerName\": \"Pla") },
         { "a boolean value", Encoding.UTF8.GetBytes("{\"CurrentLevel\": 3, \"IsVibrationActive\": true}") },
-        { "a fractional number", Encoding.UTF8.GetBytes("{\"EarnedPoints\": 1.5}") },
-        { "a number out of int range", Encoding.UTF8.GetBytes("{\"EarnedPoints\": 4294967296}") },
-        { "a nested object", Encoding.UTF8.GetBytes("{\"PlayerName\": {\"first\": \"Ann\"}}") },
-        { "a null value", Encoding.UTF8.GetBytes("{\"PlayerName\": null}") },
+        { "a fractional number", Encoding.UTF8.GetBytes("{\"EarnedPoints\": 1.5, \"CurrentLevel\": 3}") },
+        { "a nested object", Encoding.UTF8.GetBytes("{\"PlayerName\": {\"first\": [\"Ann\"]}, \"CurrentLevel\": 3}") },
+        { "a null value", Encoding.UTF8.GetBytes("{\"CurrentLevel\": 3, \"PlayerName\": null}") },
+        { "a Latin-1 value", [.. "{\"PlayerName\": \"Jos"u8, 0xE9, .. "\", \"CurrentLevel\": 3}"u8] },
+        { "a Latin-1 key", [.. "{\"Jos"u8, 0xE9, .. "\": 1, \"CurrentLevel\": 3}"u8] },
+        { "an escaped lone surrogate", Encoding.UTF8.GetBytes("{\"PlayerName\": \"a\\ud800b\", \"CurrentLevel\": 3}") },
+        { "an escaped lone surrogate key", Encoding.UTF8.GetBytes("{\"\\udc00\": \"x\", \"CurrentLevel\": 3}") },
+        { "text after the object", Encoding.UTF8.GetBytes("{\"CurrentLevel\": 3} {\"CurrentLevel\": 9}") },
+    };
+
+    /// <summary>Forms an editor may write that mean an int the game can use: read as it, with no error.</summary>
+    public static TheoryData<string, byte[], int> IntForms => new()
+    {
+        { "a whole decimal", Encoding.UTF8.GetBytes("{\"CurrentLevel\": 5.0}"), 5 },
+        { "an exponent", Encoding.UTF8.GetBytes("{\"CurrentLevel\": 3e0}"), 3 },
+        { "a number in a string", Encoding.UTF8.GetBytes("{\"CurrentLevel\": \"5\"}"), 5 },
+        { "a UTF-8 byte order mark", [0xEF, 0xBB, 0xBF, .. "{\"CurrentLevel\": 6}"u8], 6 },
+        { "beyond the int range", Encoding.UTF8.GetBytes("{\"CurrentLevel\": 4294967296}"), int.MaxValue },
+        { "below the int range", Encoding.UTF8.GetBytes("{\"CurrentLevel\": -1e30}"), int.MinValue },
     };
 
     public static TheoryData<string> RoundTripStrings => new()
@@ -61,6 +83,61 @@ public sealed class JsonPreferenceStoreTests : IDisposable
         store.SetInt("CurrentLevel", 2);
         Assert.Equal(2, Open().GetInt("CurrentLevel", 1));
         Assert.Single(_log.Errors);
+    }
+
+    [Theory]
+    [MemberData(nameof(SalvageableFiles))]
+    public void ReadableKeysAreKeptTheOriginalGoesAsideAndOneLineSaysWhatWasDropped(string fault, byte[] contents)
+    {
+        File.WriteAllBytes(PrefsPath, contents);
+
+        var store = Open();
+
+        Assert.Equal(3, store.GetInt("CurrentLevel", 1));
+        var error = Assert.Single(_log.Errors);
+        Assert.Contains("dropped", error, StringComparison.Ordinal);
+        Assert.Contains(AsideName, error, StringComparison.Ordinal);
+        Assert.Equal(contents, File.ReadAllBytes(_folder.File(AsideName)));
+        // The salvaged entries are on disk at once and read cleanly from now on.
+        Assert.Equal(3, Open().GetInt("CurrentLevel", 1));
+        Assert.Single(_log.Errors);
+        Assert.True(PreferenceFileCodec.Parse(File.ReadAllBytes(PrefsPath)).IsClean, fault);
+    }
+
+    [Theory]
+    [MemberData(nameof(IntForms))]
+    public void WholeNumbersInOtherFormsAreReadAsInts(string form, byte[] contents, int expected)
+    {
+        File.WriteAllBytes(PrefsPath, contents);
+
+        Assert.Equal(expected, Open().GetInt("CurrentLevel", 1));
+        Assert.False(_log.Errors.Any(), form);
+        Assert.Equal(contents, File.ReadAllBytes(PrefsPath));
+    }
+
+    [Fact]
+    public async Task AFifoOrADeviceInPlaceOfTheFileIsRefusedWithoutBlocking()
+    {
+        var fifo = _folder.File("fifo");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [fifo]))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        foreach (var special in new[] { fifo, "/dev/zero" })
+        {
+            File.Delete(PrefsPath);
+            File.CreateSymbolicLink(PrefsPath, special);
+            var store = await Task.Run(Open).WaitAsync(TimeSpan.FromSeconds(10));
+
+            Assert.Equal(1, store.GetInt("CurrentLevel", 1));
+            Assert.False(File.Exists(PrefsPath) || Directory.Exists(PrefsPath), special);
+            _log.Clear();
+            foreach (var aside in Directory.EnumerateFileSystemEntries(_folder.Path, "*.corrupt-*"))
+            {
+                File.Delete(aside);
+            }
+        }
     }
 
     [Fact]
@@ -149,7 +226,7 @@ public sealed class JsonPreferenceStoreTests : IDisposable
                 reads++;
                 try
                 {
-                    if (!PreferenceFileCodec.TryParse(File.ReadAllBytes(PrefsPath), out _, out _))
+                    if (!PreferenceFileCodec.Parse(File.ReadAllBytes(PrefsPath)).IsClean)
                     {
                         torn++;
                     }
@@ -183,6 +260,7 @@ public sealed class JsonPreferenceStoreTests : IDisposable
     {
         Open().SetInt("CurrentLevel", 3);
         File.WriteAllText(PrefsPath + ".tmp", "{\"CurrentLev");
+        File.WriteAllText(PrefsPath + ".4242.tmp", "{\"CurrentLev");
 
         Assert.Equal(3, Open().GetInt("CurrentLevel", 1));
         Assert.Equal([JsonPreferenceStore.DefaultFileName], _folder.Entries());
@@ -196,7 +274,7 @@ public sealed class JsonPreferenceStoreTests : IDisposable
         var before = File.ReadAllBytes(PrefsPath);
         var store = Open();
         // A folder where the temporary file must go makes every write fail before the rename.
-        Directory.CreateDirectory(PrefsPath + ".tmp");
+        Directory.CreateDirectory(AtomicFile.TemporaryPathFor(PrefsPath));
 
         store.SetInt("CurrentLevel", 4);
         store.SetString("PlayerName", "Ann");
@@ -226,7 +304,7 @@ public sealed class JsonPreferenceStoreTests : IDisposable
     public void WritesAfterARecoveryAreSavedAndANewFailureIsLoggedAgain()
     {
         var store = Open();
-        var blocker = PrefsPath + ".tmp";
+        var blocker = AtomicFile.TemporaryPathFor(PrefsPath);
         Directory.CreateDirectory(blocker);
         store.SetInt("CurrentLevel", 2);
         Directory.Delete(blocker);

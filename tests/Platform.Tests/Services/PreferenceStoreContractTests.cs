@@ -26,14 +26,16 @@ public sealed class PreferenceStoreContractTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Stores))]
-    public void KeyOfTheOtherTypeGivesTheDefault(string kind)
+    public void KeyOfTheOtherTypeIsReadWhenItsTextIsAWholeNumberElseGivesTheDefault(string kind)
     {
         var store = Create(kind);
         store.SetInt("Level", 5);
         store.SetString("Name", "Ann");
+        store.SetString("Typed", " -7 ");
 
-        Assert.Equal("none", store.GetString("Level", "none"));
+        Assert.Equal("5", store.GetString("Level", "none"));
         Assert.Equal(-1, store.GetInt("Name", -1));
+        Assert.Equal(-7, store.GetInt("Typed", 0));
         Assert.Equal(5, store.GetInt("Level", 0));
         Assert.Equal("Ann", store.GetString("Name", ""));
     }

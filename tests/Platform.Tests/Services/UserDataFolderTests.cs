@@ -14,7 +14,6 @@ public sealed class UserDataFolderTests : IDisposable
         { "relative XDG_DATA_HOME is ignored", null, "relative/xdg", "home/.local/share/podium-rush" },
         { "empty XDG_DATA_HOME is ignored", null, "", "home/.local/share/podium-rush" },
         { "no XDG_DATA_HOME", null, null, "home/.local/share/podium-rush" },
-        { "blank override is ignored", "  ", null, "home/.local/share/podium-rush" },
     };
 
     public void Dispose() => _folder.Dispose();
@@ -26,13 +25,20 @@ public sealed class UserDataFolderTests : IDisposable
         var home = _folder.File("home");
         var environment = (string variable) =>
             variable == "XDG_DATA_HOME" ? dataHome?.Replace("~", _folder.Path, StringComparison.Ordinal) : null;
-        var givenOverride = string.IsNullOrWhiteSpace(overrideFolder) ? overrideFolder : _folder.File(overrideFolder);
+        var givenOverride = overrideFolder is null ? null : _folder.File(overrideFolder);
 
         var folder = UserDataFolder.Resolve(givenOverride, environment, home);
 
         Assert.Equal(Path.Combine(_folder.Path, expected), folder);
         Assert.True(Directory.Exists(folder), name);
     }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    [InlineData("\t")]
+    public void BlankOverrideIsRefusedRatherThanTakenForTheDefault(string blank) =>
+        Assert.Throws<ArgumentException>(() => UserDataFolder.Resolve(blank, _ => null, _folder.File("home")));
 
     [Fact]
     public void RelativeOverrideBecomesAbsolute()
