@@ -1,3 +1,4 @@
+using PodiumRush.Desktop.Diagnostics;
 using PodiumRush.Desktop.Input;
 using PodiumRush.Desktop.Rendering;
 using PodiumRush.Desktop.Services;
@@ -17,11 +18,12 @@ internal static class WindowLoop
     /// <summary>The longest frame time handed to the game, so a stall (a dragged window) is not a leap.</summary>
     private const float MaxFrameTime = 0.1f;
 
-    public static int Run(Engine engine, DesktopOptions options, DesktopServices services, Func<bool> stopRequested, TextWriter stderr)
+    public static int Run(Engine engine, DesktopOptions options, DesktopServices services, Func<bool> stopRequested, TextWriter stderr, FrameStats? stats = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        var (width, height) = options.WindowSize ?? (DefaultWidth, DefaultHeight);
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
             stderr.WriteLine("Podium Rush could not open its window.");
@@ -37,7 +39,7 @@ internal static class WindowLoop
         engine.Input = options.Autoplay ? new Autopilot(devices) : devices;
         try
         {
-            RunFrames(engine, renderer, services, options, stopRequested);
+            RunFrames(engine, renderer, services, options, stopRequested, stats);
             return options.Screenshot is { } path ? SaveScreenshot(renderer, path, stderr) : ExitCodes.Ok;
         }
         finally
@@ -50,22 +52,25 @@ internal static class WindowLoop
         }
     }
 
-    private static void RunFrames(Engine engine, FrameRenderer renderer, DesktopServices services, DesktopOptions options, Func<bool> stopRequested)
+    private static void RunFrames(Engine engine, FrameRenderer renderer, DesktopServices services, DesktopOptions options, Func<bool> stopRequested, FrameStats? stats)
     {
         var targetFrameRate = int.MinValue;
         long frame = 0;
+        stats?.Start();
         while ((options.Frames is null || frame < options.Frames) && !Raylib.WindowShouldClose() && !engine.QuitRequested && !stopRequested())
         {
             if (engine.Time.TargetFrameRate != targetFrameRate)
             {
                 targetFrameRate = engine.Time.TargetFrameRate;
-                Raylib.SetTargetFPS(Math.Max(0, targetFrameRate));
+                Raylib.SetTargetFPS(options.Uncapped ? 0 : Math.Max(0, targetFrameRate));
             }
 
             frame++;
             services.Update();
             renderer.CaptureNextFrame = options.Screenshot is not null && frame == options.Frames;
+            DrawStats.NextFrame();
             engine.RunFrame(FrameTime(Raylib.GetFrameTime(), targetFrameRate));
+            stats?.FrameDone(DrawStats.Draws, DrawStats.Triangles);
         }
 
         if (options.Screenshot is not null && frame != options.Frames)

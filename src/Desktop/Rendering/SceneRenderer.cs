@@ -52,6 +52,7 @@ internal sealed class SceneRenderer : IDisposable
 
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(raylibCamera);
+        DrawStats.Flush();
         _shaders.BeginFrame(RaylibSpace.ToRaylib(GameLightDirection), raylibEye, fog);
 
         DrawOpaqueAndGatherTransparent(scene, eye);
@@ -67,6 +68,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawParticles(scene, view);
 
         Raylib.EndMode3D();
+        DrawStats.Flush();
 
         if (_frame % MeshCache.EvictAfterFrames == 0)
         {
@@ -175,6 +177,7 @@ internal sealed class SceneRenderer : IDisposable
         var mesh = _meshes.Get(renderer, _frame);
         var raylibMaterial = _shaders.Apply(material);
         Raylib.DrawMesh(mesh, raylibMaterial, RaylibSpace.ToRaylibMatrix(renderer.Transform.LocalToWorldMatrix));
+        DrawStats.Mesh(mesh.TriangleCount);
     }
 
     private readonly record struct TransparentDraw(MeshRenderer Renderer, GameMaterial Material, float Distance);
