@@ -23,9 +23,13 @@ public sealed class Scene
     internal Scene(Engine engine)
     {
         Engine = engine;
+        Effects = new Particles.ParticleEffectPool(this);
     }
 
     public Engine Engine { get; }
+
+    /// <summary>Particle effects spawned for events, reused once they have played out.</summary>
+    public Particles.ParticleEffectPool Effects { get; }
 
     public IReadOnlyList<GameObject> RootObjects => _roots;
 
@@ -314,6 +318,7 @@ public sealed class Scene
 
         ProcessDestroys();
         _startQueue.Clear();
+        Effects.Clear();
     }
 
     private static GameObject? FindIn(GameObject gameObject, string name)
