@@ -21,13 +21,28 @@ internal static class WindowLoop
     public static int Run(Engine engine, DesktopOptions options, DesktopServices services, Func<bool> stopRequested, TextWriter stderr, FrameStats? stats = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
-        var (width, height) = options.WindowSize ?? (DefaultWidth, DefaultHeight);
-        Raylib.InitWindow(width, height, Title);
-        if (!Raylib.IsWindowReady())
+        var preferences = engine.Services.Preferences;
+        var samples = AntiAliasing.Stored(preferences);
+        if (!OpenWindow(options, samples ?? 0))
         {
             stderr.WriteLine("Podium Rush could not open its window.");
             return ExitCodes.Failure;
+        }
+
+        if (samples is null)
+        {
+            // First start: the driver's name decides, and a GPU gets its samples in a window opened anew.
+            var chosen = AntiAliasing.ForRenderer(GlRendererName.Query());
+            preferences.SetInt(AntiAliasing.PreferenceKey, chosen);
+            if (chosen > 0)
+            {
+                Raylib.CloseWindow();
+                if (!OpenWindow(options, chosen))
+                {
+                    stderr.WriteLine("Podium Rush could not open its window.");
+                    return ExitCodes.Failure;
+                }
+            }
         }
 
         // Escape is the game's back key (it closes the settings, or leaves from the start screen), not raylib's exit key.
@@ -50,6 +65,14 @@ internal static class WindowLoop
             renderer.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    private static bool OpenWindow(DesktopOptions options, int samples)
+    {
+        Raylib.SetConfigFlags(samples > 0 ? ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow);
+        var (width, height) = options.WindowSize ?? (DefaultWidth, DefaultHeight);
+        Raylib.InitWindow(width, height, Title);
+        return Raylib.IsWindowReady();
     }
 
     private static void RunFrames(Engine engine, FrameRenderer renderer, DesktopServices services, DesktopOptions options, Func<bool> stopRequested, FrameStats? stats)
