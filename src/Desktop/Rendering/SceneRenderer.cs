@@ -55,7 +55,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawStats.Flush();
         _shaders.BeginFrame(RaylibSpace.ToRaylib(GameLightDirection), raylibEye, fog);
 
-        DrawOpaqueAndGatherTransparent(scene, eye);
+        DrawOpaqueAndGatherTransparent(scene, view);
 
         _stickmen.Build(scene, view);
         if (_stickmen.Capsules.CapsuleCount > 0)
@@ -64,7 +64,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         DrawShadows();
-        DrawTransparent();
+        DrawTransparent(view);
         DrawParticles(scene, view);
 
         Raylib.EndMode3D();
@@ -88,8 +88,9 @@ internal sealed class SceneRenderer : IDisposable
     private static bool IsTransparent(GameMaterial material) =>
         material.Shader == MaterialShader.Transparent || material.Color.A < 0.999f;
 
-    private void DrawOpaqueAndGatherTransparent(Scene scene, Vector3 eye)
+    private void DrawOpaqueAndGatherTransparent(Scene scene, in ViewFrame view)
     {
+        var eye = view.Eye;
         _renderers.Clear();
         _transparent.Clear();
         scene.FindObjectsOfType(_renderers);
@@ -108,7 +109,7 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            DrawOne(renderer, material);
+            DrawOne(renderer, material, view);
         }
 
         _renderers.Clear();
@@ -133,7 +134,7 @@ internal sealed class SceneRenderer : IDisposable
         BlendedQuads.End();
     }
 
-    private void DrawTransparent()
+    private void DrawTransparent(in ViewFrame view)
     {
         if (_transparent.Count == 0)
         {
@@ -145,13 +146,19 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         foreach (var draw in _transparent)
         {
-            DrawOne(draw.Renderer, draw.Material);
+            DrawOne(draw.Renderer, draw.Material, view);
         }
 
         Rlgl.EnableDepthMask();
         Raylib.EndBlendMode();
         _transparent.Clear();
     }
+
+    /// <summary>The object's matrix scales the mesh's bounding sphere by at most its longest axis.</summary>
+    private static float LargestScale(in Matrix4x4 m) =>
+        MathF.Sqrt(MathF.Max(
+            MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13, m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23),
+            m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33));
 
     private void DrawParticles(Scene scene, in ViewFrame view)
     {
@@ -172,11 +179,17 @@ internal sealed class SceneRenderer : IDisposable
         BlendedQuads.End();
     }
 
-    private void DrawOne(MeshRenderer renderer, GameMaterial material)
+    private void DrawOne(MeshRenderer renderer, GameMaterial material, in ViewFrame view)
     {
-        var mesh = _meshes.Get(renderer, _frame);
+        var mesh = _meshes.Get(renderer, _frame, out var localRadius);
+        var world = renderer.Transform.LocalToWorldMatrix;
+        if (!view.MayShow(world.Translation, localRadius * LargestScale(world)))
+        {
+            return;
+        }
+
         var raylibMaterial = _shaders.Apply(material);
-        Raylib.DrawMesh(mesh, raylibMaterial, RaylibSpace.ToRaylibMatrix(renderer.Transform.LocalToWorldMatrix));
+        Raylib.DrawMesh(mesh, raylibMaterial, RaylibSpace.ToRaylibMatrix(world));
         DrawStats.Mesh(mesh.TriangleCount);
     }
 
