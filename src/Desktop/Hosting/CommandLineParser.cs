@@ -21,6 +21,9 @@ internal static class CommandLineParser
           --autoplay          let the game play itself
           --points N          add N points to the balance, to try the shop (N >= 0)
           --render-check      draw a fixed check scene (red box right, blue box left) instead of the game
+          --stats             print one JSON line of frame times, draw calls, allocation and memory at exit
+          --uncapped          windowed only: do not wait for the frame-rate target (shows a frame's true cost)
+          --size WxH          windowed only: open the window at W x H pixels instead of 540x960
           --help              show this text
         """;
 
@@ -61,6 +64,8 @@ internal static class CommandLineParser
                     "--headless" => options with { Headless = true },
                     "--autoplay" => options with { Autoplay = true },
                     "--render-check" => options with { RenderCheck = true },
+                    "--stats" => options with { Stats = true },
+                    "--uncapped" => options with { Uncapped = true },
                     _ => options with { ShowHelp = true },
                 };
                 continue;
@@ -96,13 +101,18 @@ internal static class CommandLineParser
             return CommandLineResult.Failure("--screenshot needs a window; it cannot be used with --headless");
         }
 
+        if (options.Headless && (options.Uncapped || options.WindowSize is not null))
+        {
+            return CommandLineResult.Failure("--uncapped and --size need a window; they cannot be used with --headless");
+        }
+
         return CommandLineResult.Success(options);
     }
 
-    private static bool IsFlag(string name) => name is "--headless" or "--autoplay" or "--render-check" or "--help" or "-h";
+    private static bool IsFlag(string name) => name is "--headless" or "--autoplay" or "--render-check" or "--stats" or "--uncapped" or "--help" or "-h";
 
     private static bool IsValueOption(string name) =>
-        name is "--frames" or "--data-dir" or "--seed" or "--screenshot" or "--points";
+        name is "--frames" or "--data-dir" or "--seed" or "--screenshot" or "--points" or "--size";
 
     private static (string Name, string? Value) SplitInlineValue(string word)
     {
@@ -126,6 +136,10 @@ internal static class CommandLineParser
                 return TryInteger(value, out var points) && points >= 0
                     ? CommandLineResult.Success(options with { Points = points })
                     : CommandLineResult.Failure($"--points needs a whole number of at least 0, not '{value}'");
+            case "--size":
+                return TrySize(value, out var size)
+                    ? CommandLineResult.Success(options with { WindowSize = size })
+                    : CommandLineResult.Failure($"--size needs WIDTHxHEIGHT in pixels (each 16 to 16384), not '{value}'");
             case "--data-dir":
                 // A blank folder must not quietly fall back to the player's real data folder.
                 return !string.IsNullOrWhiteSpace(value)
@@ -136,6 +150,20 @@ internal static class CommandLineParser
                     ? CommandLineResult.Success(options with { Screenshot = value })
                     : CommandLineResult.Failure("--screenshot needs a file name");
         }
+    }
+
+    private static bool TrySize(string text, out (int Width, int Height) size)
+    {
+        size = default;
+        var x = text.IndexOf('x', StringComparison.Ordinal);
+        if (x < 0 || !TryInteger(text[..x], out var width) || !TryInteger(text[(x + 1)..], out var height)
+            || width is < 16 or > 16384 || height is < 16 or > 16384)
+        {
+            return false;
+        }
+
+        size = (width, height);
+        return true;
     }
 
     private static bool TryInteger(string text, out int value) =>

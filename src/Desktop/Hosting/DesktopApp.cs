@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using PodiumRush.Desktop.Diagnostics;
 using PodiumRush.Desktop.Services;
 using PodiumRush.Game;
 using PodiumRush.Game.DevTools;
@@ -102,15 +103,28 @@ internal static class DesktopApp
         }
 
         engine.LoadSceneNow(GameBootstrap.BaseSceneIndex);
+        var stats = options.Stats ? new FrameStats() : null;
         if (manualClock is not null)
         {
             engine.Input = options.Autoplay ? new Autopilot() : null;
-            var frames = HeadlessLoop.Run(engine, manualClock, options.Frames, stop.IsRequested);
+            var frames = HeadlessLoop.Run(engine, manualClock, options.Frames, stop.IsRequested, stats);
             engine.Log.Info($"Headless run ended after {frames} frames");
+            if (stats is not null)
+            {
+                stdout.WriteLine(stats.ToJson("headless", 0, 0, uncapped: true));
+            }
+
             return ExitCodes.Ok;
         }
 
-        return WindowLoop.Run(engine, options, services, stop.IsRequested, stderr);
+        var result = WindowLoop.Run(engine, options, services, stop.IsRequested, stderr, stats);
+        if (stats is not null)
+        {
+            var (width, height) = options.WindowSize ?? (WindowLoop.DefaultWidth, WindowLoop.DefaultHeight);
+            stdout.WriteLine(stats.ToJson("window", width, height, options.Uncapped));
+        }
+
+        return result;
     }
 
     private static string HomeFolder(Func<string, string?> environment) =>

@@ -26,4 +26,13 @@ public sealed record DesktopOptions
 
     /// <summary>Draw the renderer's orientation check scene instead of the game.</summary>
     public bool RenderCheck { get; init; }
+
+    /// <summary>Print the run's frame-time, draw and memory figures as one JSON line at exit.</summary>
+    public bool Stats { get; init; }
+
+    /// <summary>Run the window without waiting for the frame-rate target.</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>The window's size in pixels; none opens it at the default portrait size.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
 }

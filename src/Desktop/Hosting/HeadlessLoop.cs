@@ -1,3 +1,4 @@
+using PodiumRush.Desktop.Diagnostics;
 using PodiumRush.Platform;
 using PodiumRush.Platform.Timing;
 
@@ -12,15 +13,17 @@ internal static class HeadlessLoop
     public static readonly DateTime ClockStart = new(2025, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
     /// <summary>Runs until the frame count is reached (none: until stopped); returns the frames run.</summary>
-    public static long Run(Engine engine, ManualUtcClock clock, int? frames, Func<bool> stopRequested)
+    public static long Run(Engine engine, ManualUtcClock clock, int? frames, Func<bool> stopRequested, FrameStats? stats = null)
     {
         long frame = 0;
+        stats?.Start();
         while ((frames is null || frame < frames) && !engine.QuitRequested && !stopRequested())
         {
             frame++;
             // Whole ticks from the frame count, so the clock never drifts from game time.
             clock.UtcNow = ClockStart.AddTicks(frame * TimeSpan.TicksPerSecond / 60);
             engine.RunFrame(GameClock.HeadlessDeltaTime);
+            stats?.FrameDone(0, 0);
         }
 
         return frame;

@@ -1,3 +1,4 @@
+using PodiumRush.Desktop.Diagnostics;
 using PodiumRush.Desktop.Input;
 using PodiumRush.Desktop.Rendering;
 using PodiumRush.Desktop.Services;
@@ -17,15 +18,31 @@ internal static class WindowLoop
     /// <summary>The longest frame time handed to the game, so a stall (a dragged window) is not a leap.</summary>
     private const float MaxFrameTime = 0.1f;
 
-    public static int Run(Engine engine, DesktopOptions options, DesktopServices services, Func<bool> stopRequested, TextWriter stderr)
+    public static int Run(Engine engine, DesktopOptions options, DesktopServices services, Func<bool> stopRequested, TextWriter stderr, FrameStats? stats = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        if (!Raylib.IsWindowReady())
+        var preferences = engine.Services.Preferences;
+        var samples = AntiAliasing.Stored(preferences);
+        if (!OpenWindow(options, samples ?? 0))
         {
             stderr.WriteLine("Podium Rush could not open its window.");
             return ExitCodes.Failure;
+        }
+
+        if (samples is null)
+        {
+            // First start: the driver's name decides, and a GPU gets its samples in a window opened anew.
+            var chosen = AntiAliasing.ForRenderer(GlRendererName.Query());
+            preferences.SetInt(AntiAliasing.PreferenceKey, chosen);
+            if (chosen > 0)
+            {
+                Raylib.CloseWindow();
+                if (!OpenWindow(options, chosen))
+                {
+                    stderr.WriteLine("Podium Rush could not open its window.");
+                    return ExitCodes.Failure;
+                }
+            }
         }
 
         // Escape is the game's back key (it closes the settings, or leaves from the start screen), not raylib's exit key.
@@ -37,7 +54,7 @@ internal static class WindowLoop
         engine.Input = options.Autoplay ? new Autopilot(devices) : devices;
         try
         {
-            RunFrames(engine, renderer, services, options, stopRequested);
+            RunFrames(engine, renderer, services, options, stopRequested, stats);
             return options.Screenshot is { } path ? SaveScreenshot(renderer, path, stderr) : ExitCodes.Ok;
         }
         finally
@@ -50,22 +67,33 @@ internal static class WindowLoop
         }
     }
 
-    private static void RunFrames(Engine engine, FrameRenderer renderer, DesktopServices services, DesktopOptions options, Func<bool> stopRequested)
+    private static bool OpenWindow(DesktopOptions options, int samples)
+    {
+        Raylib.SetConfigFlags(samples > 0 ? ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow);
+        var (width, height) = options.WindowSize ?? (DefaultWidth, DefaultHeight);
+        Raylib.InitWindow(width, height, Title);
+        return Raylib.IsWindowReady();
+    }
+
+    private static void RunFrames(Engine engine, FrameRenderer renderer, DesktopServices services, DesktopOptions options, Func<bool> stopRequested, FrameStats? stats)
     {
         var targetFrameRate = int.MinValue;
         long frame = 0;
+        stats?.Start();
         while ((options.Frames is null || frame < options.Frames) && !Raylib.WindowShouldClose() && !engine.QuitRequested && !stopRequested())
         {
             if (engine.Time.TargetFrameRate != targetFrameRate)
             {
                 targetFrameRate = engine.Time.TargetFrameRate;
-                Raylib.SetTargetFPS(Math.Max(0, targetFrameRate));
+                Raylib.SetTargetFPS(options.Uncapped ? 0 : Math.Max(0, targetFrameRate));
             }
 
             frame++;
             services.Update();
             renderer.CaptureNextFrame = options.Screenshot is not null && frame == options.Frames;
+            DrawStats.NextFrame();
             engine.RunFrame(FrameTime(Raylib.GetFrameTime(), targetFrameRate));
+            stats?.FrameDone(DrawStats.Draws, DrawStats.Triangles);
         }
 
         if (options.Screenshot is not null && frame != options.Frames)

@@ -16,6 +16,7 @@ internal static class BlendedQuads
     public static void Begin(Texture2D texture)
     {
         Rlgl.DrawRenderBatchActive();
+        DrawStats.Flush();
         Raylib.BeginBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
@@ -36,11 +37,13 @@ internal static class BlendedQuads
         Corner(centre + halfU + halfV, 1f, 1f);
         Corner(centre + halfU - halfV, 1f, 0f);
         Rlgl.End();
+        DrawStats.Batched(_texture, 2);
     }
 
     public static void End()
     {
         Rlgl.DrawRenderBatchActive();
+        DrawStats.Flush();
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();

@@ -38,6 +38,7 @@ internal sealed class CapsuleBatchMesh : IDisposable
             Raylib.UpdateMeshBuffer(mesh, 3, builder.Colors.Slice(first, count), 0);
             mesh.TriangleCount = capsules * CapsuleMeshBuilder.TrianglesPerCapsule;
             Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+            DrawStats.Mesh(mesh.TriangleCount);
             remaining -= capsules;
         }
     }

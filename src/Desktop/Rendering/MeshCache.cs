@@ -13,6 +13,7 @@ internal sealed class MeshCache : IDisposable
     public const int EvictAfterFrames = 300;
 
     private readonly Mesh[] _primitives;
+    private readonly float[] _primitiveRadii;
     private readonly Dictionary<MeshData, Entry> _generated = [];
     private readonly List<MeshData> _stale = [];
 
@@ -20,33 +21,40 @@ internal sealed class MeshCache : IDisposable
     {
         var shapes = Enum.GetValues<PrimitiveShape>();
         _primitives = new Mesh[shapes.Length];
+        _primitiveRadii = new float[shapes.Length];
         foreach (var shape in shapes)
         {
-            _primitives[(int)shape] = GpuMesh.Upload(PrimitiveGeometry.Build(shape));
+            var geometry = PrimitiveGeometry.Build(shape);
+            _primitives[(int)shape] = GpuMesh.Upload(geometry);
+            _primitiveRadii[(int)shape] = BoundingRadius(geometry);
         }
     }
 
-    public Mesh Get(MeshRenderer renderer, long frame)
+    /// <summary>The renderer's GPU mesh and the radius about its origin that holds every vertex (for culling).</summary>
+    public Mesh Get(MeshRenderer renderer, long frame, out float localRadius)
     {
         if (renderer.Mesh is not { } data)
         {
             var index = (int)renderer.Shape;
-            return _primitives[(uint)index < (uint)_primitives.Length ? index : 0];
+            index = (uint)index < (uint)_primitives.Length ? index : 0;
+            localRadius = _primitiveRadii[index];
+            return _primitives[index];
         }
 
         if (!_generated.TryGetValue(data, out var entry))
         {
-            entry = new Entry { Mesh = GpuMesh.Upload(MeshDataGeometry.Build(data)), Version = data.Version };
+            entry = new Entry();
+            Upload(entry, data);
             _generated.Add(data, entry);
         }
         else if (entry.Version != data.Version)
         {
             Raylib.UnloadMesh(entry.Mesh);
-            entry.Mesh = GpuMesh.Upload(MeshDataGeometry.Build(data));
-            entry.Version = data.Version;
+            Upload(entry, data);
         }
 
         entry.LastUsedFrame = frame;
+        localRadius = entry.Radius;
         return entry.Mesh;
     }
 
@@ -71,6 +79,25 @@ internal sealed class MeshCache : IDisposable
         _stale.Clear();
     }
 
+    private static float BoundingRadius(GeometryData geometry)
+    {
+        var squared = 0f;
+        foreach (var position in geometry.Positions)
+        {
+            squared = MathF.Max(squared, position.LengthSquared());
+        }
+
+        return MathF.Sqrt(squared);
+    }
+
+    private static void Upload(Entry entry, MeshData data)
+    {
+        var geometry = MeshDataGeometry.Build(data);
+        entry.Mesh = GpuMesh.Upload(geometry);
+        entry.Radius = BoundingRadius(geometry);
+        entry.Version = data.Version;
+    }
+
     public void Dispose()
     {
         foreach (var mesh in _primitives)
@@ -90,6 +117,7 @@ internal sealed class MeshCache : IDisposable
     {
         public Mesh Mesh;
         public int Version;
+        public float Radius;
         public long LastUsedFrame;
     }
 }

@@ -52,9 +52,10 @@ internal sealed class SceneRenderer : IDisposable
 
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(raylibCamera);
+        DrawStats.Flush();
         _shaders.BeginFrame(RaylibSpace.ToRaylib(GameLightDirection), raylibEye, fog);
 
-        DrawOpaqueAndGatherTransparent(scene, eye);
+        DrawOpaqueAndGatherTransparent(scene, view);
 
         _stickmen.Build(scene, view);
         if (_stickmen.Capsules.CapsuleCount > 0)
@@ -63,10 +64,11 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         DrawShadows();
-        DrawTransparent();
+        DrawTransparent(view);
         DrawParticles(scene, view);
 
         Raylib.EndMode3D();
+        DrawStats.Flush();
 
         if (_frame % MeshCache.EvictAfterFrames == 0)
         {
@@ -86,8 +88,9 @@ internal sealed class SceneRenderer : IDisposable
     private static bool IsTransparent(GameMaterial material) =>
         material.Shader == MaterialShader.Transparent || material.Color.A < 0.999f;
 
-    private void DrawOpaqueAndGatherTransparent(Scene scene, Vector3 eye)
+    private void DrawOpaqueAndGatherTransparent(Scene scene, in ViewFrame view)
     {
+        var eye = view.Eye;
         _renderers.Clear();
         _transparent.Clear();
         scene.FindObjectsOfType(_renderers);
@@ -106,7 +109,7 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            DrawOne(renderer, material);
+            DrawOne(renderer, material, view);
         }
 
         _renderers.Clear();
@@ -131,7 +134,7 @@ internal sealed class SceneRenderer : IDisposable
         BlendedQuads.End();
     }
 
-    private void DrawTransparent()
+    private void DrawTransparent(in ViewFrame view)
     {
         if (_transparent.Count == 0)
         {
@@ -143,13 +146,19 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         foreach (var draw in _transparent)
         {
-            DrawOne(draw.Renderer, draw.Material);
+            DrawOne(draw.Renderer, draw.Material, view);
         }
 
         Rlgl.EnableDepthMask();
         Raylib.EndBlendMode();
         _transparent.Clear();
     }
+
+    /// <summary>The object's matrix scales the mesh's bounding sphere by at most its longest axis.</summary>
+    private static float LargestScale(in Matrix4x4 m) =>
+        MathF.Sqrt(MathF.Max(
+            MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13, m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23),
+            m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33));
 
     private void DrawParticles(Scene scene, in ViewFrame view)
     {
@@ -170,11 +179,18 @@ internal sealed class SceneRenderer : IDisposable
         BlendedQuads.End();
     }
 
-    private void DrawOne(MeshRenderer renderer, GameMaterial material)
+    private void DrawOne(MeshRenderer renderer, GameMaterial material, in ViewFrame view)
     {
-        var mesh = _meshes.Get(renderer, _frame);
+        var mesh = _meshes.Get(renderer, _frame, out var localRadius);
+        var world = renderer.Transform.LocalToWorldMatrix;
+        if (!view.MayShow(world.Translation, localRadius * LargestScale(world)))
+        {
+            return;
+        }
+
         var raylibMaterial = _shaders.Apply(material);
-        Raylib.DrawMesh(mesh, raylibMaterial, RaylibSpace.ToRaylibMatrix(renderer.Transform.LocalToWorldMatrix));
+        Raylib.DrawMesh(mesh, raylibMaterial, RaylibSpace.ToRaylibMatrix(world));
+        DrawStats.Mesh(mesh.TriangleCount);
     }
 
     private readonly record struct TransparentDraw(MeshRenderer Renderer, GameMaterial Material, float Distance);

@@ -20,12 +20,14 @@ internal static class SkyPainter
         if (horizonRow > 0)
         {
             Raylib.DrawRectangleGradientV(0, 0, view.Width, Math.Min(horizonRow, view.Height), top, low);
+            DrawStats.Batched(0, 2);
         }
 
         if (horizonRow < view.Height)
         {
             var from = Math.Max(horizonRow, 0);
             Raylib.DrawRectangle(0, from, view.Width, view.Height - from, low);
+            DrawStats.Batched(0, 2);
         }
     }
 }

@@ -50,6 +50,7 @@ internal sealed unsafe class WorldLabelRenderer
 
         // The font's texture may be rebuilt by the UI later this frame: draw what uses it now.
         Rlgl.DrawRenderBatchActive();
+        DrawStats.Flush();
         if (_frame % EvictAfterFrames == 0)
         {
             _texts.EvictOlderThan(_frame - EvictAfterFrames);
@@ -85,6 +86,7 @@ internal sealed unsafe class WorldLabelRenderer
             }
 
             Raylib.DrawTextEx(font, (sbyte*)bytes, position, size, size * spacing, color);
+            DrawStats.Batched(font.Texture.Id, 2 * cached.Bytes.Length * (OutlineOffsets.Length + 1));
         }
     }
 
@@ -98,6 +100,7 @@ internal sealed unsafe class WorldLabelRenderer
         var alpha = Alpha(item.Alpha);
         var frame = MathF.Max(1f, height * 0.08f);
         Raylib.DrawRectangleRec(new Rectangle(left - frame, top - frame, width + 2f * frame, height + 2f * frame), new Color((byte)20, (byte)22, (byte)34, (byte)(alpha * 0.7f)));
+        DrawStats.Batched(0, 2 * (colors.Length + 1));
         var count = colors.Length;
         for (var i = 0; i < count; i++)
         {

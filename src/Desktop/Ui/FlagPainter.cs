@@ -27,6 +27,7 @@ internal sealed class FlagPainter
                 ? new Rectangle(rect.X + rect.Width * i / count, rect.Y, rect.Width / count + 0.5f, rect.Height)
                 : new Rectangle(rect.X, rect.Y + rect.Height * i / count, rect.Width, rect.Height / count + 0.5f);
             Raylib.DrawRectangleRec(stripe, color);
+            DrawStats.Batched(0, 2);
         }
 
         return true;

@@ -142,15 +142,18 @@ internal sealed unsafe class UiRenderer : IDisposable
         if (radius <= 0.5f || shorter <= 0f)
         {
             Raylib.DrawRectangleRec(box, RaylibSpace.ToRaylib(color));
+            DrawStats.Batched(0, 2);
             return;
         }
 
         var roundness = Math.Min(1f, 2f * radius / shorter);
         Raylib.DrawRectangleRounded(box, roundness, CornerSegments, RaylibSpace.ToRaylib(color));
+        DrawStats.Batched(0, 4 * CornerSegments + 6);
         if (image.GetComponent<InputField>() is { IsFocused: true })
         {
             // The field that takes the keyboard wears an accent ring.
             Raylib.DrawRectangleRoundedLinesEx(box, roundness, CornerSegments, MathF.Max(2f, 5f * ui.GetPixelScale(image.GameObject).Y), FocusRing);
+            DrawStats.Batched(0, 8 * CornerSegments + 8);
         }
     }
 
@@ -180,6 +183,7 @@ internal sealed unsafe class UiRenderer : IDisposable
             {
                 position.X = MathF.Round(ClippedStart(text, field!, rect, size, pixelSize));
                 Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+                DrawStats.Flush();
             }
 
             var color = RaylibSpace.ToRaylib(Tinted(text));
@@ -189,12 +193,15 @@ internal sealed unsafe class UiRenderer : IDisposable
                 var shadow = new Raylib_cs.Color(0, 0, 0, (int)(color.A * 0.35f));
                 var offset = MathF.Max(1f, pixelSize * 0.045f);
                 Raylib.DrawTextEx(font, (sbyte*)bytes, position + new Vector2(0f, offset), pixelSize, pixelSize * spacing, shadow);
+                DrawStats.Batched(font.Texture.Id, 2 * cached.Bytes.Length);
             }
 
             Raylib.DrawTextEx(font, (sbyte*)bytes, position, pixelSize, pixelSize * spacing, color);
+            DrawStats.Batched(font.Texture.Id, 2 * cached.Bytes.Length);
             if (clip)
             {
                 Raylib.EndScissorMode();
+                DrawStats.Flush();
             }
         }
     }
@@ -218,6 +225,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         var height = pixelSize * 1.05f;
         var top = rect.Y + (rect.Height - height) * 0.5f;
         Raylib.DrawRectangleRec(new Rectangle(caretX, top, MathF.Max(2f, pixelSize * 0.07f), height), RaylibSpace.ToRaylib(text.Color));
+        DrawStats.Batched(0, 2);
     }
 
     /// <summary>The input field this text is the label of, if any.</summary>

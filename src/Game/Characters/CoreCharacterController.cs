@@ -327,8 +327,7 @@ public abstract class CoreCharacterController : Component
             var footstep = GameSession.Of(Engine).WorldParameters?.ParticleFootstepInWater;
             if (footstep is not null)
             {
-                var copy = GameObject.Scene!.Instantiate(footstep, Transform);
-                copy.Transform.LocalPosition = new Vector3(sideOffset, 0.65f, 0f);
+                GameObject.Scene!.Effects.Spawn(footstep, Transform, new Vector3(sideOffset, 0.65f, 0f), footstep.Transform.LocalScale);
             }
 
             sideOffset = -sideOffset;

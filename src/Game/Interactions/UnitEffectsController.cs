@@ -12,7 +12,7 @@ public sealed class UnitEffectsController : Component
 {
     private ParticleSystem? _activeParticle;
 
-    public ParticleSystem? ActiveParticle => _activeParticle is { IsDestroyed: false } ? _activeParticle : null;
+    public ParticleSystem? ActiveParticle => IsOurs(_activeParticle) ? _activeParticle : null;
 
     public void AttachReplaceableEffect(GameObject template, Vector3 position, Vector3 scale)
     {
@@ -26,24 +26,24 @@ public sealed class UnitEffectsController : Component
     /// <summary>Stops the active effect's emission; its particles live out their lifetime. The reference is kept.</summary>
     public void DetachActiveEffect()
     {
-        if (_activeParticle is { IsDestroyed: false } particle && !particle.GameObject.IsDestroyed)
+        if (IsOurs(_activeParticle))
         {
-            particle.Stop();
+            _activeParticle!.Stop();
         }
     }
 
     private ParticleSystem? AttachEffect(GameObject template, Vector3 position, Vector3 scale)
     {
-        var copy = GameObject.Scene!.Instantiate(template, Transform);
-        var particle = copy.GetComponent<ParticleSystem>();
+        var particle = GameObject.Scene!.Effects.Spawn(template, Transform, position, scale);
         if (particle is null)
         {
             Engine.Log.Error("Failed to initialize gm '" + template.Name + "' as a particle");
-            return null;
         }
 
-        copy.Transform.LocalPosition = position;
-        copy.Transform.LocalScale = scale;
         return particle;
     }
+
+    /// <summary>Effects are pooled: one that played out may have been taken up by another runner since.</summary>
+    private bool IsOurs(ParticleSystem? particle) =>
+        particle is { IsDestroyed: false } && !particle.GameObject.IsDestroyed && particle.Transform.Parent == Transform;
 }

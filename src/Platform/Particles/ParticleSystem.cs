@@ -111,6 +111,17 @@ public sealed class ParticleSystem : Component
     /// <summary>Removes every live particle at once.</summary>
     public void Clear() => _count = 0;
 
+    /// <summary>A copy kept by the <see cref="ParticleEffectPool"/>: a Destroy stop action only deactivates it.</summary>
+    internal bool ReturnsToPool { get; set; }
+
+    /// <summary>Plays again from the start with no particles left from before (a pooled copy taken up again).</summary>
+    internal void Restart()
+    {
+        _count = 0;
+        _isEmitting = false;
+        Play();
+    }
+
     /// <summary>Gives off particles now, as far as the buffer has room (only in a running scene).</summary>
     public void Emit(int count)
     {
@@ -335,6 +346,9 @@ public sealed class ParticleSystem : Component
     {
         switch (StopAction)
         {
+            case ParticleStopAction.Destroy when ReturnsToPool:
+                GameObject.SetActive(false);
+                break;
             case ParticleStopAction.Destroy:
                 GameObject.Destroy();
                 break;

@@ -140,7 +140,16 @@ internal sealed class DynamicsWorld
     }
 
     /// <summary>Makes the simulation now, ahead of the first dynamic body (its pools are allocated once).</summary>
-    public World EnsureWorld() => _world ??= new World { BroadPhaseFilter = new SimulationPairFilter() };
+    public World EnsureWorld()
+    {
+        if (_world is null)
+        {
+            SolverWarmUp.RunOnce();
+            _world = new World { BroadPhaseFilter = new SimulationPairFilter() };
+        }
+
+        return _world;
+    }
 
     private bool AnyDynamicBody()
     {

@@ -26,9 +26,13 @@ public sealed class Scene
     internal Scene(Engine engine)
     {
         Engine = engine;
+        Effects = new Particles.ParticleEffectPool(this);
     }
 
     public Engine Engine { get; }
+
+    /// <summary>Particle effects spawned for events, reused once they have played out.</summary>
+    public Particles.ParticleEffectPool Effects { get; }
 
     public IReadOnlyList<GameObject> RootObjects => _roots;
 
@@ -319,6 +323,7 @@ public sealed class Scene
         ProcessDestroys();
         _startQueue.Clear();
         _queuedForStart.Clear();
+        Effects.Clear();
     }
 
     private static GameObject? FindIn(GameObject gameObject, string name)

@@ -21,6 +21,8 @@ public class CommandLineParserTests
         { ["validate", "--data-dir", "d"], new DesktopOptions { Validate = true, DataDir = "d" } },
         { ["--help"], new DesktopOptions { ShowHelp = true } },
         { ["-h"], new DesktopOptions { ShowHelp = true } },
+        { ["--headless", "--stats"], new DesktopOptions { Headless = true, Stats = true } },
+        { ["--uncapped", "--size", "1920x1080"], new DesktopOptions { Uncapped = true, WindowSize = (1920, 1080) } },
     };
 
     public static TheoryData<string[], string> BadForms => new()
@@ -44,6 +46,10 @@ public class CommandLineParserTests
         { ["--headless=yes"], "--headless takes no value" },
         { ["--seed", "1", "--seed", "2"], "--seed is given more than once" },
         { ["--headless", "--screenshot", "a.png"], "--screenshot needs a window" },
+        { ["--headless", "--uncapped"], "--uncapped and --size need a window" },
+        { ["--size", "1080"], "--size needs WIDTHxHEIGHT" },
+        { ["--size", "8x960"], "--size needs WIDTHxHEIGHT" },
+        { ["--stats=1"], "--stats takes no value" },
     };
 
     [Theory]

@@ -109,5 +109,21 @@ public sealed class DesktopAppTests : IDisposable
         Assert.Equal(string.Empty, _stdout.ToString());
     }
 
+    [Fact]
+    public void StatsEndTheRunWithOneJsonLineOfItsFigures()
+    {
+        var status = DesktopApp.Run(["--headless", "--frames", "12", "--stats", "--data-dir", _dataDir], _stdout, _stderr, NoDisplay);
+
+        Assert.Equal(ExitCodes.Ok, status);
+        var line = _stdout.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1];
+        using var json = System.Text.Json.JsonDocument.Parse(line);
+        var root = json.RootElement;
+        Assert.Equal("headless", root.GetProperty("stats").GetString());
+        Assert.Equal(12, root.GetProperty("frames").GetInt64());
+        var frameMs = root.GetProperty("frameMs");
+        Assert.InRange(frameMs.GetProperty("p50").GetDouble(), 0.0, frameMs.GetProperty("worst").GetDouble() + 0.05);
+        Assert.True(root.GetProperty("peakWorkingSetMiB").GetDouble() > 0);
+    }
+
     private static string? NoDisplay(string name) => null;
 }

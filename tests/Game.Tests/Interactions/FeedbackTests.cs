@@ -60,21 +60,37 @@ public sealed class FeedbackTests
     }
 
     [Fact]
-    public void AOneShotEffectLeavesTheActiveEffectAloneAndRemovesItself()
+    public void AOneShotEffectLeavesTheActiveEffectAloneAndPutsItselfAway()
     {
         var (world, effects, parameters) = Boot();
         using var _ = world;
         effects.AttachReplaceableEffect(parameters.ParticleSlideDownInWater!, new Vector3(0f, 0.5f, 0f), Vector3.One);
         var water = effects.ActiveParticle!;
-        var children = effects.Transform.ChildCount;
+        var children = ActiveChildren(effects.Transform);
 
         effects.AttachAutoDestructibleEffect(parameters.ParticleSpeedUp!, new Vector3(0f, 1f, 0.25f), new Vector3(1f, 1.5f, 1f));
-        Assert.Equal(children + 1, effects.Transform.ChildCount);
+        Assert.Equal(children + 1, ActiveChildren(effects.Transform));
         world.StepSeconds(1.5);
 
         Assert.Same(water, effects.ActiveParticle);
         Assert.True(water.IsEmitting);
-        Assert.Equal(children, effects.Transform.ChildCount);
+        Assert.Equal(children, ActiveChildren(effects.Transform));
+
+        // Played out, it is kept for the next effect of its kind rather than made again.
+        effects.AttachAutoDestructibleEffect(parameters.ParticleSpeedUp!, Vector3.Zero, Vector3.One);
+        Assert.Equal(children + 1, ActiveChildren(effects.Transform));
+        Assert.Equal(children + 1, effects.Transform.ChildCount);
+    }
+
+    private static int ActiveChildren(Platform.Scenes.Transform parent)
+    {
+        var count = 0;
+        foreach (var child in parent.Children)
+        {
+            count += child.GameObject.ActiveSelf ? 1 : 0;
+        }
+
+        return count;
     }
 
     [Fact]

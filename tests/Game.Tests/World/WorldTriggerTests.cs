@@ -2,6 +2,7 @@ using System.Numerics;
 using PodiumRush.Game.Characters;
 using PodiumRush.Game.Interactions;
 using PodiumRush.Game.World;
+using PodiumRush.Platform.Particles;
 using PodiumRush.Platform.Physics;
 using PodiumRush.Platform.Scenes;
 using static PodiumRush.Game.Enums;
@@ -93,16 +94,24 @@ public sealed class WorldTriggerTests
     {
         PlaceWater(PoolStart);
         var bot = Start(_world.AddBot(PoolStart - 1f));
-        var footprints = new List<(GameObject Print, float Time)>();
+        var footprints = new List<(float X, float Y, float Time)>();
+        var playing = new HashSet<GameObject>();
 
         while (bot.Transform.Position.Z < PoolStart + 12f)
         {
             _world.Step();
             foreach (var child in bot.Transform.Children)
             {
-                if (child.GameObject.Name == "ParticleFootstepInWater" && !footprints.Exists(f => f.Print == child.GameObject))
+                // Prints are pooled: a copy counts again each time it starts playing anew.
+                var print = child.GameObject;
+                var emitting = print.Name == "ParticleFootstepInWater" && print.ActiveSelf && print.GetComponent<ParticleSystem>()!.IsEmitting;
+                if (emitting && playing.Add(print))
                 {
-                    footprints.Add((child.GameObject, _world.Time));
+                    footprints.Add((child.LocalPosition.X, child.LocalPosition.Y, _world.Time));
+                }
+                else if (!emitting)
+                {
+                    playing.Remove(print);
                 }
             }
         }
@@ -114,8 +123,8 @@ public sealed class WorldTriggerTests
         Assert.InRange(footprints.Count, 6, 7);
         for (var i = 0; i < footprints.Count; i++)
         {
-            Assert.Equal(i % 2 == 0 ? -0.15f : 0.15f, footprints[i].Print.Transform.LocalPosition.X, 1e-5f);
-            Assert.Equal(0.65f, footprints[i].Print.Transform.LocalPosition.Y, 1e-5f);
+            Assert.Equal(i % 2 == 0 ? -0.15f : 0.15f, footprints[i].X, 1e-5f);
+            Assert.Equal(0.65f, footprints[i].Y, 1e-5f);
             if (i > 0)
             {
                 Assert.Equal(0.35f, footprints[i].Time - footprints[i - 1].Time, 0.02f);

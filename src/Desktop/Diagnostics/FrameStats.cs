@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace PodiumRush.Desktop.Diagnostics;
+
+/// <summary>
+/// What a run cost, frame by frame, for <c>--stats</c>: wall-clock frame times, the renderer's draw calls
+/// and triangles, managed bytes allocated on the loop's thread, garbage collections and the peak working
+/// set, written as one JSON line at exit. Recording a frame allocates nothing.
+/// </summary>
+internal sealed class FrameStats
+{
+    private readonly FrameTimeHistogram _times = new();
+    private readonly int[] _collectionsAtStart = new int[3];
+    private long _previousTimestamp;
+    private long _previousAllocated;
+    private long _startAllocated;
+    private double _totalMilliseconds;
+    private double _worstMilliseconds;
+    private long _worstFrame;
+    private long _draws;
+    private int _maxDraws;
+    private long _triangles;
+    private int _maxTriangles;
+    private long _maxAllocated;
+    private long _allocatingFrames;
+    private double _firstFrameSinceStart;
+
+    public long Frames => _times.Count;
+
+    /// <summary>Marks the start of the first frame.</summary>
+    public void Start()
+    {
+        for (var generation = 0; generation < _collectionsAtStart.Length; generation++)
+        {
+            _collectionsAtStart[generation] = GC.CollectionCount(generation);
+        }
+
+        _startAllocated = GC.GetAllocatedBytesForCurrentThread();
+        _previousAllocated = _startAllocated;
+        _previousTimestamp = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>Ends the frame that began at the previous mark.</summary>
+    public void FrameDone(int draws, int triangles)
+    {
+        var now = Stopwatch.GetTimestamp();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var milliseconds = Stopwatch.GetElapsedTime(_previousTimestamp, now).TotalMilliseconds;
+        if (_times.Count == 0)
+        {
+            _firstFrameSinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        }
+
+        _times.Add(milliseconds);
+        _totalMilliseconds += milliseconds;
+        if (milliseconds > _worstMilliseconds)
+        {
+            _worstMilliseconds = milliseconds;
+            _worstFrame = _times.Count;
+        }
+
+        _draws += draws;
+        _maxDraws = Math.Max(_maxDraws, draws);
+        _triangles += triangles;
+        _maxTriangles = Math.Max(_maxTriangles, triangles);
+        var bytes = allocated - _previousAllocated;
+        _maxAllocated = Math.Max(_maxAllocated, bytes);
+        if (bytes > 0)
+        {
+            _allocatingFrames++;
+        }
+
+        _previousAllocated = allocated;
+        _previousTimestamp = now;
+    }
+
+    /// <summary>The JSON line; <paramref name="mode"/> names the loop ("window" or "headless").</summary>
+    public string ToJson(string mode, int width, int height, bool uncapped)
+    {
+        var frames = Math.Max(1, Frames);
+        var json = new StringBuilder(512);
+        var c = CultureInfo.InvariantCulture;
+        json.Append(c, $"{{\"stats\":\"{mode}\",\"width\":{width},\"height\":{height},\"uncapped\":{(uncapped ? "true" : "false")},");
+        json.Append(c, $"\"frames\":{Frames},\"firstFrameSinceStartMs\":{_firstFrameSinceStart:F1},");
+        json.Append(c, $"\"frameMs\":{{\"mean\":{_totalMilliseconds / frames:F3},\"p50\":{_times.Percentile(0.5):F2},\"p99\":{_times.Percentile(0.99):F2},\"worst\":{_worstMilliseconds:F2},\"worstFrame\":{_worstFrame}}},");
+        json.Append(c, $"\"drawCalls\":{{\"mean\":{(double)_draws / frames:F1},\"max\":{_maxDraws}}},");
+        json.Append(c, $"\"triangles\":{{\"mean\":{(double)_triangles / frames:F0},\"max\":{_maxTriangles}}},");
+        json.Append(c, $"\"allocatedBytesPerFrame\":{{\"mean\":{(double)(_previousAllocated - _startAllocated) / frames:F1},\"max\":{_maxAllocated},\"allocatingFrames\":{_allocatingFrames}}},");
+        json.Append(c, $"\"gcCollections\":{{\"gen0\":{Collections(0)},\"gen1\":{Collections(1)},\"gen2\":{Collections(2)}}},");
+        json.Append(c, $"\"peakWorkingSetMiB\":{Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F1}}}");
+        return json.ToString();
+    }
+
+    private int Collections(int generation) => GC.CollectionCount(generation) - _collectionsAtStart[generation];
+}

@@ -1,0 +1,27 @@
+using PodiumRush.Desktop.Diagnostics;
+
+namespace PodiumRush.Desktop.Tests.Hosting;
+
+public class FrameTimeHistogramTests
+{
+    [Fact]
+    public void PercentilesFindTheBucketOfTheRankedFrame()
+    {
+        var histogram = new FrameTimeHistogram();
+        for (var i = 0; i < 98; i++)
+        {
+            histogram.Add(16.6);
+        }
+
+        histogram.Add(40.0);
+        histogram.Add(5000.0);
+
+        Assert.Equal(16.65, histogram.Percentile(0.5), 3);
+        Assert.Equal(40.05, histogram.Percentile(0.99), 3);
+        // Beyond the last bucket a frame is counted in it, not lost.
+        Assert.Equal(1000.05, histogram.Percentile(1.0), 3);
+    }
+
+    [Fact]
+    public void AnEmptyHistogramReportsZero() => Assert.Equal(0, new FrameTimeHistogram().Percentile(0.99));
+}
