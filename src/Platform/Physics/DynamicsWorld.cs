@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Dynamics;
@@ -13,6 +14,7 @@ namespace PodiumRush.Platform.Physics;
 /// scenes with only kinematic bodies (runners) cost nothing here. Everything runs on one thread, in
 /// registration order, so a run repeats exactly.
 /// </summary>
+[SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable", Justification = "The simulation lives as long as its engine and is kept across scene loads.")]
 internal sealed class DynamicsWorld
 {
     /// <summary>A kinematic body that jumps further than this in one step is placed, not swept (a runner put at the start).</summary>

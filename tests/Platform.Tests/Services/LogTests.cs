@@ -70,7 +70,7 @@ public sealed class LogTests : IDisposable
     {
         var first = new MemoryLog();
         var second = new MemoryLog();
-        IEngineLog log = new CompositeLog(first, second);
+        var log = new CompositeLog(first, second);
 
         log.Info("info");
         log.Error("error");
