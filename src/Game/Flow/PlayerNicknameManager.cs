@@ -5,7 +5,7 @@ using PodiumRush.Platform.Ui;
 namespace PodiumRush.Game.Flow;
 
 /// <summary>The name field: shows the stored name, and stores the text exactly as typed (empty included).</summary>
-[RunOrder(SettingsMenu.StartOrder)]
+[RunOrder(StartOrder.AfterGameManager)]
 public sealed class PlayerNicknameManager : Component
 {
     public InputField? InputField;

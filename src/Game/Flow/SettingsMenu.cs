@@ -10,12 +10,9 @@ namespace PodiumRush.Game.Flow;
 /// switch's value-changed event to <see cref="ToggleVibrations"/>, so restoring the stored setting before
 /// the first frame also switches the haptics service to match it (docs/screens.md).
 /// </summary>
-[RunOrder(StartOrder)]
+[RunOrder(StartOrder.AfterGameManager)]
 public sealed class SettingsMenu : Component
 {
-    /// <summary>After the game manager's start, which makes the player data store.</summary>
-    public const int StartOrder = 100;
-
     public GameObject? VibrationToggle;
     public Canvas? MainMenuCanvas;
     public Canvas? SettingsCanvas;

@@ -1,3 +1,4 @@
+using PodiumRush.Game.Telemetry;
 using PodiumRush.Platform.Services;
 
 namespace PodiumRush.Game.Progress;
@@ -6,7 +7,7 @@ namespace PodiumRush.Game.Progress;
 /// The player's persistent progress. It keeps no copies: every property reads or writes the preference
 /// store at the moment of use, so the store is the only truth. One instance lives in each game session.
 /// </summary>
-public sealed partial class PlayerData
+public sealed partial class PlayerData : IPlayProgress
 {
     public const string CurrentLevelKey = "CurrentLevel";
     public const string CurrentDisplayedLevelKey = "CurrentDisplayedLevel";

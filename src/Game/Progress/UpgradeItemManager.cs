@@ -1,5 +1,4 @@
 using System.Globalization;
-using PodiumRush.Game.Flow;
 using PodiumRush.Game.Telemetry;
 using PodiumRush.Platform.Scenes;
 using PodiumRush.Platform.Ui;
@@ -11,7 +10,7 @@ namespace PodiumRush.Game.Progress;
 /// One upgrade button: shows the upgrade's level and the price of the next one, is interactable only while
 /// the balance is above the price, and buys the upgrade on a click (accepted at an equal balance).
 /// </summary>
-[RunOrder(SettingsMenu.StartOrder)]
+[RunOrder(StartOrder.AfterGameManager)]
 public sealed class UpgradeItemManager : Component
 {
     public UpgradeItem UpgradeItem;

@@ -13,7 +13,7 @@ namespace PodiumRush.Game.Race;
 /// 0.3 s by how far along the track they are, giving a catch-up boost to whoever is behind the leader.
 /// It starts before the game manager, so the player is in the ranking when the menu loads the level.
 /// </summary>
-[RunOrder(-100)]
+[RunOrder(StartOrder.Track)]
 public sealed class TrackManager : Component
 {
 

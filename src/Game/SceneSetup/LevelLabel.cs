@@ -7,7 +7,7 @@ using PodiumRush.Platform.Ui;
 namespace PodiumRush.Game.SceneSetup;
 
 /// <summary>Shows the displayed level ("LEVEL 3") on the text of its object each time it is shown.</summary>
-[RunOrder(SettingsMenu.StartOrder)]
+[RunOrder(StartOrder.AfterGameManager)]
 public sealed class LevelLabel : Component
 {
     protected override void OnEnable() => Refresh();

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using PodiumRush.Game.Progress;
 using PodiumRush.Platform.Services;
 using static PodiumRush.Game.Enums;
 
@@ -10,7 +9,7 @@ namespace PodiumRush.Game.Telemetry;
 /// Composes the game's analytics events, hands them to the reporting service and writes each to the
 /// engine log as one information line. The level keys come from the session's player data.
 /// </summary>
-public sealed class Analytics(IAnalyticsReporter reporter, IEngineLog log, PlayerData progress)
+public sealed class Analytics(IAnalyticsReporter reporter, IEngineLog log, IPlayProgress progress)
 {
     public void LevelStarted(int levelNumber)
     {
