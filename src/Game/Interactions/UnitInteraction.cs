@@ -1,6 +1,9 @@
 using PodiumRush.Game.Characters;
+using PodiumRush.Game.Progress;
+using PodiumRush.Game.Race;
 using PodiumRush.Platform.Physics;
 using PodiumRush.Platform.Scenes;
+using static PodiumRush.Game.Enums;
 
 namespace PodiumRush.Game.Interactions;
 
@@ -16,6 +19,10 @@ public sealed class UnitInteraction : Component
 
     private static readonly HashSet<CoreCharacterController> UsedControllers = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>How far a kick pushes the victim sideways and how long it stumbles, before strength.</summary>
+    public const float KickPushDistance = 0.8f;
+    public const float KickStumbleTime = 1f;
+
     private CoreCharacterController? _unitController;
 
     /// <summary>Whether a runner is taking part in a contact being handled (a kicked runner until its stumble ends).</summary>
@@ -25,6 +32,15 @@ public sealed class UnitInteraction : Component
     internal static void Forget(CoreCharacterController runner) => UsedControllers.Remove(runner);
 
     protected override void OnCreate() => _unitController = GetComponentInParent<CoreCharacterController>();
+
+    /// <summary>Away from the kicker across the track; a kick from straight behind pushes to the victim's side of the centre.</summary>
+    private static float PushSide(CoreCharacterController kicker, CoreCharacterController victim)
+    {
+        var kickerX = kicker.SplineMovementController?.GetMotionOffset().X ?? 0f;
+        var victimX = victim.SplineMovementController?.GetMotionOffset().X ?? 0f;
+        var gap = victimX - kickerX;
+        return MathF.Abs(gap) > 0.05f ? MathF.Sign(gap) : (victimX >= 0f ? 1f : -1f);
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -48,13 +64,18 @@ public sealed class UnitInteraction : Component
 
         UsedControllers.Add(kicker);
         UsedControllers.Add(victim);
+        var strength = 1f;
         if (kicker.Tag == MainCharacterTag)
         {
             VibrationManager.Instance?.PlayVibration(VibrationManager.Vibration.UnitKick);
+            TrackManager.Instance?.Tally?.AddKick();
+            strength = PlayerData.Instance?.GetUpgradeMultiplier(UpgradeItem.Strength) ?? 1f;
         }
 
         kicker.Kick();
-        victim.Stumble(() => UsedControllers.Remove(victim));
+        victim.CancelSlide();
+        victim.Stumble(() => UsedControllers.Remove(victim), KickStumbleTime * strength);
+        victim.SplineMovementController?.Push(PushSide(kicker, victim) * KickPushDistance * strength, 0.3f);
         UsedControllers.Remove(kicker);
     }
 }

@@ -223,7 +223,7 @@ public sealed class ReactionTests : IDisposable
     }
 
     [Fact]
-    public void UpgradeMultipliersCompoundOnEveryCall()
+    public void UpgradeMultipliersApplyFromTheBaseSpeedSoARetryDoesNotCompound()
     {
         var preferences = new Support.TestPreferences();
         PlayerData.Create(preferences);
@@ -234,7 +234,7 @@ public sealed class ReactionTests : IDisposable
         player.ApplyUpgradeMultipliers();
         player.ApplyUpgradeMultipliers();
 
-        Assert.Equal(5f * multiplier * multiplier, player.MaxSpeed, 4);
+        Assert.Equal(5f * multiplier, player.MaxSpeed, 4);
     }
 
     [Fact]
