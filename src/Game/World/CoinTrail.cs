@@ -1,16 +1,15 @@
 using System.Numerics;
-using PodiumRush.Game.Race;
+using PodiumRush.Game.Characters;
 using PodiumRush.Platform.Mathematics;
 using PodiumRush.Platform.Paths;
-using PodiumRush.Platform.Rendering;
 using PodiumRush.Platform.Scenes;
 
 namespace PodiumRush.Game.World;
 
 /// <summary>
 /// A run of coins along the track: a row across it, a line along it or an arc (a line that bulges to one
-/// side). All its coins are one mesh, rebuilt only when one is taken; a coin within the player's magnet
-/// radius flies to the player. Points are given as (distance along the track, lateral offset).
+/// side). Points are given as (distance along the track, lateral offset). The level's <see cref="CoinField"/>
+/// lays, draws and collects the coins of all its trails.
 /// </summary>
 public sealed class CoinTrail : Component
 {
@@ -20,7 +19,10 @@ public sealed class CoinTrail : Component
     /// <summary>The player's reach with no magnet upgrade, from the body's middle.</summary>
     public const float BaseMagnetRadius = 0.8f;
 
-    private const int CoinSides = 10;
+    public const int CoinSides = 10;
+    public const int VerticesPerCoin = CoinSides * 2;
+    public const int IndicesPerCoin = (CoinSides * 6) + ((CoinSides - 2) * 6);
+
     private const float CoinThickness = 0.07f;
 
     public Vector2 From;
@@ -36,7 +38,6 @@ public sealed class CoinTrail : Component
     private Quaternion[] _rotations = [];
     private bool[] _taken = [];
     private int _left;
-    private MeshRenderer? _renderer;
 
     public int CoinsLeft => _left;
 
@@ -55,88 +56,44 @@ public sealed class CoinTrail : Component
         return new Vector2(place.X, place.Y + Bulge * MathF.Sin(MathF.PI * t));
     }
 
-    protected override void OnStart()
+    /// <summary>Works out where the coins are on the level's track; all of them start untaken.</summary>
+    public void Lay(TrackPath path)
     {
-        var path = GetComponentInParent<LevelManager>()?.TrackPath;
-        if (path is null || Count < 1)
-        {
-            return;
-        }
-
-        Lay(path);
-    }
-
-    protected override void OnUpdate()
-    {
-        if (_left == 0 || TrackManager.Instance is not { } track || !track.IsGameStarted())
-        {
-            return;
-        }
-
-        var player = track.PlayerCharacterController;
-        if (player is null || !player.InteractionsEnabled)
-        {
-            return;
-        }
-
-        var reach = track.Tally?.MagnetRadius ?? BaseMagnetRadius;
-        var centre = player.Transform.Position + (Vector3.UnitY * CoinHeight);
-        var reachSquared = reach * reach;
-        var changed = false;
-        for (var i = 0; i < _positions.Length; i++)
-        {
-            if (!_taken[i] && Vector3.DistanceSquared(_positions[i], centre) <= reachSquared)
-            {
-                _taken[i] = true;
-                _left--;
-                changed = true;
-                CoinFlyer.Launch(GameObject.Scene!, _positions[i], player);
-            }
-        }
-
-        if (changed)
-        {
-            Rebuild();
-        }
-    }
-
-    private void Lay(TrackPath path)
-    {
-        _positions = new Vector3[Count];
-        _rotations = new Quaternion[Count];
-        _taken = new bool[Count];
-        _left = Count;
-        for (var i = 0; i < Count; i++)
+        var count = Math.Max(Count, 0);
+        _positions = new Vector3[count];
+        _rotations = new Quaternion[count];
+        _taken = new bool[count];
+        _left = count;
+        for (var i = 0; i < count; i++)
         {
             var place = CoinPlace(i);
             _positions[i] = TrackPlacement.Position(path, place.X, place.Y, CoinHeight);
             // Turned a little off the track's heading, so each coin shows its face and its rim.
             _rotations[i] = TrackPlacement.Rotation(path, place.X) * Euler.Yaw(35f);
         }
-
-        var piece = GameObject.Scene!.CreateObject("Coins", Transform);
-        _renderer = piece.AddComponent<MeshRenderer>();
-        _renderer.CastShadow = false;
-        var material = new Material("Coin", CoinColor) { Shader = MaterialShader.Rim };
-        material.SetFloat("_RimMin", 0.2f);
-        material.SetFloat("_RimMax", 0.8f);
-        _renderer.Material = material;
-        Rebuild();
     }
 
-    /// <summary>One flat prism per coin left, in the trail's own space.</summary>
-    private void Rebuild()
+    /// <summary>Takes every coin within reach of a point; returns how many it took and launches each one.</summary>
+    public int TakeWithin(Vector3 centre, float reachSquared, CoreCharacterController player)
     {
-        if (_renderer is null)
+        var taken = 0;
+        for (var i = 0; i < _positions.Length; i++)
         {
-            return;
+            if (!_taken[i] && Vector3.DistanceSquared(_positions[i], centre) <= reachSquared)
+            {
+                _taken[i] = true;
+                _left--;
+                taken++;
+                CoinFlyer.Launch(GameObject.Scene!, _positions[i], player);
+            }
         }
 
-        Matrix4x4.Invert(_renderer.Transform.LocalToWorldMatrix, out var worldToLocal);
-        var vertices = new Vector3[_left * CoinSides * 2];
-        var indices = new int[_left * ((CoinSides * 6) + ((CoinSides - 2) * 6))];
-        var v = 0;
-        var n = 0;
+        return taken;
+    }
+
+    /// <summary>Writes the prisms of the coins left into shared buffers from the given indices on.</summary>
+    public void AppendMesh(Matrix4x4 worldToLocal, Vector3[] vertices, int[] indices, ref int v, ref int n)
+    {
         for (var i = 0; i < _positions.Length; i++)
         {
             if (_taken[i])
@@ -168,8 +125,5 @@ public sealed class CoinTrail : Component
                 (indices[n++], indices[n++], indices[n++]) = (start + 1, start + (k * 2) + 1, start + ((k + 1) * 2) + 1);
             }
         }
-
-        _renderer.Mesh = new MeshData(vertices, indices);
-        _renderer.Enabled = _left > 0;
     }
 }

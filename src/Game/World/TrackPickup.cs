@@ -4,7 +4,6 @@ using PodiumRush.Game.Interactions;
 using PodiumRush.Game.Race;
 using PodiumRush.Platform.Mathematics;
 using PodiumRush.Platform.Physics;
-using PodiumRush.Platform.Rendering;
 using PodiumRush.Platform.Scenes;
 using static PodiumRush.Game.Enums;
 
@@ -13,7 +12,8 @@ namespace PodiumRush.Game.World;
 /// <summary>
 /// Something on the road that starts a condition on whoever runs into it, player or bot: a boost
 /// (SpeedUp), a power-up (PowerUp), ice (Freeze), a slip (Fall) or a shock (Stun). Boosts and power-ups
-/// are taken and come back a little later; hazards stay. Placed at (distance along the track, lateral).
+/// are taken and come back a little later; hazards stay. Placed at (distance along the track, lateral);
+/// the level's <see cref="PickupField"/> draws them.
 /// </summary>
 public sealed class TrackPickup : Component
 {
@@ -25,7 +25,6 @@ public sealed class TrackPickup : Component
     public ConditionEffect Effect = ConditionEffect.SpeedUp;
     public Vector2 At;
 
-    private MeshRenderer? _look;
     private Collider? _trigger;
     private float _awayFor;
 
@@ -67,7 +66,10 @@ public sealed class TrackPickup : Component
         if (!IsHazard)
         {
             _awayFor = RespawnDelay;
-            SetShown(false);
+            if (_trigger is not null)
+            {
+                _trigger.Enabled = false;
+            }
         }
     }
 
@@ -91,22 +93,6 @@ public sealed class TrackPickup : Component
         Transform.SetPositionAndRotation(TrackPlacement.Position(path, At.X, At.Y), TrackPlacement.Rotation(path, At.X));
         GameObject.Tag = PickupTag;
         var size = Size(Effect);
-        var look = GameObject.Scene!.CreateObject("Look", Transform);
-        look.Transform.LocalPosition = new Vector3(0f, LookHeight(Effect), 0f);
-        look.Transform.LocalScale = size;
-        if (Effect is ConditionEffect.Stun or ConditionEffect.PowerUp)
-        {
-            look.Transform.LocalRotation = Euler.ToQuaternion(45f, 45f, 0f);
-        }
-
-        _look = look.AddComponent<MeshRenderer>();
-        _look.Shape = Effect == ConditionEffect.Fall ? PrimitiveShape.Cylinder : PrimitiveShape.Box;
-        _look.CastShadow = Effect is ConditionEffect.Stun or ConditionEffect.PowerUp;
-        var material = new Material("Pickup" + Effect, Tint(Effect)) { Shader = MaterialShader.Rim };
-        material.SetFloat("_RimMin", 0.2f);
-        material.SetFloat("_RimMax", 0.9f);
-        _look.Material = material;
-
         var trigger = GameObject.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Center = new Vector3(0f, 0.6f, 0f);
@@ -118,33 +104,27 @@ public sealed class TrackPickup : Component
     {
         if (_awayFor <= 0f)
         {
-            if (_look is not null && Effect is ConditionEffect.PowerUp or ConditionEffect.Stun)
-            {
-                _look.Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, Engine.Time.DeltaTime * 2f);
-            }
-
             return;
         }
 
         _awayFor -= Engine.Time.DeltaTime;
-        if (_awayFor <= 0f)
+        if (_awayFor <= 0f && _trigger is not null)
         {
-            SetShown(true);
+            _trigger.Enabled = true;
         }
     }
 
-    private void SetShown(bool shown)
+    /// <summary>The shape of its look in its own space: a pad, a disc or a box standing off the road.</summary>
+    public Matrix4x4 LookMatrix()
     {
-        if (_look is not null)
-        {
-            _look.Enabled = shown;
-        }
-
-        if (_trigger is not null)
-        {
-            _trigger.Enabled = shown;
-        }
+        var size = Size(Effect);
+        var turn = Effect is ConditionEffect.Stun or ConditionEffect.PowerUp ? Euler.ToQuaternion(45f, 45f, 0f) : Quaternion.Identity;
+        return Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(turn)
+            * Matrix4x4.CreateTranslation(0f, LookHeight(Effect), 0f) * Transform.LocalToWorldMatrix;
     }
+
+    /// <summary>Sides of its look: a disc for a slip, boxes for the rest.</summary>
+    public int LookSides => Effect == ConditionEffect.Fall ? 12 : 4;
 
     private static Vector3 Size(ConditionEffect effect) => effect switch
     {

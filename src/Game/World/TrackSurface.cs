@@ -90,7 +90,8 @@ public sealed class TrackSurface : Component
         float[] halfWidths, float fullHalf, Func<int, float> left, Func<int, float> right)
     {
         var start = -1;
-        var piece = 0;
+        var vertices = new List<Vector3>();
+        var indices = new List<int>();
         for (var i = 0; i <= frames.Length; i++)
         {
             var closed = i < frames.Length && halfWidths[i] >= fullHalf - 1e-4f;
@@ -102,35 +103,45 @@ public sealed class TrackSurface : Component
             {
                 if (i - start >= 2)
                 {
-                    AddStrip(piece == 0 ? name : name + (piece + 1), frames, worldToLocal, start, i, left, right, CurbHeight, -Thickness, CurbColor);
-                    piece++;
+                    AppendStrip(vertices, indices, frames, worldToLocal, start, i, left, right, CurbHeight, -Thickness);
                 }
 
                 start = -1;
             }
         }
+
+        // One mesh for all of a side's pieces: an open edge costs no extra draw.
+        AddPiece(name, vertices, indices, CurbColor);
     }
 
     /// <summary>A box-section strip between two lateral offsets, from a top height down to a bottom height.</summary>
     private void AddStrip(string name, (Vector3 Position, Vector3 Right, Vector3 Up)[] allFrames, Matrix4x4 worldToLocal,
         int first, int end, Func<int, float> left, Func<int, float> right, float top, float bottom, Color color)
     {
+        var vertices = new List<Vector3>();
+        var indices = new List<int>();
+        AppendStrip(vertices, indices, allFrames, worldToLocal, first, end, left, right, top, bottom);
+        AddPiece(name, vertices, indices, color);
+    }
+
+    private static void AppendStrip(List<Vector3> vertices, List<int> indices, (Vector3 Position, Vector3 Right, Vector3 Up)[] allFrames,
+        Matrix4x4 worldToLocal, int first, int end, Func<int, float> left, Func<int, float> right, float top, float bottom)
+    {
         var count = end - first;
-        var vertices = new Vector3[count * 4];
+        var baseVertex = vertices.Count;
         for (var k = 0; k < count; k++)
         {
             var i = first + k;
             var (p, r, u) = allFrames[i];
-            vertices[k * 4 + 0] = Vector3.Transform(p + r * left(i) + u * top, worldToLocal);
-            vertices[k * 4 + 1] = Vector3.Transform(p + r * right(i) + u * top, worldToLocal);
-            vertices[k * 4 + 2] = Vector3.Transform(p + r * right(i) + u * bottom, worldToLocal);
-            vertices[k * 4 + 3] = Vector3.Transform(p + r * left(i) + u * bottom, worldToLocal);
+            vertices.Add(Vector3.Transform(p + r * left(i) + u * top, worldToLocal));
+            vertices.Add(Vector3.Transform(p + r * right(i) + u * top, worldToLocal));
+            vertices.Add(Vector3.Transform(p + r * right(i) + u * bottom, worldToLocal));
+            vertices.Add(Vector3.Transform(p + r * left(i) + u * bottom, worldToLocal));
         }
 
-        var indices = new List<int>((count - 1) * 24 + 12);
         for (var i = 0; i < count - 1; i++)
         {
-            var a = i * 4;
+            var a = baseVertex + (i * 4);
             var b = a + 4;
             Quad(indices, a + 0, a + 1, b + 1, b + 0); // top
             Quad(indices, a + 1, a + 2, b + 2, b + 1); // right side
@@ -139,13 +150,16 @@ public sealed class TrackSurface : Component
         }
 
         // Close both ends, so the start of the road seen from the camera behind it is solid.
-        var last = (count - 1) * 4;
-        Quad(indices, 0, 3, 2, 1);
+        var last = baseVertex + ((count - 1) * 4);
+        Quad(indices, baseVertex, baseVertex + 3, baseVertex + 2, baseVertex + 1);
         Quad(indices, last + 0, last + 1, last + 2, last + 3);
+    }
 
+    private void AddPiece(string name, List<Vector3> vertices, List<int> indices, Color color)
+    {
         var piece = GameObject.Scene!.CreateObject(name, Transform);
         var renderer = piece.AddComponent<MeshRenderer>();
-        renderer.Mesh = new MeshData(vertices, [.. indices]);
+        renderer.Mesh = new MeshData([.. vertices], [.. indices]);
         renderer.Material = new Material(name, color);
     }
 
