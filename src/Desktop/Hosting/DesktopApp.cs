@@ -66,7 +66,7 @@ internal static class DesktopApp
         engine.LoadSceneNow(0);
         if (manualClock is not null)
         {
-            engine.Input = options.Autoplay ? new Autopilot() : null;
+            engine.Input = options.Autoplay || options.NoSteer ? new Autopilot(steers: !options.NoSteer) : null;
             var frames = HeadlessLoop.Run(engine, manualClock, options.Frames, stop.IsRequested);
             engine.Log.Info($"Headless run ended after {frames} frames");
             return ExitCodes.Ok;
