@@ -76,7 +76,7 @@ public class RaceBenchmark
             for (long frame = 1; frame <= 36_000; frame++)
             {
                 engine.RunFrame(GameClock.HeadlessDeltaTime);
-                if (GameManager.Instance?.TopState?.GetName() == state)
+                if (GameSession.Of(engine).GameManager?.TopState?.GetName() == state)
                 {
                     return frame;
                 }

@@ -19,6 +19,7 @@ internal static class CommandLineParser
           --seed N            seed the random numbers with the integer N
           --screenshot FILE   write a PNG of the last frame before exiting (not with --headless)
           --autoplay          let the game play itself
+          --no-steer          let the game play itself without ever steering (taps and screen controls only)
           --points N          add N points to the balance, to try the shop (N >= 0)
           --render-check      draw a fixed check scene (red box right, blue box left) instead of the game
           --stats             print one JSON line of frame times, draw calls, allocation and memory at exit
@@ -63,6 +64,7 @@ internal static class CommandLineParser
                 {
                     "--headless" => options with { Headless = true },
                     "--autoplay" => options with { Autoplay = true },
+                    "--no-steer" => options with { NoSteer = true },
                     "--render-check" => options with { RenderCheck = true },
                     "--stats" => options with { Stats = true },
                     "--uncapped" => options with { Uncapped = true },
@@ -109,7 +111,7 @@ internal static class CommandLineParser
         return CommandLineResult.Success(options);
     }
 
-    private static bool IsFlag(string name) => name is "--headless" or "--autoplay" or "--render-check" or "--stats" or "--uncapped" or "--help" or "-h";
+    private static bool IsFlag(string name) => name is "--headless" or "--autoplay" or "--no-steer" or "--render-check" or "--stats" or "--uncapped" or "--help" or "-h";
 
     private static bool IsValueOption(string name) =>
         name is "--frames" or "--data-dir" or "--seed" or "--screenshot" or "--points" or "--size";

@@ -106,7 +106,7 @@ internal static class DesktopApp
         var stats = options.Stats ? new FrameStats() : null;
         if (manualClock is not null)
         {
-            engine.Input = options.Autoplay ? new Autopilot() : null;
+            engine.Input = options.Autoplay || options.NoSteer ? new Autopilot(steers: !options.NoSteer) : null;
             var frames = HeadlessLoop.Run(engine, manualClock, options.Frames, stop.IsRequested, stats);
             engine.Log.Info($"Headless run ended after {frames} frames");
             if (stats is not null)

@@ -22,6 +22,9 @@ public sealed record DesktopOptions
 
     public bool Autoplay { get; init; }
 
+    /// <summary>Play by itself without steering: the measure of how much steering matters.</summary>
+    public bool NoSteer { get; init; }
+
     public int? Points { get; init; }
 
     /// <summary>Draw the renderer's orientation check scene instead of the game.</summary>

@@ -51,7 +51,7 @@ internal static class WindowLoop
         engine.Renderer = renderer;
         engine.Offscreen = new OffscreenRenderer(renderer.Scene);
         var devices = new RaylibInputProvider();
-        engine.Input = options.Autoplay ? new Autopilot(devices) : devices;
+        engine.Input = options.Autoplay || options.NoSteer ? new Autopilot(devices, steers: !options.NoSteer) : devices;
         try
         {
             RunFrames(engine, renderer, services, options, stopRequested, stats);

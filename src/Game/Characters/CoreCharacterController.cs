@@ -16,7 +16,10 @@ namespace PodiumRush.Game.Characters;
 /// </summary>
 public abstract class CoreCharacterController : Component
 {
-    /// <summary>The runner's nominal speed.</summary>
+    /// <summary>
+    /// The runner's nominal speed. Its ratio to the value the runner was created with scales every forward
+    /// speed of the movement states, so upgrades and conditions reach the running speed.
+    /// </summary>
     public float MaxSpeed = 5f;
 
     /// <summary>The runner's current place, 1-based, written on every ranking refresh.</summary>
@@ -34,6 +37,7 @@ public abstract class CoreCharacterController : Component
     protected TaskHandle? _waterStepsTask;
     protected TaskHandle? _extraSpeedResetTask;
     protected float _extraSpeedKickMultiplier = 1f;
+    private float _baseMaxSpeed;
 
     public StickmanBodyCustomizer? StickmanBodyCustomizer { get; set; }
 
@@ -62,6 +66,19 @@ public abstract class CoreCharacterController : Component
     public bool IsMoving => _isMoving;
 
     public PathFollower? PathFollower => _pathFollower;
+
+    /// <summary>How much faster than its base the runner runs now: 1 at level 0 with no condition.</summary>
+    public float SpeedFactor => _baseMaxSpeed > 0f ? MaxSpeed / _baseMaxSpeed : 1f;
+
+    /// <summary>The runner's fall off an open edge, if it can fall.</summary>
+    public EdgeFall? EdgeFall { get; private set; }
+
+    /// <summary>Sets the nominal speed and applies it to the running speed at once.</summary>
+    public void SetMaxSpeed(float maxSpeed)
+    {
+        MaxSpeed = maxSpeed;
+        SplineMovementController?.RecalculateSpeed();
+    }
 
     public virtual void Initialize(TrackPath trackPath, float forwardPosOffset, float sidePosOffset, Color? color = null)
     {
@@ -174,6 +191,29 @@ public abstract class CoreCharacterController : Component
         }
     }
 
+    /// <summary>
+    /// Takes up the speed and motion of the current movement state again (after a stun or a slip), unless
+    /// the runner has left the track: a finished or falling runner keeps its own pose.
+    /// </summary>
+    public void ResumeMovementState()
+    {
+        if (_isMoving && _pathFollower is { Follow: true })
+        {
+            UpdateWaterEffects(false);
+        }
+    }
+
+    /// <summary>A shock or a slip stops the runner where it is until its condition ends (which resumes the movement).</summary>
+    public void HoldStill(bool fallFlat)
+    {
+        SplineMovementController!.SetSpeed(0f, true, false);
+        AnimationsController?.ResetAllTriggers();
+        if (fallFlat)
+        {
+            AnimationsController?.FallFlat();
+        }
+    }
+
     /// <summary>This runner kicked another one: a speed bonus for one second.</summary>
     public void Kick()
     {
@@ -198,6 +238,12 @@ public abstract class CoreCharacterController : Component
     /// <summary>This runner smashed a destructible obstacle: a speed penalty for one second.</summary>
     public void DestructibleHit()
     {
+        // A powered-up runner smashes through without losing speed.
+        if (UnitConditionsManager?.GetActiveConditionType() == ConditionEffect.PowerUp)
+        {
+            return;
+        }
+
         StopPendingExtraSpeedReset();
         AnimationsController?.StunAnimation();
         SplineMovementController!.SetExtraSpeed(-3f);
@@ -205,7 +251,10 @@ public abstract class CoreCharacterController : Component
     }
 
     /// <summary>This runner was kicked: it stops and stumbles, then takes up its movement state again.</summary>
-    public void Stumble(Action? completeCallback)
+    public void Stumble(Action? completeCallback) => Stumble(completeCallback, 1f);
+
+    /// <summary>A stumble of a given length: a stronger kick keeps the victim down longer.</summary>
+    public void Stumble(Action? completeCallback, float duration)
     {
         SplineMovementController!.SetSpeed(0f, true, false);
         AnimationsController?.ResetAllTriggers();
@@ -218,7 +267,7 @@ public abstract class CoreCharacterController : Component
             AnimationsController?.StumbleBackwards();
         }
 
-        StartTask(Routines.AfterDelay(1f, () => RestoreMovement(completeCallback)));
+        StartTask(Routines.AfterDelay(duration, () => RestoreMovement(completeCallback)));
     }
 
     /// <summary>A long obstacle hit this runner: pushed back along the track for one second.</summary>
@@ -238,16 +287,23 @@ public abstract class CoreCharacterController : Component
             Engine.Tweens.ShakeRotation(shaken, 0.5f, 15f, 1, 1f, fadeOut: true);
         }
 
-        StartTask(Routines.AfterDelay(1f, () => RestoreMovement(completeCallback)));
+        // Strength shortens the player's knock-back; a bot is pushed for the full second.
+        var strength = isMainCharacter ? GameSession.Of(Engine).PlayerData?.GetUpgradeMultiplier(UpgradeItem.Strength) ?? 1f : 1f;
+        SplineMovementController.Push(KnockSide(obstacle) * BarKnockDistance, 0.35f);
+        StartTask(Routines.AfterDelay(1f / strength, () => RestoreMovement(completeCallback)));
     }
 
+    /// <summary>How far a sweeping bar knocks a runner sideways, in lanes' units.</summary>
+    public const float BarKnockDistance = 0.9f;
+
+    /// <summary>
+    /// The speed upgrade, always from the base value, so a race entered again (a retry after a fall)
+    /// runs at the same speed as the first start.
+    /// </summary>
     public void ApplyUpgradeMultipliers()
     {
         var progress = GameSession.Of(Engine).PlayerData;
-        if (progress is not null)
-        {
-            MaxSpeed *= progress.GetUpgradeMultiplier(UpgradeItem.Speed);
-        }
+        SetMaxSpeed(_baseMaxSpeed * (progress?.GetUpgradeMultiplier(UpgradeItem.Speed) ?? 1f));
     }
 
     public void SetModulesScale(Vector3 characterModelScale, Vector3 interactionZoneScale, bool isAnimated, float animTime)
@@ -298,8 +354,10 @@ public abstract class CoreCharacterController : Component
         AnimationsController = FindInChildren<StickmanAnimationsController>();
         StickmanTextController = FindInChildren<StickmanTextController>();
 
-        SplineMovementController?.SetSpeed(MaxSpeed, true, true);
+        _baseMaxSpeed = MaxSpeed;
+        EdgeFall = GetComponent<EdgeFall>();
         SplineMovementController?.SetCoreCharacterController(this);
+        SplineMovementController?.SetSpeed(MaxSpeed, true, true);
 
         if (StickmanBodyCustomizer is not null)
         {
@@ -348,6 +406,15 @@ public abstract class CoreCharacterController : Component
         }
 
         return null;
+    }
+
+    /// <summary>A bar knocks the runner away from its middle: to the side of the centre line the runner is on.</summary>
+    private float KnockSide(GameObject obstacle)
+    {
+        var offset = SplineMovementController!.GetMotionOffset().X;
+        var toRunner = Transform.Position - obstacle.Transform.Position;
+        var side = Vector3.Dot(toRunner, Transform.Right);
+        return MathF.Abs(side) > 0.05f ? MathF.Sign(side) : (offset >= 0f ? 1f : -1f);
     }
 
     private void RestoreMovement(Action? completeCallback)

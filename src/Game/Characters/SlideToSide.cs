@@ -115,8 +115,24 @@ public sealed class SlideToSide : ActionTask
                 return;
         }
 
-        bot.MakeSlide(GetSlideValue(target, range));
+        var slide = GetSlideValue(target, range);
+        // The better the bot, the more often it reads the road ahead and takes the better line.
+        var track = GameSession.Of(Tree.Engine).TrackManager;
+        if (track?.Level is { } level && bot.PathFollower is { } follower && Tree.Engine.Random.Range(0f, 1f) < ReadsTheRoad(_botDifficulty))
+        {
+            slide = LineChooser.Choose(level, track.SplineMovementControllers, bot, (float)follower.CurrentSample.Distance, slide, 14f);
+        }
+
+        bot.MakeSlide(slide);
     }
+
+    /// <summary>How often a bot of a difficulty picks its lane from what lies ahead.</summary>
+    public static float ReadsTheRoad(BotDifficulty difficulty) => difficulty switch
+    {
+        BotDifficulty.High => 0.9f,
+        BotDifficulty.Medium => 0.6f,
+        _ => 0.3f,
+    };
 
     protected override NodeStatus OnTick() =>
         _unitController is { IsSliding: true } ? NodeStatus.Running : NodeStatus.Success;

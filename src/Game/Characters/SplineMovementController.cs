@@ -11,6 +11,9 @@ namespace PodiumRush.Game.Characters;
 /// </summary>
 public sealed class SplineMovementController : Component
 {
+    /// <summary>How far from the centre line a push can carry a runner where the road has curbs.</summary>
+    public const float PushLimit = 2.2f;
+
     private PathFollower? _pathFollower;
     private float _queuedSpeed;
     private bool _isStarted;
@@ -19,10 +22,15 @@ public sealed class SplineMovementController : Component
     private float _extraSpeed;
     private float _placeBoostSpeed;
     private CoreCharacterController? _coreCharacterController;
+    private float _pushRemaining;
+    private float _pushRate;
 
     public PathFollower? PathFollower => _pathFollower;
 
     public bool IsStarted => _isStarted;
+
+    /// <summary>The runner this movement belongs to.</summary>
+    public CoreCharacterController? Hub => _coreCharacterController;
 
     public void Initialize(PathFollower pathFollower, TrackPath trackPath, float forwardPositionOffset, float sidePositionOffset)
     {
@@ -66,7 +74,9 @@ public sealed class SplineMovementController : Component
 
     /// <summary>
     /// Each write is clamped at zero by the follower, so the composition is
-    /// max(0, max(0, max(0, queued) + extra) + boost), not max(0, queued + extra + boost).
+    /// max(0, max(0, max(0, queued x factor) + extra) + boost), not max(0, queued + extra + boost). The
+    /// runner's speed factor (upgrade and conditions) scales forward state speeds only: a knock-back is
+    /// the same for everyone.
     /// </summary>
     public void RecalculateSpeed()
     {
@@ -76,8 +86,9 @@ public sealed class SplineMovementController : Component
         }
 
         var follower = _pathFollower!;
-        follower.FollowSpeed = _queuedSpeed;
-        if (_applyExtraSpeed)
+        var factor = _coreCharacterController?.SpeedFactor ?? 1f;
+        follower.FollowSpeed = _isForward ? _queuedSpeed * factor : _queuedSpeed;
+        if (_applyExtraSpeed && factor > 0f)
         {
             follower.FollowSpeed += _extraSpeed;
             follower.FollowSpeed += _placeBoostSpeed;
@@ -96,6 +107,38 @@ public sealed class SplineMovementController : Component
     }
 
     public Vector2 GetMotionOffset() => _pathFollower!.MotionOffset;
+
+    /// <summary>Drifts the runner sideways by a distance over a time (a kick or a bar), on top of its steering.</summary>
+    public void Push(float lateral, float duration)
+    {
+        _pushRemaining = lateral;
+        _pushRate = duration > 0f ? MathF.Abs(lateral) / duration : float.MaxValue;
+    }
+
+    public void StopPush() => _pushRemaining = 0f;
+
+    /// <summary>The drift of a push, a step every frame until it is used up.</summary>
+    protected override void OnUpdate()
+    {
+        if (_pushRemaining == 0f || _pathFollower is null)
+        {
+            return;
+        }
+
+        var step = MathF.Min(MathF.Abs(_pushRemaining), _pushRate * Engine.Time.DeltaTime) * MathF.Sign(_pushRemaining);
+        _pushRemaining -= step;
+        var offset = _pathFollower.MotionOffset;
+        var x = offset.X + step;
+        // The curbs stop a push; only an open edge lets a runner be pushed off the road.
+        var level = GameSession.Of(Engine).TrackManager?.Level;
+        if (level?.OpenEdgeAt((float)_pathFollower.CurrentSample.Distance) is null && MathF.Abs(x) > PushLimit)
+        {
+            x = MathF.Sign(x) * MathF.Max(PushLimit, MathF.Abs(offset.X));
+            _pushRemaining = 0f;
+        }
+
+        _pathFollower.MotionOffset = new Vector2(x, offset.Y);
+    }
 
     public void SetMotionOffset(Vector3 offset) => _pathFollower!.MotionOffset = new Vector2(offset.X, offset.Y);
 

@@ -42,6 +42,14 @@ public sealed class UnitController : CoreCharacterController
         _slideTask = RestartTask(_slideTask, DoSlide(slidePosition, Engine.Random.Range(1.25f, 1.5f)));
     }
 
+    /// <summary>Stops a slide under way (the bot was knocked or fell); the tree picks the next one.</summary>
+    public void CancelSlide()
+    {
+        StopTask(_slideTask);
+        _slideTask = null;
+        IsSliding = false;
+    }
+
     /// <summary>
     /// The slide to the target offset: its smoothing rate rises from 0 to <paramref name="damping"/> over a
     /// short random time with the default easing, so each slide starts gently. One routine object per bot

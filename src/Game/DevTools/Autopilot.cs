@@ -1,4 +1,5 @@
 using System.Numerics;
+using PodiumRush.Game.Characters;
 using PodiumRush.Game.Flow;
 using PodiumRush.Game.Race;
 using PodiumRush.Platform;
@@ -19,6 +20,9 @@ public sealed class Autopilot : IInputProvider
     private const float TapPause = 0.5f;
     private const float NextLevelDelay = 1f;
 
+    /// <summary>How far down the road the autopilot reads, in world units: about what the camera shows.</summary>
+    private const float LookAhead = 16f;
+
     private readonly IInputProvider? _devices;
     private float _stateTime;
     private string? _lastState;
@@ -28,10 +32,14 @@ public sealed class Autopilot : IInputProvider
     private float _steerTarget;
     private float _retargetIn;
 
+    private readonly bool _steers;
+
     /// <param name="devices">The real devices, still read so the window stays usable; none headless.</param>
-    public Autopilot(IInputProvider? devices = null)
+    /// <param name="steers">False plays without ever steering: it only taps to start and presses the screens' controls.</param>
+    public Autopilot(IInputProvider? devices = null, bool steers = true)
     {
         _devices = devices;
+        _steers = steers;
     }
 
     public void ReadInput(Engine engine)
@@ -55,8 +63,11 @@ public sealed class Autopilot : IInputProvider
             case MainMenuState.StateName when _stateTime >= TapPause:
                 TapAt(engine, new Vector2(engine.Ui.ScreenSize.X * 0.5f, engine.Ui.ScreenSize.Y * 0.72f));
                 break;
-            case CoreGameState.StateName:
+            case CoreGameState.StateName when _steers:
                 Steer(engine);
+                break;
+            case DeathMenuState.StateName when _stateTime >= NextLevelDelay:
+                PressButtonOf(engine, (GameSession.Of(engine).GameManager?.FindState(DeathMenuState.StateName) as DeathMenuState)?.DeathCanvas);
                 break;
             case FinishMenuState.StateName when _stateTime >= NextLevelDelay:
                 PressNextLevel(engine);
@@ -85,10 +96,12 @@ public sealed class Autopilot : IInputProvider
         engine.Touch.SetFingerState(FingerId, _fingerPosition, _fingerDown);
     }
 
-    private void PressNextLevel(Engine engine)
+    private void PressNextLevel(Engine engine) =>
+        PressButtonOf(engine, (GameSession.Of(engine).GameManager?.FindState(FinishMenuState.StateName) as FinishMenuState)?.FinishCanvas);
+
+    private void PressButtonOf(Engine engine, Canvas? canvas)
     {
-        var finish = GameSession.Of(engine).GameManager?.FindState(FinishMenuState.StateName) as FinishMenuState;
-        var button = finish?.FinishCanvas?.GameObject.GetComponentInChildren<Button>();
+        var button = canvas?.GameObject.GetComponentInChildren<Button>();
         if (button is null)
         {
             return;
@@ -98,10 +111,15 @@ public sealed class Autopilot : IInputProvider
         TapAt(engine, new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f));
     }
 
-    /// <summary>Drags towards a lane picked every couple of seconds, like a player weaving through the crowd.</summary>
+    /// <summary>
+    /// Drags towards the best lane for what lies ahead on the road (as a player sees it: hazards and open
+    /// edges to avoid, boosts, coins and bots to kick to go for); with nothing ahead it weaves through the
+    /// crowd, changing lane every couple of seconds.
+    /// </summary>
     private void Steer(Engine engine)
     {
-        var player = GameSession.Of(engine).TrackManager?.PlayerCharacterController;
+        var track = GameSession.Of(engine).TrackManager;
+        var player = track?.PlayerCharacterController;
         var movement = player?.SplineMovementController;
         if (player is null || movement?.PathFollower is null || !player.IsMoving)
         {
@@ -114,6 +132,12 @@ public sealed class Autopilot : IInputProvider
         {
             _retargetIn = engine.Random.Range(1.2f, 2.6f);
             _steerTarget = engine.Random.Range(-1.6f, 1.6f);
+        }
+
+        if (track!.Level is { } level)
+        {
+            var distance = (float)movement.PathFollower.CurrentSample.Distance;
+            _steerTarget = LineChooser.Choose(level, track.SplineMovementControllers, player, distance, _steerTarget, LookAhead);
         }
 
         var error = _steerTarget - movement.GetMotionOffset().X;

@@ -15,6 +15,8 @@ public sealed class FinishMenuState : AState
     public Canvas? FinishCanvas;
     public Text? KeepGoingText;
     public Text? VictoryText;
+    public FinishSummary? Summary;
+    public Leaderboard? Leaderboard;
 
     [RuntimeOnly]
     public GameObject? ConfettiParticle;
@@ -35,7 +37,34 @@ public sealed class FinishMenuState : AState
         FinishCanvas?.GameObject.SetActive(true);
         GameSession.Of(Engine).Vibration?.PlayVibration(VibrationManager.Vibration.Finish);
         var elapsed = Engine.Time.Utc.UtcNow - (track?.StartLevelTime ?? Engine.Time.Utc.UtcNow);
-        GameSession.Of(Engine).Analytics.LevelCompleted(GameSession.Of(Engine).PlayerData.CurrentLevel, elapsed.Seconds, 100, !victory, 0);
+        var awarded = track is not null ? Award(track) : 0;
+        GameSession.Of(Engine).Analytics.LevelCompleted(GameSession.Of(Engine).PlayerData.CurrentLevel, elapsed.Seconds, 100, !victory, awarded);
+    }
+
+    /// <summary>Pays the race into the balance once, stores a best time and fills the summary and the standings.</summary>
+    private int Award(TrackManager track)
+    {
+        var tally = track.Tally;
+        var player = track.PlayerCharacterController;
+        if (tally is null || player is null || tally.IsAwarded)
+        {
+            return 0;
+        }
+
+        var progress = GameSession.Of(Engine).PlayerData;
+        var points = tally.PointsFor(player, track.SplineMovementControllers);
+        var before = progress.EarnedPoints;
+        tally.MarkAwarded();
+        progress.AddPoints(points.Total);
+        track.Sounds?.Play(SoundCues.Points);
+
+        var level = track.Level?.LevelNumber ?? progress.CurrentLevel;
+        var seconds = track.RaceSeconds;
+        var bestTimes = new BestTimes(Engine.Services.Preferences);
+        var isNewBest = bestTimes.Offer(level, seconds);
+        Summary?.Show(points, before, seconds, bestTimes.Get(level), isNewBest);
+        Leaderboard?.Fill(track, tally, progress.PlayerName);
+        return points.Total;
     }
 
     public override void Exit(AState to)

@@ -89,6 +89,7 @@ public sealed class MainMenuState : AState
             return;
         }
 
+        level.LevelNumber = levelNumber;
         LoadedLevel = level;
         SplashCanvas?.GameObject.SetActive(false);
         if (MainCanvas is not null)

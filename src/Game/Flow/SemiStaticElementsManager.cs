@@ -13,6 +13,8 @@ public sealed class SemiStaticElementsManager : Component
     [RuntimeOnly]
     public Canvas? Canvas;
 
+    private readonly string?[] _timeTexts = new string?[3600];
+
     public static SemiStaticElementsManager? Instance => GameSession.Current?.Hud;
 
     public bool IsActive => Canvas is { Enabled: true };
@@ -21,14 +23,28 @@ public sealed class SemiStaticElementsManager : Component
 
     public void HideCanvas() => SetCanvas(false);
 
-    /// <summary>Minutes without leading zeros, seconds with two digits: 125 shows "2:05".</summary>
+    /// <summary>
+    /// Minutes without leading zeros, seconds with two digits: 125 shows "2:05". The texts of the first
+    /// hour are kept once made, so a clock set every frame allocates nothing.
+    /// </summary>
     public void SetTime(int countDownTime)
     {
-        if (TimerText is not null)
+        if (TimerText is null)
         {
-            TimerText.Value = string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", countDownTime / 60, countDownTime % 60);
+            return;
         }
+
+        if (countDownTime >= 0 && countDownTime < _timeTexts.Length)
+        {
+            TimerText.Value = _timeTexts[countDownTime] ??= Format(countDownTime);
+            return;
+        }
+
+        TimerText.Value = Format(countDownTime);
     }
+
+    private static string Format(int seconds) =>
+        string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", seconds / 60, seconds % 60);
 
     public void ShowTimer() => SetTimerActive(true);
 

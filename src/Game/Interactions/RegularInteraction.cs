@@ -7,8 +7,8 @@ using static PodiumRush.Game.Enums;
 namespace PodiumRush.Game.Interactions;
 
 /// <summary>
-/// Turns a runner's contacts with level objects into reactions: movement switches, water, long obstacles
-/// and destructible blocks, recognised by their tags.
+/// Turns a runner's contacts with level objects into reactions: movement switches, water, long obstacles,
+/// destructible blocks and pickups, recognised by their tags.
 /// </summary>
 public sealed class RegularInteraction : Component
 {
@@ -57,6 +57,9 @@ public sealed class RegularInteraction : Component
                     () => hit.Remove(runner),
                     other.GameObject,
                     runner is PlayerCharacterController);
+                break;
+            case TrackPickup.PickupTag:
+                other.GameObject.GetComponent<TrackPickup>()?.Touch(runner);
                 break;
             case DestructibleObstacleTag:
                 other.GameObject.GetComponentInParent<DestructibleObstacle>()?.Blast();

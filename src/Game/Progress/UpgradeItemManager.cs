@@ -7,8 +7,8 @@ using static PodiumRush.Game.Enums;
 namespace PodiumRush.Game.Progress;
 
 /// <summary>
-/// One upgrade button: shows the upgrade's level and the price of the next one, is interactable only while
-/// the balance is above the price, and buys the upgrade on a click (accepted at an equal balance).
+/// One upgrade button: shows the upgrade's level, what it does and the price of the next one, is
+/// interactable while the balance covers the price, and buys the upgrade on a click.
 /// </summary>
 [RunOrder(StartOrder.AfterGameManager)]
 public sealed class UpgradeItemManager : Component
@@ -17,6 +17,7 @@ public sealed class UpgradeItemManager : Component
     public Text? LevelText;
     public Text? PriceText;
     public Text? PointsAmountText;
+    public Text? EffectText;
 
     [RuntimeOnly]
     public Button? Button;
@@ -40,9 +41,15 @@ public sealed class UpgradeItemManager : Component
         {
             PriceText.Value = UpgradeItemPrice.ToString(CultureInfo.InvariantCulture);
         }
+
+        if (EffectText is not null)
+        {
+            EffectText.Value = UpgradeEffects.Describe(UpgradeItem, progress.GetUpgradeMultiplier(UpgradeItem));
+        }
     }
 
-    public void UpdateItemAvailability() => SetButtonInteraction(GameSession.Of(Engine).PlayerData.EarnedPoints > UpgradeItemPrice && !IsAtMaxLevel());
+    /// <summary>A balance equal to the price buys the upgrade, so the card is enabled then too.</summary>
+    public void UpdateItemAvailability() => SetButtonInteraction(GameSession.Of(Engine).PlayerData.EarnedPoints >= UpgradeItemPrice && !IsAtMaxLevel());
 
     public void SetButtonInteraction(bool interactable)
     {

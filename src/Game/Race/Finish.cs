@@ -43,10 +43,15 @@ public sealed class Finish : Component
         }
 
         var runner = other.GameObject.GetComponentInParent<CoreCharacterController>();
-        if (runner is null)
+        var tally = GameSession.Of(Engine).TrackManager?.Tally;
+        // A runner falling past the line never crosses it, and one that crossed is counted once.
+        if (runner is null || runner.EdgeFall is { IsFalling: true } || tally?.HasFinished(runner) == true)
         {
             return;
         }
+
+        tally?.RecordFinish(runner);
+        runner.UnitConditionsManager?.RemoveActiveCondition();
 
         runner.StickmanTextController?.SetPlaceText(0);
         runner.InteractionsEnabled = false;

@@ -23,6 +23,14 @@ public sealed class TrackManager : Component
     public GameObject? TextPopupTemplate;
     public Text? PlaceText;
 
+    /// <summary>The race's score sheet and the sound cues, on the game systems object.</summary>
+    public RaceTally? Tally;
+    public Interactions.SoundHook? Sounds;
+
+    /// <summary>The level being raced, from <see cref="Reset"/>.</summary>
+    [RuntimeOnly]
+    public LevelManager? Level;
+
     [RuntimeOnly]
     public bool IsVictory;
 
@@ -36,6 +44,7 @@ public sealed class TrackManager : Component
     public TaskHandle? UpdatePlacesTask;
 
     private bool _isGameStarted;
+    private bool _isRaceUnderWay;
     private float _extraBoostSpeed;
 
     public static TrackManager? Instance => GameSession.Current?.TrackManager;
@@ -46,6 +55,7 @@ public sealed class TrackManager : Component
 
     public void Reset(LevelManager levelManager)
     {
+        Level = levelManager;
         var player = PlayerCharacterController!;
         player.Initialize(levelManager.TrackPath!, 1.0f, 0.0f, null);
         MainCamera?.StartFollowingInstant();
@@ -53,18 +63,46 @@ public sealed class TrackManager : Component
         StartTask(DoInitialBoost());
     }
 
+    /// <summary>
+    /// Starts the race, or takes it up again when the race state is entered again (the retry after a
+    /// fall): the bots keep their places and the clock runs on, the player comes back onto the track,
+    /// the upgrades are applied from their base values and exactly one ranking task runs.
+    /// </summary>
     public void StartGame()
     {
         IsVictory = false;
-        GameObject.Scene!.FindObjectOfType<UnitsSpawner>()?.ActivateAllUnits();
         var player = PlayerCharacterController!;
+        if (GameSession.Of(Engine).Standings is { } standings)
+        {
+            standings.PlayerName = GameSession.Of(Engine).PlayerData?.PlayerName;
+        }
+
+        if (!_isRaceUnderWay)
+        {
+            _isRaceUnderWay = true;
+            GameObject.Scene!.FindObjectOfType<UnitsSpawner>()?.ActivateAllUnits();
+            StartLevelTime = Engine.Time.Utc.UtcNow;
+        }
+        else
+        {
+            player.EdgeFall?.ReturnToTrack();
+            player.InteractionsEnabled = true;
+            MainCamera?.StartFollowingInstant();
+        }
+
         player.SlideRotateMovement?.ActivateInput();
         player.ApplyUpgradeMultipliers();
+        Tally?.ApplyMagnet();
         player.StartMovement();
-        StartLevelTime = Engine.Time.Utc.UtcNow;
-        UpdatePlacesTask = StartTask(UpdatePlacesDuringTime());
         _isGameStarted = true;
+        StopTask(UpdatePlacesTask);
+        UpdatePlacesTask = StartTask(UpdatePlacesDuringTime());
     }
+
+    /// <summary>Seconds since the race started; 0 before it.</summary>
+    public float RaceSeconds => _isRaceUnderWay ? (float)(Engine.Time.Utc.UtcNow - StartLevelTime).TotalSeconds : 0f;
+
+    public bool IsRaceUnderWay => _isRaceUnderWay;
 
     public void CompleteGame()
     {
@@ -103,6 +141,11 @@ public sealed class TrackManager : Component
 
                 runner.SetPlaceBoostSpeed(playerLeads ? 0f : leaderProgress);
             }
+        }
+
+        if (_isGameStarted)
+        {
+            GameSession.Of(Engine).Standings?.UpdateInGameLeaderBoard();
         }
     }
 

@@ -10,6 +10,7 @@ public sealed class UnitPlace : Component
     public const string NicknameChild = "PlaceNicknameText";
     public const string PointsChild = "PlaceNicknameCoinsEarned";
     public const string PlayersScoreBgChild = "PlayersScoreBg";
+    public const string FlagChild = "PlaceFlag";
 
     [RuntimeOnly]
     public GameObject? PlaceGO;
@@ -22,6 +23,9 @@ public sealed class UnitPlace : Component
 
     [RuntimeOnly]
     public GameObject? PlayersScoreBg;
+
+    [RuntimeOnly]
+    public Image? FlagImage;
 
     public void InitUnitPlace(string nickname, int pointsAmount, bool isVisible, bool isPlayersScore)
     {
@@ -39,12 +43,23 @@ public sealed class UnitPlace : Component
         PlayersScoreBg?.SetActive(isPlayersScore);
     }
 
+    /// <summary>Shows the runner's flag beside the name; a runner with no flag shows none.</summary>
+    public void SetFlag(string? sprite)
+    {
+        if (FlagImage is not null)
+        {
+            FlagImage.Sprite = sprite;
+            FlagImage.GameObject.SetActive(sprite is not null);
+        }
+    }
+
     protected override void OnCreate()
     {
         PlaceGO = GameObject;
         NicknameObject = GameObject.FindChild(NicknameChild)?.GetComponent<Text>();
         PointsObject = GameObject.FindChild(PointsChild)?.GetComponent<Text>();
         PlayersScoreBg = GameObject.FindChild(PlayersScoreBgChild);
+        FlagImage = GameObject.FindChild(FlagChild)?.GetComponent<Image>();
         GameObject.SetActive(false);
     }
 }

@@ -27,12 +27,18 @@ public static class BaseScene
         var systems = new GameObject("GameSystems");
         systems.Attach(GameTemplates.CreateWorldParameters());
         systems.Attach(new VibrationManager());
+        var tally = new RaceTally();
+        systems.Attach(tally);
+        var sounds = new SoundHook();
+        systems.Attach(sounds);
         var track = new TrackManager
         {
             NumberOfLevels = numberOfLevels,
             PlayerCharacterController = playerController,
             MainCamera = rig.GetComponent<SplineFollowCamera>(),
             TextPopupTemplate = GameTemplates.TextPopup,
+            Tally = tally,
+            Sounds = sounds,
         };
         systems.Attach(track);
 

@@ -34,7 +34,8 @@ public static class FinishScreen
         var next = CreateButton("NextLevelButton", root, Bottom, new Vector2(0f, 250f), new Vector2(720f, 190f), "NEXT LEVEL  \u25B6", Palette.Green, Palette.White, 74f);
         next.GetComponent<PressableLook>()!.Breathe = true;
 
-        var state = new FinishMenuState { FinishCanvas = canvas, VictoryText = victory, KeepGoingText = keepGoing };
+        var summary = BuildSummary(root);
+        var state = new FinishMenuState { FinishCanvas = canvas, VictoryText = victory, KeepGoingText = keepGoing, Summary = summary, Leaderboard = leaderboard };
         next.Clicked += state.GoToTheNextLevel;
         canvas.GameObject.Attach(state);
         canvas.GameObject.Attach(leaderboard);
@@ -52,7 +53,27 @@ public static class FinishScreen
         return text;
     }
 
-    /// <summary>The end-of-level standings; its rows hide themselves when they come to life and the game never fills them.</summary>
+    /// <summary>
+    /// What the race paid, between the banner and the standings: the place, the parts, the balance counting
+    /// up; and the race time with the level's best under the standings.
+    /// </summary>
+    private static FinishSummary BuildSummary(Transform root)
+    {
+        var panel = CreateRect("PointsSummary", root, Top, new Vector2(0f, -570f), new Vector2(960f, 250f), new Vector2(0.5f, 1f));
+        AddImage(panel, Palette.Panel, 40f);
+        var place = CreateLabel("SummaryPlace", panel.Transform, TopLeft, new Vector2(210f, -60f), new Vector2(380f, 90f), "-", 64f, Palette.Gold, bold: true);
+        var total = CreateLabel("SummaryTotal", panel.Transform, TopRight, new Vector2(-140f, -60f), new Vector2(240f, 90f), "+0", 64f, Palette.Green, bold: true);
+        var breakdown = CreateLabel("SummaryBreakdown", panel.Transform, Top, new Vector2(0f, -135f), new Vector2(920f, 56f), string.Empty, 38f, Palette.White, bold: true);
+        var balance = CreatePill("BalancePill", panel.Transform, Top, new Vector2(0f, -205f), new Vector2(320f, 68f), Palette.Ink);
+        CreateCoin("BalanceCoin", balance.Transform, Left, new Vector2(40f, 0f), 50f);
+        var balanceText = CreateLabel("BalanceText", balance.Transform, Left, new Vector2(180f, 0f), new Vector2(220f, 60f), "0", 46f, Palette.White, bold: true);
+        var time = CreateLabel("TimeText", root, Middle, new Vector2(0f, -290f), new Vector2(960f, 64f), string.Empty, 44f, Palette.White, bold: true);
+        var summary = new FinishSummary { PlaceText = place, BreakdownText = breakdown, TotalText = total, BalanceText = balanceText, TimeText = time };
+        panel.GameObject.Attach(summary);
+        return summary;
+    }
+
+    /// <summary>The end-of-level standings: rows hidden until the finish fills them with the race's places and points.</summary>
     private static Leaderboard BuildStandings(Transform root, Text victory, Text keepGoing)
     {
         const float rowHeight = 92f;
@@ -65,9 +86,11 @@ public static class FinishScreen
             AddImage(row, Palette.Panel, 30f);
             var highlight = CreateStretched(UnitPlace.PlayersScoreBgChild, row.Transform, inset: 4f);
             AddImage(highlight, Palette.Blue.WithAlpha(0.8f), 26f);
+            var flag = CreateRect(UnitPlace.FlagChild, row.Transform, Left, new Vector2(70f, 0f), new Vector2(66f, 44f));
+            AddImage(flag, Color.White, 6f);
             var name = CreateStretched(UnitPlace.NicknameChild, row.Transform);
-            name.SizeDelta = new Vector2(-260f, 0f);
-            name.AnchoredPosition = new Vector2(-90f, 0f);
+            name.SizeDelta = new Vector2(-330f, 0f);
+            name.AnchoredPosition = new Vector2(-55f, 0f);
             AddText(name, string.Empty, 44f, Palette.White, TextAlignment.MiddleLeft, bold: true);
             var points = CreateRect(UnitPlace.PointsChild, row.Transform, Right, new Vector2(-110f, 0f), new Vector2(160f, 70f));
             AddText(points, string.Empty, 44f, Palette.Gold, TextAlignment.MiddleRight, bold: true);

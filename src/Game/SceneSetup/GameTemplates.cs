@@ -42,6 +42,9 @@ public static class GameTemplates
             ParticlePowerUp = effects.PowerUp,
             ParticleDropItemDissapear = effects.Sparkle,
             ParticleFruitSplash = effects.Sparkle,
+            // Strength and magnet steps the player can feel: 1.05 a level would hide them for many races.
+            BaseStrengthMultiplierPerLevel = 1.15f,
+            BaseMagnetPowerMultiplierPerLevel = 1.2f,
         };
     }
 

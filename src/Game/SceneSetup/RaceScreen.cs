@@ -29,6 +29,7 @@ public static class RaceScreen
         track.PlaceText = CreateLabel("PlaceText", badge.Transform, Top, new Vector2(0f, -120f), new Vector2(280f, 110f), "-", 96f, Palette.White, bold: true);
 
         BuildStandings(root);
+        BuildCoinCounter(root);
 
         var state = new CoreGameState { MainCanvas = canvas, TrackManager = track };
         canvas.GameObject.Attach(state);
@@ -44,14 +45,22 @@ public static class RaceScreen
         var text = CreateLabel("TimerText", canvas.Transform, Top, new Vector2(0f, -300f), new Vector2(220f, 90f), "0:00", 64f, Palette.White, bold: true);
         background.GameObject.SetActive(false);
         text.GameObject.SetActive(false);
-        canvas.GameObject.Attach(new SemiStaticElementsManager { TimerText = text, TimerTextBg = background.GameObject });
+        var timer = new SemiStaticElementsManager { TimerText = text, TimerTextBg = background.GameObject };
+        canvas.GameObject.Attach(timer);
+        canvas.GameObject.Attach(new RaceClock { Timer = timer });
         return canvas;
     }
 
-    /// <summary>
-    /// Rows for the in-race standings. Nothing in the race fills them, so they are authored hidden: a
-    /// standings list that never moved would tell the player something false.
-    /// </summary>
+    /// <summary>The coins taken so far, in a pill under the level.</summary>
+    private static void BuildCoinCounter(Transform root)
+    {
+        var pill = CreatePill("CoinPill", root, TopLeft, new Vector2(40f, -150f), new Vector2(200f, 84f), Palette.Panel, new Vector2(0f, 1f));
+        CreateCoin("CoinIcon", pill.Transform, Left, new Vector2(45f, 0f), 56f);
+        var count = CreateLabel("CoinCount", pill.Transform, Left, new Vector2(125f, 0f), new Vector2(110f, 70f), "0", 48f, Palette.White, bold: true);
+        pill.GameObject.Attach(new CoinCounter { CountText = count });
+    }
+
+    /// <summary>Rows for the in-race standings, authored hidden: the ranking fills and shows them once the race runs.</summary>
     private static void BuildStandings(Transform root)
     {
         const float rowHeight = 68f;

@@ -54,6 +54,7 @@ public static class RunnerTemplates
         root.Attach(new UnitEffectsController());
         root.Attach(new UnitConditionsManager());
         root.Attach(new Rigidbody { IsKinematic = true });
+        root.Attach(new EdgeFall());
 
         var label = CreateLabel(root);
         var body = Child(root, "Body", Vector3.Zero);

@@ -34,7 +34,8 @@ public static class ShopPanel
         var (button, face) = CreatePressable(TitleOf(item) + "Upgrade", row, Bottom, position, CardSize, Palette.Card, 44f, new Vector2(0.5f, 0f));
         UpgradeIcons.Create(item, face, Top, new Vector2(0f, -80f), 120f);
         CreateLabel("Title", face, Top, new Vector2(0f, -180f), new Vector2(CardSize.X - 30f, 56f), TitleOf(item), 44f, Palette.CardText, bold: true);
-        var level = CreateLabel("LevelText", face, Top, new Vector2(0f, -224f), new Vector2(CardSize.X - 30f, 42f), "Level 1", 36f, Palette.MutedText, bold: true);
+        var level = CreateLabel("LevelText", face, Top, new Vector2(0f, -222f), new Vector2(CardSize.X - 30f, 40f), "Level 1", 34f, Palette.MutedText, bold: true);
+        var effect = CreateLabel("EffectText", face, Top, new Vector2(0f, -260f), new Vector2(CardSize.X - 24f, 34f), string.Empty, 28f, Palette.CardText, bold: true);
 
         var pill = CreatePill("Price", face, Bottom, new Vector2(0f, 46f), new Vector2(230f, 68f), Palette.Ink);
         CreateCoin("Coin", pill.Transform, Left, new Vector2(40f, 0f), 50f);
@@ -46,6 +47,7 @@ public static class ShopPanel
             LevelText = level,
             PriceText = price,
             PointsAmountText = pointsAmountText,
+            EffectText = effect,
         };
         button.GameObject.Attach(manager);
         button.Clicked += manager.OnUpgradeButtonClick;

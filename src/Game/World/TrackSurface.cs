@@ -29,11 +29,21 @@ public sealed class TrackSurface : Component
     public Color DeckColor = new(0.93f, 0.55f, 0.35f);
     public Color CurbColor = new(0.98f, 0.98f, 1f);
 
+    /// <summary>The level's open edges: the deck narrows there and the curb on that side is left out.</summary>
+    [RuntimeOnly]
+    public List<OpenEdge> OpenEdges = [];
+
     protected override void OnStart()
     {
         if (Path is null || Path.Length <= 0f)
         {
             return;
+        }
+
+        var level = GetComponentInParent<PodiumRush.Game.Race.LevelManager>();
+        if (level is not null)
+        {
+            OpenEdges.AddRange(level.OpenEdges);
         }
 
         Build(Path);
@@ -50,6 +60,9 @@ public sealed class TrackSurface : Component
 
         var segments = Math.Max(1, (int)MathF.Ceiling(span / MathF.Max(SegmentLength, 0.1f)));
         var frames = new (Vector3 Position, Vector3 Right, Vector3 Up)[segments + 1];
+        var left = new float[segments + 1];
+        var right = new float[segments + 1];
+        var half = Width * 0.5f;
         for (var i = 0; i <= segments; i++)
         {
             var distance = -StartExtension + span * i / segments;
@@ -57,33 +70,78 @@ public sealed class TrackSurface : Component
             var sample = path.EvaluateAtDistance(clamped);
             var position = sample.Position + sample.Forward * (distance - clamped);
             frames[i] = (position, sample.Right, sample.Up);
+            left[i] = half;
+            right[i] = half;
+            foreach (var edge in OpenEdges)
+            {
+                left[i] = MathF.Min(left[i], edge.HalfWidthAt(distance, half, leftSide: true));
+                right[i] = MathF.Min(right[i], edge.HalfWidthAt(distance, half, leftSide: false));
+            }
         }
 
         Matrix4x4.Invert(Transform.LocalToWorldMatrix, out var worldToLocal);
-        var half = Width * 0.5f;
-        AddStrip("Deck", frames, worldToLocal, -half, half, 0f, -Thickness, DeckColor);
-        AddStrip("LeftCurb", frames, worldToLocal, -half - CurbWidth, -half, CurbHeight, -Thickness, CurbColor);
-        AddStrip("RightCurb", frames, worldToLocal, half, half + CurbWidth, CurbHeight, -Thickness, CurbColor);
+        AddStrip("Deck", frames, worldToLocal, 0, frames.Length, i => -left[i], i => right[i], 0f, -Thickness, DeckColor);
+        AddCurbs("LeftCurb", frames, worldToLocal, left, half, i => -left[i] - CurbWidth, i => -left[i]);
+        AddCurbs("RightCurb", frames, worldToLocal, right, half, i => right[i], i => right[i] + CurbWidth);
+    }
+
+    /// <summary>A curb along every stretch where that side of the deck is at full width; none along an open edge.</summary>
+    private void AddCurbs(string name, (Vector3 Position, Vector3 Right, Vector3 Up)[] frames, Matrix4x4 worldToLocal,
+        float[] halfWidths, float fullHalf, Func<int, float> left, Func<int, float> right)
+    {
+        var start = -1;
+        var vertices = new List<Vector3>();
+        var indices = new List<int>();
+        for (var i = 0; i <= frames.Length; i++)
+        {
+            var closed = i < frames.Length && halfWidths[i] >= fullHalf - 1e-4f;
+            if (closed && start < 0)
+            {
+                start = i;
+            }
+            else if (!closed && start >= 0)
+            {
+                if (i - start >= 2)
+                {
+                    AppendStrip(vertices, indices, frames, worldToLocal, start, i, left, right, CurbHeight, -Thickness);
+                }
+
+                start = -1;
+            }
+        }
+
+        // One mesh for all of a side's pieces: an open edge costs no extra draw.
+        AddPiece(name, vertices, indices, CurbColor);
     }
 
     /// <summary>A box-section strip between two lateral offsets, from a top height down to a bottom height.</summary>
-    private void AddStrip(string name, (Vector3 Position, Vector3 Right, Vector3 Up)[] frames, Matrix4x4 worldToLocal,
-        float left, float right, float top, float bottom, Color color)
+    private void AddStrip(string name, (Vector3 Position, Vector3 Right, Vector3 Up)[] allFrames, Matrix4x4 worldToLocal,
+        int first, int end, Func<int, float> left, Func<int, float> right, float top, float bottom, Color color)
     {
-        var vertices = new Vector3[frames.Length * 4];
-        for (var i = 0; i < frames.Length; i++)
+        var vertices = new List<Vector3>();
+        var indices = new List<int>();
+        AppendStrip(vertices, indices, allFrames, worldToLocal, first, end, left, right, top, bottom);
+        AddPiece(name, vertices, indices, color);
+    }
+
+    private static void AppendStrip(List<Vector3> vertices, List<int> indices, (Vector3 Position, Vector3 Right, Vector3 Up)[] allFrames,
+        Matrix4x4 worldToLocal, int first, int end, Func<int, float> left, Func<int, float> right, float top, float bottom)
+    {
+        var count = end - first;
+        var baseVertex = vertices.Count;
+        for (var k = 0; k < count; k++)
         {
-            var (p, r, u) = frames[i];
-            vertices[i * 4 + 0] = Vector3.Transform(p + r * left + u * top, worldToLocal);
-            vertices[i * 4 + 1] = Vector3.Transform(p + r * right + u * top, worldToLocal);
-            vertices[i * 4 + 2] = Vector3.Transform(p + r * right + u * bottom, worldToLocal);
-            vertices[i * 4 + 3] = Vector3.Transform(p + r * left + u * bottom, worldToLocal);
+            var i = first + k;
+            var (p, r, u) = allFrames[i];
+            vertices.Add(Vector3.Transform(p + r * left(i) + u * top, worldToLocal));
+            vertices.Add(Vector3.Transform(p + r * right(i) + u * top, worldToLocal));
+            vertices.Add(Vector3.Transform(p + r * right(i) + u * bottom, worldToLocal));
+            vertices.Add(Vector3.Transform(p + r * left(i) + u * bottom, worldToLocal));
         }
 
-        var indices = new List<int>((frames.Length - 1) * 24 + 12);
-        for (var i = 0; i < frames.Length - 1; i++)
+        for (var i = 0; i < count - 1; i++)
         {
-            var a = i * 4;
+            var a = baseVertex + (i * 4);
             var b = a + 4;
             Quad(indices, a + 0, a + 1, b + 1, b + 0); // top
             Quad(indices, a + 1, a + 2, b + 2, b + 1); // right side
@@ -92,13 +150,16 @@ public sealed class TrackSurface : Component
         }
 
         // Close both ends, so the start of the road seen from the camera behind it is solid.
-        var last = (frames.Length - 1) * 4;
-        Quad(indices, 0, 3, 2, 1);
+        var last = baseVertex + ((count - 1) * 4);
+        Quad(indices, baseVertex, baseVertex + 3, baseVertex + 2, baseVertex + 1);
         Quad(indices, last + 0, last + 1, last + 2, last + 3);
+    }
 
+    private void AddPiece(string name, List<Vector3> vertices, List<int> indices, Color color)
+    {
         var piece = GameObject.Scene!.CreateObject(name, Transform);
         var renderer = piece.AddComponent<MeshRenderer>();
-        renderer.Mesh = new MeshData(vertices, [.. indices]);
+        renderer.Mesh = new MeshData([.. vertices], [.. indices]);
         renderer.Material = new Material(name, color);
     }
 

@@ -141,6 +141,14 @@ public sealed class PathFollower : Component
         }
     }
 
+    /// <summary>Puts the follower at a path position at once, moving or not (a runner put back on the track).</summary>
+    public void JumpTo(double position01)
+    {
+        _position01 = double.IsNaN(position01) ? 0d : Math.Clamp(position01, 0d, 1d);
+        _positionKnown = true;
+        PlaceObject();
+    }
+
     /// <summary>Bakes the path's samples again now (after it was assigned or edited).</summary>
     public void RebuildNow() => _path?.Rebuild();
 

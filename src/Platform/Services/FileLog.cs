@@ -4,8 +4,8 @@ namespace PodiumRush.Platform.Services;
 
 /// <summary>
 /// Appends every log line to a file in the data folder, flushed line by line so a crash keeps what came
-/// before it. If the file cannot be written, one error line says so on the console and logging to the file
-/// stops.
+/// before it. A line that cannot be written (a full disk, a read-only file, a vanished folder) is lost and
+/// the game goes on; the first of a run of such failures is reported once on standard error.
 /// </summary>
 public sealed class FileLog : IEngineLog, IDisposable
 {

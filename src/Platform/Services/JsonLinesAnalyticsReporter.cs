@@ -4,8 +4,8 @@ namespace PodiumRush.Platform.Services;
 
 /// <summary>
 /// Buffers analytics events and appends them, one JSON object per line, to a file in the data folder when
-/// told to send and when disposed at exit. A file that cannot be written is logged once; those events are
-/// dropped and the game goes on.
+/// told to send and when disposed at exit. A batch that cannot be written is dropped and the game goes on;
+/// the first of a run of failures is logged once.
 /// </summary>
 public sealed class JsonLinesAnalyticsReporter : IAnalyticsReporter, IDisposable
 {

@@ -221,7 +221,7 @@ public sealed class ReactionTests
     }
 
     [Fact]
-    public void UpgradeMultipliersCompoundOnEveryCall()
+    public void UpgradeMultipliersApplyFromTheBaseSpeedSoARetryDoesNotCompound()
     {
         GameSession.Of(_stage.Engine).PlayerData.SpeedMultiplierLevel = 2;
         var player = _stage.AddPlayer();
@@ -230,7 +230,7 @@ public sealed class ReactionTests
         player.ApplyUpgradeMultipliers();
         player.ApplyUpgradeMultipliers();
 
-        Assert.Equal(5f * multiplier * multiplier, player.MaxSpeed, 4);
+        Assert.Equal(5f * multiplier, player.MaxSpeed, 4);
     }
 
     [Fact]

@@ -33,6 +33,12 @@ public sealed class LevelRaceTests
         var raceTime = 0f;
         while (CountStillRunning(runners) > 0 && raceTime < 90f)
         {
+            // Bars can knock a player who never steers off a bridge: the retry puts the player back.
+            if (GameManager.Instance.TopState is DeathMenuState death)
+            {
+                death.TryAgain();
+            }
+
             game.RunFor(1f);
             raceTime += 1f;
         }
@@ -61,7 +67,8 @@ public sealed class LevelRaceTests
         var running = 0;
         foreach (var runner in runners)
         {
-            if (runner.PathFollower!.Follow)
+            // A runner knocked off a bridge is off its path for a moment, then back on the track.
+            if (runner.PathFollower!.Follow || runner.Hub!.EdgeFall is { IsFalling: true })
             {
                 running++;
             }

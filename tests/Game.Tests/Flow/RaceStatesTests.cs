@@ -82,9 +82,10 @@ public sealed class RaceStatesTests
         Assert.Equal(2, finish["level_number"]);
         Assert.Equal("Win", finish["result"]);
         Assert.Equal(100, finish["progress"]);
-        Assert.Equal(0, finish["points"]);
+        // The points reported are the points paid into the balance, once.
+        Assert.True((int)finish["points"]! > 0);
+        Assert.Equal(finish["points"], PlayerData.Instance!.EarnedPoints);
         Assert.Equal(["Success"], world.Haptics.Played);
-        Assert.Equal(0, PlayerData.Instance!.EarnedPoints);
         Assert.True(world.State<FinishMenuState>(FinishMenuState.StateName).FinishCanvas!.GameObject.ActiveSelf);
     }
 

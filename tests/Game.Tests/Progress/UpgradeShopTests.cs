@@ -30,15 +30,16 @@ public sealed class UpgradeShopTests
     {
         // balance, speed level, level text, price text, interactable
         { 0, 0, "Level 1", "100", false },
-        { 100, 0, "Level 1", "100", false },
-        { 101, 0, "Level 1", "100", true },
+        { 99, 0, "Level 1", "100", false },
+        { 100, 0, "Level 1", "100", true },
         { 1000, 2, "Level 3", "175", true },
-        { 250, 3, "Level 4", "250", false },
+        { 249, 3, "Level 4", "250", false },
+        { 250, 3, "Level 4", "250", true },
     };
 
     [Theory]
     [MemberData(nameof(StartStates))]
-    public void EachButtonShowsItsLevelAndPriceAndIsInteractableOnlyAboveThePrice(int points, int speedLevel, string level, string price, bool interactable)
+    public void EachButtonShowsItsLevelAndPriceAndIsInteractableWhenTheBalanceCoversThePrice(int points, int speedLevel, string level, string price, bool interactable)
     {
         using var world = Boot(points, speedLevel);
         var speed = Card(world, UpgradeItem.Speed);
@@ -50,19 +51,18 @@ public sealed class UpgradeShopTests
     }
 
     [Fact]
-    public void AtABalanceEqualToThePriceTheButtonIsDisabledButAForcedClickStillBuys()
+    public void ABalanceEqualToThePriceBuysTheUpgradeWithATap()
     {
         using var world = Boot(100);
         var speed = Card(world, UpgradeItem.Speed);
-        Assert.False(speed.Button!.Interactable);
+        Assert.True(speed.Button!.Interactable);
+        Assert.Equal("Run speed +0%", speed.EffectText!.Value);
 
         // A tap on the disabled card buys nothing and, being over the shop, starts no race either.
         world.TapOn("SPEEDUpgrade");
-        Assert.Equal(100, PlayerData.Instance!.EarnedPoints);
         Assert.Equal("MainMenuState", world.TopState);
-
-        speed.OnUpgradeButtonClick();
-        Assert.Equal(0, PlayerData.Instance.EarnedPoints);
+        Assert.Equal(0, PlayerData.Instance!.EarnedPoints);
+        Assert.Equal("Run speed +5%", speed.EffectText.Value);
         Assert.Equal(1, PlayerData.Instance.SpeedMultiplierLevel);
         Assert.Equal("0", world.Menu().PointsAmountText!.Value);
     }

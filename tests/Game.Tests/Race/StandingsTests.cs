@@ -1,4 +1,5 @@
 using PodiumRush.Game.Flow;
+using PodiumRush.Game.Progress;
 using PodiumRush.Game.Race;
 using PodiumRush.Game.SceneSetup;
 using PodiumRush.Game.Tests.Race;
@@ -22,25 +23,41 @@ public sealed class StandingsTests
     private static Leaderboard Board(RaceWorld world) => world.Find<Leaderboard>("FinishCanvas");
 
     [Fact]
-    public void TheEndOfLevelRowsFindTheirWidgetsAndStayHiddenOnTheFinishScreen()
+    public void TheEndOfLevelBoardShowsEveryRunnersPlaceNameFlagAndPointsWithThePlayersRowHighlighted()
+    {
+        using var world = new RaceWorld(levels: new TestLevel { UnitsAmount = 2 }).Boot();
+        world.Tap();
+        world.State<CoreGameState>(CoreGameState.StateName).TriggerFinish();
+        world.Step();
+        var board = Board(world);
+
+        Assert.Equal(FinishScreen.StandingsRows, board.UnitPlaces.Count);
+        var shown = board.UnitPlaces.Where(r => r.GameObject.ActiveSelf).ToList();
+        Assert.Equal(3, shown.Count);
+        Assert.All(board.UnitPlaces, row => Assert.Same(row.GameObject, row.PlaceGO));
+        Assert.Equal(["40", "30", "24"], shown.Select(r => r.PointsObject!.Value));
+        Assert.All(shown, row => Assert.NotNull(row.FlagImage!.Sprite));
+        var playerRows = shown.Where(r => r.PlayersScoreBg!.ActiveSelf).ToList();
+        Assert.Single(playerRows);
+        Assert.EndsWith("Player", playerRows[0].NicknameObject!.Value);
+        Assert.Equal("Player", board.PlayerName);
+        Assert.Equal(3, board.UnitPoints.Count);
+        Assert.Equal(board.Entries.Single(e => e.IsPlayer).Points, PlayerData.Instance!.EarnedPoints);
+    }
+
+    [Fact]
+    public void APlayerBeyondTheRowsKeepsTheLastRow()
     {
         using var world = AtTheFinish();
         var board = Board(world);
+        board.Fill(
+        [
+            new(6, "Me", null, 8, true), new(2, "B", null, 30, false), new(1, "A", null, 40, false),
+            new(4, "D", null, 12, false), new(5, "E", null, 8, false), new(3, "C", null, 24, false),
+        ]);
 
-        Assert.True(world.Find("FinishCanvas").ActiveSelf);
-        Assert.Equal(FinishScreen.StandingsRows, board.UnitPlaces.Count);
-        foreach (var row in board.UnitPlaces)
-        {
-            Assert.Same(row.GameObject, row.PlaceGO);
-            Assert.Equal(UnitPlace.NicknameChild, row.NicknameObject!.GameObject.Name);
-            Assert.Equal(UnitPlace.PointsChild, row.PointsObject!.GameObject.Name);
-            Assert.Equal(UnitPlace.PlayersScoreBgChild, row.PlayersScoreBg!.Name);
-            Assert.False(row.GameObject.ActiveSelf);
-        }
-
-        Assert.False(board.IsVictory);
-        Assert.Empty(board.UnitPoints);
-        Assert.Null(board.PlayerName);
+        Assert.Equal(["1.  A", "2.  B", "3.  C", "6.  Me"], board.UnitPlaces.Select(r => r.NicknameObject!.Value));
+        Assert.True(board.UnitPlaces[^1].PlayersScoreBg!.ActiveSelf);
     }
 
     public static TheoryData<string, int, bool, bool, string> RowFills => new()
@@ -117,14 +134,18 @@ public sealed class StandingsTests
     }
 
     [Fact]
-    public void TheInRaceRowsKeepTheirAuthoredContentAndColourThePlayersRowBlue()
+    public void TheInRaceRowsFollowTheRankingAndColourThePlayersRowBlue()
     {
-        using var world = new RaceWorld().Boot();
+        using var world = new RaceWorld(levels: new TestLevel { UnitsAmount = 4 }).Boot();
+        Assert.All(world.Find<InGameLeaderBoard>("InGameLeaderBoard").InGameUnitPlaces, row => Assert.False(row.GameObject.ActiveSelf));
         world.Tap();
         var board = InGameLeaderBoard.Instance!;
         Assert.Same(world.Find<InGameLeaderBoard>("InGameLeaderBoard"), board);
-        Assert.Equal(["1st", "2nd", "3rd"], board.InGameUnitPlaces.Select(r => r.GameObject.FindChild(InGameUnitPlace.PlaceTextChild)!.GetComponent<Text>()!.Value));
-        Assert.All(board.InGameUnitPlaces, row => Assert.False(row.GameObject.ActiveSelf));
+        // The player starts last of five: the leaders fill the first rows and the player keeps the last.
+        Assert.All(board.InGameUnitPlaces, row => Assert.True(row.GameObject.ActiveSelf));
+        Assert.Equal("5  Player", board.InGameUnitPlaces[^1].PlaceText!.Value);
+        Assert.Equal(InGameUnitPlace.PlayerRowColor, board.InGameUnitPlaces[^1].PlaceBgImage!.Color);
+        Assert.StartsWith("1  ", board.InGameUnitPlaces[0].PlaceText!.Value);
 
         var row = board.InGameUnitPlaces[1];
         row.InitUnitPlace("2nd You", isPlayersScore: true);
@@ -152,6 +173,6 @@ public sealed class StandingsTests
 
         row.Activate();
         Assert.True(row.GameObject.ActiveSelf && text.ActiveSelf);
-        Assert.Equal("1st", row.PlaceText!.Value);
+        Assert.Equal("1  Player", row.PlaceText!.Value);
     }
 }

@@ -13,7 +13,7 @@ public sealed class FreezeCondition(CoreCharacterController controller) : UnitCo
     public override void ActivateCondition()
     {
         _initialSpeed = _controller.MaxSpeed;
-        _controller.MaxSpeed *= SpeedReductionFactor;
+        _controller.SetMaxSpeed(_initialSpeed * SpeedReductionFactor);
         var freeze = GameSession.Of(_controller.Engine).WorldParameters?.ParticleFreeze;
         if (freeze is not null)
         {
@@ -21,5 +21,9 @@ public sealed class FreezeCondition(CoreCharacterController controller) : UnitCo
         }
     }
 
-    public override void DisableCondition() => _controller.MaxSpeed = _initialSpeed;
+    public override void DisableCondition()
+    {
+        _controller.SetMaxSpeed(_initialSpeed);
+        _controller.UnitEffectsController?.DetachActiveEffect();
+    }
 }

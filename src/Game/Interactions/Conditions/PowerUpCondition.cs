@@ -22,6 +22,9 @@ public sealed class PowerUpCondition(CoreCharacterController controller) : UnitC
         }
     }
 
-    public override void DisableCondition() =>
+    public override void DisableCondition()
+    {
         _controller.SetModulesScale(_initialCharacterModelScale, _initialInteractionZoneScale, true, 0.25f);
+        _controller.UnitEffectsController?.DetachActiveEffect();
+    }
 }

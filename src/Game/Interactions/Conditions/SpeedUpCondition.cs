@@ -13,7 +13,7 @@ public sealed class SpeedUpCondition(CoreCharacterController controller) : UnitC
     public override void ActivateCondition()
     {
         _initialSpeed = _controller.MaxSpeed;
-        _controller.MaxSpeed *= SpeedBoostFactor;
+        _controller.SetMaxSpeed(_initialSpeed * SpeedBoostFactor);
         var speedUp = GameSession.Of(_controller.Engine).WorldParameters?.ParticleSpeedUp;
         if (speedUp is not null)
         {
@@ -21,5 +21,9 @@ public sealed class SpeedUpCondition(CoreCharacterController controller) : UnitC
         }
     }
 
-    public override void DisableCondition() => _controller.MaxSpeed = _initialSpeed;
+    public override void DisableCondition()
+    {
+        _controller.SetMaxSpeed(_initialSpeed);
+        _controller.UnitEffectsController?.DetachActiveEffect();
+    }
 }

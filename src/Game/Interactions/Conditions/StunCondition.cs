@@ -4,6 +4,7 @@ using PodiumRush.Game.Progress;
 
 namespace PodiumRush.Game.Interactions.Conditions;
 
+/// <summary>A stunned runner is out of every contact under circling stars, then runs on in the motion of its movement state.</summary>
 public sealed class StunCondition(CoreCharacterController controller) : UnitCondition(controller, 1.5f)
 {
     private float _initialSpeed;
@@ -25,5 +26,6 @@ public sealed class StunCondition(CoreCharacterController controller) : UnitCond
         _controller.AnimationsController?.StopAll();
         _controller.InteractionsEnabled = true;
         _controller.MaxSpeed = _initialSpeed;
+        _controller.ResumeMovementState();
     }
 }

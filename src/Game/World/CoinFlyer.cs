@@ -1,0 +1,74 @@
+using System.Numerics;
+using PodiumRush.Game.Characters;
+using PodiumRush.Game.Interactions;
+using PodiumRush.Game.Progress;
+using PodiumRush.Game.Race;
+using PodiumRush.Platform.Rendering;
+using PodiumRush.Platform.Scenes;
+
+namespace PodiumRush.Game.World;
+
+/// <summary>A coin taken from a trail, flying into the player; it counts when it arrives.</summary>
+public sealed class CoinFlyer : Component
+{
+    private const float StartSpeed = 6f;
+    private const float Acceleration = 40f;
+    private const float ArriveDistance = 0.35f;
+
+    [RuntimeOnly]
+    public CoreCharacterController? Target;
+
+    private float _speed = StartSpeed;
+
+    /// <summary>A flying coin from a trail's spot towards the player.</summary>
+    public static void Launch(PodiumRush.Platform.Scenes.Scene scene, Vector3 from, CoreCharacterController player)
+    {
+        var coin = scene.CreateObject("FlyingCoin");
+        coin.Transform.Position = from;
+        coin.Transform.LocalScale = new Vector3(CoinTrail.CoinRadius * 2f, 0.07f, CoinTrail.CoinRadius * 2f);
+        coin.Transform.Rotation = player.Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        var renderer = coin.AddComponent<MeshRenderer>();
+        renderer.Shape = PrimitiveShape.Cylinder;
+        renderer.CastShadow = false;
+        renderer.Material = new Material("FlyingCoin", CoinTrail.CoinColor);
+        coin.AddComponent<CoinFlyer>().Target = player;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Target is not { IsDestroyed: false } player)
+        {
+            GameObject.Destroy();
+            return;
+        }
+
+        var goal = player.Transform.Position + (Vector3.UnitY * CoinTrail.CoinHeight);
+        var toGoal = goal - Transform.Position;
+        var distance = toGoal.Length();
+        var dt = Engine.Time.DeltaTime;
+        _speed += Acceleration * dt;
+        var step = _speed * dt;
+        if (distance <= ArriveDistance || step >= distance)
+        {
+            Arrive(player);
+            return;
+        }
+
+        Transform.Position += toGoal * (step / distance);
+    }
+
+    private void Arrive(CoreCharacterController player)
+    {
+        var track = GameSession.Of(Engine).TrackManager;
+        track?.Tally?.AddCoin();
+        track?.Sounds?.Play(SoundCues.Coin);
+        GameSession.Of(Engine).Vibration?.PlayVibrationPreviousMethod(VibrationManager.Vibration.RegularItemPickUp);
+        var sparkle = GameSession.Of(Engine).WorldParameters?.ParticleDropItemDissapear;
+        if (sparkle is not null)
+        {
+            player.UnitEffectsController?.AttachAutoDestructibleEffect(sparkle, Vector3.UnitY * CoinTrail.CoinHeight, Vector3.One * 0.6f);
+        }
+
+        GameObject.Destroy();
+    }
+}
