@@ -10,6 +10,13 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
 
     public int Count => _table.Entries.Count;
 
+    /// <summary>The keys stored so far, in the order they were first set.</summary>
+    public IEnumerable<string> Keys => _table.Entries.Keys;
+
+    /// <summary>The stored int or string of a key, or none: what a test compares against.</summary>
+    public object? this[string key] =>
+        _table.Entries.TryGetValue(key, out var value) ? (value.IsString ? value.StringValue : value.IntValue) : null;
+
     public bool HasKey(string key) => _table.HasKey(key);
 
     public int GetInt(string key, int defaultValue) => _table.GetInt(key, defaultValue);

@@ -2,8 +2,10 @@ using System.Numerics;
 using PodiumRush.Game.Characters;
 using PodiumRush.Game.Presentation;
 using PodiumRush.Game.Progress;
+using PodiumRush.Game.Tests.Support;
 using PodiumRush.Platform.Paths;
 using PodiumRush.Platform.Scenes;
+using PodiumRush.Platform.Services;
 using static PodiumRush.Game.Enums;
 
 namespace PodiumRush.Game.Tests.Characters;
@@ -168,7 +170,7 @@ public sealed class ReactionTests
         Assert.Equal(FollowDirection.Backward, follower.Direction);
         Assert.Equal(new Vector3(0f, 180f, 0f), follower.MotionRotationOffset);
         Assert.Equal([StickmanParameters.LongObstacleHit], RunnerStage.PendingTriggers(runner));
-        Assert.Equal(haptics, _stage.Haptics.Played.Count(p => p == "RigidImpact"));
+        Assert.Equal(haptics, _stage.Haptics.Names().Count(p => p == "RigidImpact"));
 
         _stage.StepSeconds(0.25f);
         Assert.NotEqual(Quaternion.Identity, pivot.Transform.LocalRotation);

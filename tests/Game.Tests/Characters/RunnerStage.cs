@@ -31,21 +31,12 @@ internal sealed class RunnerStage
     public const string SlideDownName = "SlideDownSplash";
     public const string SpeedUpName = "SpeedUpBurst";
 
+    private readonly GameTestServices _services = new();
     private GameObject? _spawner;
 
     public RunnerStage(params Vector3[] trackPoints)
     {
-        Engine = new Engine(new EngineServices
-        {
-            Log = Log,
-            Random = Random,
-            Preferences = new TestPreferences(),
-            Analytics = new TestAnalytics(),
-            Haptics = Haptics,
-            Resources = new MemoryResourceStore(),
-            UtcClock = new ManualUtcClock(new DateTime(2026, 3, 1, 12, 0, 0)),
-            DataFolder = Path.GetTempPath(),
-        });
+        Engine = _services.CreateEngine(Random, new MemoryResourceStore());
 
         var track = new GameObject("Track");
         Track = new TrackPath { Points = trackPoints.Length > 0 ? trackPoints : [Vector3.Zero, new Vector3(0f, 0f, 100f)] };
@@ -76,11 +67,11 @@ internal sealed class RunnerStage
         Engine.Scene.Add(manager);
     }
 
-    public MemoryLog Log { get; } = new();
+    public MemoryLog Log => _services.Log;
 
     public ScriptedRandom Random { get; } = new();
 
-    public TestHaptics Haptics { get; } = new();
+    public RecordingHaptics Haptics => _services.Haptics;
 
     public Engine Engine { get; }
 

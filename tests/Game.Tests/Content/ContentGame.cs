@@ -13,28 +13,20 @@ internal sealed class ContentGame
 {
     public const float FrameTime = GameClock.HeadlessDeltaTime;
 
+    private readonly GameTestServices _services = new();
+
     private ContentGame(int level, int seed, IResourceStore? resources)
     {
         Preferences.SetInt(PlayerData.CurrentLevelKey, level);
-        Engine = new Engine(new EngineServices
-        {
-            Log = Log,
-            Random = new SeededRandom(seed),
-            Preferences = Preferences,
-            Analytics = new TestAnalytics(),
-            Haptics = new TestHaptics(),
-            Resources = resources ?? new FileResourceStore(RepositoryContent.Root, Log),
-            UtcClock = new ManualUtcClock(new DateTime(2026, 3, 1, 12, 0, 0)),
-            DataFolder = Path.GetTempPath(),
-        });
+        Engine = _services.CreateEngine(new SeededRandom(seed), resources ?? new FileResourceStore(RepositoryContent.Root, Log));
         GameBootstrap.Configure(Engine);
         Engine.LoadSceneNow(GameBootstrap.BaseSceneIndex);
         Engine.RunFrame(FrameTime);
     }
 
-    public MemoryLog Log { get; } = new();
+    public MemoryLog Log => _services.Log;
 
-    public TestPreferences Preferences { get; } = new();
+    public MemoryPreferenceStore Preferences => _services.Preferences;
 
     public Engine Engine { get; }
 

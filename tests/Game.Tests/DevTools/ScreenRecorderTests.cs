@@ -16,27 +16,15 @@ public sealed class ScreenRecorderTests : IDisposable
     private const float Frame = GameClock.HeadlessDeltaTime;
 
     private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "podium-rush-capture-tests", Guid.NewGuid().ToString("N"));
-    private readonly MemoryLog _log = new();
+    private readonly GameTestServices _services = new();
     private readonly FakeOffscreen _offscreen = new();
     private readonly Engine _engine;
 
     public ScreenRecorderTests()
     {
         Directory.CreateDirectory(_dataFolder);
-        _engine = new Engine(new EngineServices
-        {
-            Log = _log,
-            Random = new SeededRandom(1),
-            Preferences = new TestPreferences(),
-            Analytics = new TestAnalytics(),
-            Haptics = new TestHaptics(),
-            Resources = new MemoryResourceStore(),
-            UtcClock = new ManualUtcClock(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc)),
-            DataFolder = _dataFolder,
-        })
-        {
-            Offscreen = _offscreen,
-        };
+        _engine = _services.CreateEngine(new SeededRandom(1), new MemoryResourceStore(), _dataFolder);
+        _engine.Offscreen = _offscreen;
     }
 
     private string Shots => Path.Combine(_dataFolder, "screenshots");
@@ -69,7 +57,7 @@ public sealed class ScreenRecorderTests : IDisposable
         var deadline = DateTime.UtcNow.AddSeconds(20);
         while (true)
         {
-            var lines = _log.Infos.Where(l => l.StartsWith("Wrote screenshot ", StringComparison.Ordinal)).ToArray();
+            var lines = _services.Log.Infos.Where(l => l.StartsWith("Wrote screenshot ", StringComparison.Ordinal)).ToArray();
             if (lines.Length >= count || DateTime.UtcNow > deadline)
             {
                 Assert.Equal(count, lines.Length);
@@ -231,7 +219,7 @@ public sealed class ScreenRecorderTests : IDisposable
         PressF();
         PressF();
 
-        Assert.Equal([ScreenRecorder.NoRendererMessage], _log.Errors);
+        Assert.Equal([ScreenRecorder.NoRendererMessage], _services.Log.Errors);
         Assert.False(Directory.Exists(Shots));
     }
 }

@@ -1,6 +1,7 @@
 using PodiumRush.Game.Progress;
 using PodiumRush.Game.Tests.Race;
 using PodiumRush.Game.Tests.Support;
+using PodiumRush.Platform.Services;
 using PodiumRush.Platform.Ui;
 
 namespace PodiumRush.Game.Tests.Flow;
@@ -26,7 +27,7 @@ public sealed class NameFieldTests
     private static InputField Field(RaceWorld world) => world.Find<InputField>("NameField");
 
     private static string? Stored(RaceWorld world) =>
-        world.Preferences.Values.TryGetValue(PlayerData.PlayerNameKey, out var value) ? (string)value : null;
+        world.Preferences[PlayerData.PlayerNameKey] as string;
 
     public static TheoryData<string?, string> StoredNames => new()
     {

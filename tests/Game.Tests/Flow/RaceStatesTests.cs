@@ -1,6 +1,8 @@
 using PodiumRush.Game.Flow;
 using PodiumRush.Game.Progress;
 using PodiumRush.Game.Tests.Race;
+using PodiumRush.Game.Tests.Support;
+using PodiumRush.Platform.Services;
 
 namespace PodiumRush.Game.Tests.Flow;
 
@@ -34,7 +36,7 @@ public sealed class RaceStatesTests
         Assert.True(race.MainCanvas.GameObject.ActiveSelf);
         Assert.True(world.Track.IsGameStarted());
         Assert.Equal(1, PlayerData.Instance!.LevelsCount);
-        Assert.Equal(["report:level_start", "send"], world.Analytics.Calls);
+        Assert.Equal(["report:level_start", "send"], world.Analytics.Calls());
         var start = Parameters(world, "level_start");
         Assert.Equal(3, start["level_number"]);
         Assert.Equal(1, start["level_count"]);
@@ -73,7 +75,7 @@ public sealed class RaceStatesTests
         world.Tap();
         world.Clock.Advance(TimeSpan.FromSeconds(seconds));
         world.Track.IsVictory = true;
-        world.Haptics.Played.Clear();
+        world.Haptics.Clear();
 
         world.State<CoreGameState>(CoreGameState.StateName).TriggerFinish();
 
@@ -85,7 +87,7 @@ public sealed class RaceStatesTests
         // The points reported are the points paid into the balance, once.
         Assert.True((int)finish["points"]! > 0);
         Assert.Equal(finish["points"], PlayerData.Instance!.EarnedPoints);
-        Assert.Equal(["Success"], world.Haptics.Played);
+        Assert.Equal(["Success"], world.Haptics.Names());
         Assert.True(world.State<FinishMenuState>(FinishMenuState.StateName).FinishCanvas!.GameObject.ActiveSelf);
     }
 

@@ -3,6 +3,7 @@ using PodiumRush.Game.Progress;
 using PodiumRush.Game.Tests.Race;
 using PodiumRush.Game.Tests.Support;
 using PodiumRush.Platform.Input;
+using PodiumRush.Platform.Services;
 using PodiumRush.Platform.Ui;
 
 namespace PodiumRush.Game.Tests.Flow;
@@ -49,13 +50,13 @@ public sealed class SettingsFlowTests
         world.TapOn("VibrationToggle");
 
         Assert.False(toggle.IsOn);
-        Assert.Equal(0, world.Preferences.Values[PlayerData.IsVibrationActiveKey]);
+        Assert.Equal(0, world.Preferences[PlayerData.IsVibrationActiveKey]);
         Assert.False(world.Haptics.Enabled);
         Assert.Equal(1, VibrationEvents(world));
         Assert.Contains(world.Log.Infos, line => line == "vibration_toggled: {LevelsCount=0}");
 
         world.TapOn("VibrationToggle");
-        Assert.Equal(1, world.Preferences.Values[PlayerData.IsVibrationActiveKey]);
+        Assert.Equal(1, world.Preferences[PlayerData.IsVibrationActiveKey]);
         Assert.True(world.Haptics.Enabled);
         Assert.Equal(2, VibrationEvents(world));
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using PodiumRush.Game.Interactions;
 using PodiumRush.Game.Progress;
 using PodiumRush.Game.Tests.Race;
+using PodiumRush.Game.Tests.Support;
 using PodiumRush.Platform.Services;
 using static PodiumRush.Game.Enums;
 using static PodiumRush.Game.Interactions.VibrationManager;
@@ -132,7 +133,7 @@ public sealed class FeedbackTests
 
         VibrationManager.Instance!.PlayVibration(vibration);
 
-        Assert.Equal(preset is null ? [] : [preset], world.Haptics.Played);
+        Assert.Equal(preset is null ? [] : [preset], world.Haptics.Names());
     }
 
     public static TheoryData<Vibration, string?> TunedHaptics => new()
@@ -157,7 +158,7 @@ public sealed class FeedbackTests
 
         VibrationManager.Instance!.PlayVibrationPreviousMethod(vibration);
 
-        Assert.Equal(haptic is null ? [] : [haptic], world.Haptics.Played);
+        Assert.Equal(haptic is null ? [] : [haptic], world.Haptics.Names());
     }
 
     [Theory]
@@ -171,6 +172,6 @@ public sealed class FeedbackTests
 
         VibrationManager.Instance!.PlayConditionAnimation(condition);
 
-        Assert.Equal(plays ? [nameof(HapticPreset.RigidImpact)] : [], world.Haptics.Played);
+        Assert.Equal(plays ? [nameof(HapticPreset.RigidImpact)] : [], world.Haptics.Names());
     }
 }

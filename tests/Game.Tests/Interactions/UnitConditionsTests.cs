@@ -3,6 +3,7 @@ using PodiumRush.Game.Characters;
 using PodiumRush.Game.Interactions;
 using PodiumRush.Game.Progress;
 using PodiumRush.Game.Tests.Race;
+using PodiumRush.Game.Tests.Support;
 using PodiumRush.Platform.Scenes;
 using PodiumRush.Platform.Services;
 using static PodiumRush.Game.Enums;
@@ -127,12 +128,12 @@ public sealed class UnitConditionsTests
         var stars = bot.UnitEffectsController!.ActiveParticle!;
         Assert.Equal(new Vector3(0f, 2f, 0f), stars.Transform.LocalPosition);
         Assert.Equal(new Vector3(0.45f), stars.Transform.LocalScale);
-        Assert.Empty(world.Haptics.Played);
+        Assert.Empty(world.Haptics.Names());
 
         conditions.ActivateCondition(ConditionEffect.Stun, true);
-        Assert.Equal([nameof(HapticPreset.RigidImpact)], world.Haptics.Played);
+        Assert.Equal([nameof(HapticPreset.RigidImpact)], world.Haptics.Names());
         conditions.ActivateCondition(ConditionEffect.Freeze, true);
-        Assert.Single(world.Haptics.Played);
+        Assert.Single(world.Haptics.Names());
     }
 
     [Fact]
@@ -171,7 +172,7 @@ public sealed class UnitConditionsTests
         Assert.True(world.Engine.Tweens.IsTweening(costume));
         Assert.Equal(ConditionEffect.Freeze, conditions.GetActiveConditionType());
         Assert.Equal(1.25f, bot.MaxSpeed);
-        Assert.Empty(world.Haptics.Played);
+        Assert.Empty(world.Haptics.Names());
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using PodiumRush.Game.Characters;
 using PodiumRush.Game.Interactions;
 using PodiumRush.Game.Tests.Race;
+using PodiumRush.Game.Tests.Support;
 using PodiumRush.Platform.Services;
 
 namespace PodiumRush.Game.Tests.Interactions;
@@ -18,7 +19,7 @@ public sealed class UnitContactTests
         }
 
         world.Tap();
-        world.Haptics.Played.Clear();
+        world.Haptics.Clear();
         return world;
     }
 
@@ -51,7 +52,7 @@ public sealed class UnitContactTests
 
         MoveOnto(world, world.Player, bot);
 
-        Assert.Equal([nameof(HapticPreset.SoftImpact)], world.Haptics.Played);
+        Assert.Equal([nameof(HapticPreset.SoftImpact)], world.Haptics.Names());
         Assert.Equal("KickHigh", State(world.Player));
         Assert.Equal("Stumble", State(bot));
         Assert.True(UnitInteraction.IsBusy(bot));
@@ -67,7 +68,7 @@ public sealed class UnitContactTests
 
         MoveOnto(world, b, a);
 
-        Assert.Empty(world.Haptics.Played);
+        Assert.Empty(world.Haptics.Names());
         Assert.True(UnitInteraction.IsBusy(a) ^ UnitInteraction.IsBusy(b));
         var victim = UnitInteraction.IsBusy(a) ? a : b;
         var kicker = victim == a ? b : a;
@@ -97,7 +98,7 @@ public sealed class UnitContactTests
         MoveAway(world, other, 0.8);
         MoveOnto(world, other, bot);
         Assert.True(UnitInteraction.IsBusy(bot) ^ UnitInteraction.IsBusy(other));
-        Assert.Single(world.Haptics.Played);
+        Assert.Single(world.Haptics.Names());
     }
 
     public static TheoryData<string> Disabled => new() { "kicker", "victim" };
@@ -113,7 +114,7 @@ public sealed class UnitContactTests
         MoveOnto(world, world.Player, bot);
 
         Assert.False(UnitInteraction.IsBusy(bot));
-        Assert.Empty(world.Haptics.Played);
+        Assert.Empty(world.Haptics.Names());
         Assert.NotEqual("Stumble", State(bot));
     }
 

@@ -1,12 +1,13 @@
 using PodiumRush.Game.Progress;
 using PodiumRush.Game.Tests.Support;
+using PodiumRush.Platform.Services;
 using static PodiumRush.Game.Enums;
 
 namespace PodiumRush.Game.Tests.Progress;
 
 public sealed class PlayerDataTests
 {
-    private readonly TestPreferences _store = new();
+    private readonly MemoryPreferenceStore _store = new();
 
     public PlayerDataTests()
     {
@@ -27,7 +28,7 @@ public sealed class PlayerDataTests
         Assert.Equal(0, Data.SpeedMultiplierLevel);
         Assert.Equal(0, Data.StrengthMultiplierLevel);
         Assert.Equal(0, Data.MagnetPowerMultiplierLevel);
-        Assert.Empty(_store.Values);
+        Assert.Empty(_store.Keys);
     }
 
     [Fact]
@@ -35,9 +36,9 @@ public sealed class PlayerDataTests
     {
         Data.IncrementLevel();
 
-        Assert.Equal(2, _store.Values["CurrentDisplayedLevel"]);
-        Assert.Equal(2, _store.Values["CurrentLevel"]);
-        Assert.Equal(["CurrentDisplayedLevel", "CurrentLevel"], _store.Values.Keys);
+        Assert.Equal(2, _store["CurrentDisplayedLevel"]);
+        Assert.Equal(2, _store["CurrentLevel"]);
+        Assert.Equal(["CurrentDisplayedLevel", "CurrentLevel"], _store.Keys);
     }
 
     [Theory]
@@ -51,7 +52,7 @@ public sealed class PlayerDataTests
         Assert.Equal(expected, Data.IsVibrationActive);
 
         Data.IsVibrationActive = false;
-        Assert.Equal(0, _store.Values["IsVibrationActive"]);
+        Assert.Equal(0, _store["IsVibrationActive"]);
     }
 
     [Fact]
@@ -69,25 +70,23 @@ public sealed class PlayerDataTests
     {
         Data.PlayerName = "Zoë 🏁";
 
-        Assert.Equal("Zoë 🏁", _store.Values["PlayerName"]);
+        Assert.Equal("Zoë 🏁", _store["PlayerName"]);
         Assert.Equal("Zoë 🏁", new PlayerData(_store).PlayerName);
     }
 
     [Fact]
     public void ClearStateWritesEveryDefaultInOrder()
     {
-        Data.EarnedPoints = 999;
-        Data.PlayerName = "x";
-        _store.Values.Clear();
+        var store = new MemoryPreferenceStore();
 
-        Data.ClearState();
+        new PlayerData(store).ClearState();
 
         Assert.Equal(
             ["CurrentLevel", "CurrentDisplayedLevel", "IsVibrationActive", "PlayedLevelsCount", "EarnedPoints",
              "SpeedMultiplierLevel", "StrengthMultiplierLevel", "MagnetPowerMultiplierLevel", "PlayerName"],
-            _store.Values.Keys);
-        Assert.Equal("Player", _store.Values["PlayerName"]);
-        Assert.Equal(1, _store.Values["IsVibrationActive"]);
+            store.Keys);
+        Assert.Equal("Player", store["PlayerName"]);
+        Assert.Equal(1, store["IsVibrationActive"]);
     }
 
     [Theory]
@@ -132,6 +131,6 @@ public sealed class PlayerDataTests
         Assert.Equal(1, Data.GetUpgradeLevel(unknown));
         Assert.Equal(0, Data.GetUpgradePrice(unknown));
         Assert.Equal(1f, Data.GetUpgradeMultiplier(unknown));
-        Assert.Empty(_store.Values);
+        Assert.Empty(_store.Keys);
     }
 }

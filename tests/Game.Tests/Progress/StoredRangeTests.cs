@@ -8,7 +8,7 @@ namespace PodiumRush.Game.Tests.Progress;
 /// <summary>Stored values a damaged or hand-edited file may hold, brought into range at start; counters that never wrap.</summary>
 public sealed class StoredRangeTests
 {
-    private readonly TestPreferences _store = new();
+    private readonly MemoryPreferenceStore _store = new();
     private readonly MemoryLog _log = new();
 
     private PlayerData? _data;
@@ -37,7 +37,7 @@ public sealed class StoredRangeTests
 
         _data = PlayerData.Load(_store, _log);
 
-        Assert.Equal(expected, _store.Values[key]);
+        Assert.Equal(expected, _store[key]);
         var line = Assert.Single(_log.Errors);
         Assert.Contains(key, line, StringComparison.Ordinal);
     }
@@ -50,7 +50,7 @@ public sealed class StoredRangeTests
 
         _data = PlayerData.Load(_store, _log);
 
-        Assert.Equal([PlayerData.CurrentLevelKey, PlayerData.EarnedPointsKey], _store.Values.Keys);
+        Assert.Equal([PlayerData.CurrentLevelKey, PlayerData.EarnedPointsKey], _store.Keys);
         Assert.Equal(-20, Data.EarnedPoints);
         Assert.Empty(_log.Lines);
     }

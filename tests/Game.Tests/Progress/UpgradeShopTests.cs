@@ -1,6 +1,7 @@
 using PodiumRush.Game.Progress;
 using PodiumRush.Game.Tests.Race;
 using PodiumRush.Game.Tests.Support;
+using PodiumRush.Platform.Services;
 using PodiumRush.Platform.Ui;
 using static PodiumRush.Game.Enums;
 
@@ -23,7 +24,7 @@ public sealed class UpgradeShopTests
 
     private static bool[] Interactable(RaceWorld world) => [.. Cards.Select(name => world.Find<Button>(name).Interactable)];
 
-    private static List<KeyValuePair<string, object>>[] UpgradeEvents(RaceWorld world) =>
+    private static IReadOnlyList<KeyValuePair<string, object>>[] UpgradeEvents(RaceWorld world) =>
         [.. world.Analytics.Events.Where(e => e.Name == "Upgrade").Select(e => e.Parameters)];
 
     public static TheoryData<int, int, string, string, bool> StartStates => new()
@@ -135,7 +136,7 @@ public sealed class UpgradeShopTests
         GameBootstrap.AddPoints(world.Engine, 300);
         using var booted = world.Boot();
 
-        Assert.Equal(350, world.Preferences.Values[PlayerData.EarnedPointsKey]);
+        Assert.Equal(350, world.Preferences[PlayerData.EarnedPointsKey]);
         Assert.Equal("350", world.Menu().PointsAmountText!.Value);
         Assert.Equal([true, true, true], Interactable(world));
     }

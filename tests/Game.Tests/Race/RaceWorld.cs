@@ -33,17 +33,7 @@ internal sealed class RaceWorld : IDisposable
             Store.Add(ContentPaths.Level(i + 1), levels[i].Json("Level" + (i + 1).ToString(CultureInfo.InvariantCulture)));
         }
 
-        Engine = new Engine(new EngineServices
-        {
-            Log = Log,
-            Random = Random,
-            Preferences = Preferences,
-            Analytics = Analytics,
-            Haptics = Haptics,
-            Resources = Store,
-            UtcClock = Clock,
-            DataFolder = Path.GetTempPath(),
-        });
+        Engine = Services.CreateEngine(Random, Store);
         Engine.Ui.ScreenSize = new Vector2(540f, 960f);
     }
 
@@ -51,15 +41,17 @@ internal sealed class RaceWorld : IDisposable
 
     public RecordingRandom Random { get; }
 
-    public MemoryLog Log { get; } = new();
+    public GameTestServices Services { get; } = new();
 
-    public TestPreferences Preferences { get; } = new();
+    public MemoryLog Log => Services.Log;
 
-    public TestAnalytics Analytics { get; } = new();
+    public MemoryPreferenceStore Preferences => Services.Preferences;
 
-    public TestHaptics Haptics { get; } = new();
+    public RecordingAnalyticsReporter Analytics => Services.Analytics;
 
-    public Platform.Timing.ManualUtcClock Clock { get; } = new(new DateTime(2026, 3, 1, 12, 0, 0));
+    public RecordingHaptics Haptics => Services.Haptics;
+
+    public Platform.Timing.ManualUtcClock Clock => Services.Clock;
 
     public Engine Engine { get; }
 

@@ -1,38 +1,37 @@
 using PodiumRush.Platform;
+using PodiumRush.Platform.Content;
 using PodiumRush.Platform.Services;
 using PodiumRush.Platform.Timing;
 
 namespace PodiumRush.Game.Tests.Support;
 
-/// <summary>In-memory services for headless game tests.</summary>
+/// <summary>
+/// The in-memory services every headless game test runs on, with the doubles kept at hand: a memory log,
+/// memory preferences, recording analytics and haptics, and a fixed clock.
+/// </summary>
 internal sealed class GameTestServices
 {
     public MemoryLog Log { get; } = new();
 
-    public TestPreferences Preferences { get; } = new();
+    public MemoryPreferenceStore Preferences { get; } = new();
 
-    public TestAnalytics Analytics { get; } = new();
+    public RecordingAnalyticsReporter Analytics { get; } = new();
 
-    public TestHaptics Haptics { get; } = new();
+    public RecordingHaptics Haptics { get; } = new();
 
     public ManualUtcClock Clock { get; } = new(new DateTime(2026, 3, 1, 12, 0, 0));
 
-    public Engine CreateEngine(int seed = 7) => new(new EngineServices
+    public Engine CreateEngine(int seed = 7) => CreateEngine(new SeededRandom(seed), new MemoryResourceStore());
+
+    public Engine CreateEngine(IRandomService random, IResourceStore resources, string? dataFolder = null) => new(new EngineServices
     {
         Log = Log,
-        Random = new SeededRandom(seed),
+        Random = random,
         Preferences = Preferences,
         Analytics = Analytics,
         Haptics = Haptics,
-        Resources = new NoResources(),
+        Resources = resources,
         UtcClock = Clock,
-        DataFolder = Path.GetTempPath(),
+        DataFolder = dataFolder ?? Path.GetTempPath(),
     });
-
-    private sealed class NoResources : IResourceStore
-    {
-        public string? Resolve(string resourcePath) => null;
-
-        public string? LoadText(string resourcePath) => null;
-    }
 }

@@ -8,8 +8,8 @@ namespace PodiumRush.Game.Tests.Telemetry;
 
 public sealed class AnalyticsTests
 {
-    private readonly TestPreferences _store = new();
-    private readonly TestAnalytics _reporter = new();
+    private readonly MemoryPreferenceStore _store = new();
+    private readonly RecordingAnalyticsReporter _reporter = new();
     private readonly MemoryLog _log = new();
     private readonly PlayerData _progress;
     private readonly Analytics _analytics;
@@ -27,7 +27,7 @@ public sealed class AnalyticsTests
 
         _analytics.LevelStarted(1);
 
-        Assert.Equal(["report:level_start", "send"], _reporter.Calls);
+        Assert.Equal(["report:level_start", "send"], _reporter.Calls());
         Assert.Equal(
             "level_start: {level_number=1,level_name=Level1,level_count=1,level_diff=Regular,level_loop=1,level_random=False,level_type=Normal,game_mode=Classic}",
             Assert.Single(_log.Infos));
@@ -43,7 +43,7 @@ public sealed class AnalyticsTests
     {
         _analytics.LevelCompleted(4, 15, 100, lost, 0);
 
-        var (name, parameters) = Assert.Single(_reporter.Events);
+        var (_, name, parameters) = Assert.Single(_reporter.Events);
         Assert.Equal("level_finish", name);
         Assert.Equal(
             ["level_number", "level_name", "level_count", "level_diff", "level_loop", "level_random", "level_type", "game_mode",
@@ -51,7 +51,7 @@ public sealed class AnalyticsTests
             parameters.Select(p => p.Key));
         Assert.Equal(result, parameters[8].Value);
         Assert.Equal("0", parameters[11].Value);
-        Assert.Equal(["report:level_finish", "send"], _reporter.Calls);
+        Assert.Equal(["report:level_finish", "send"], _reporter.Calls());
         Assert.EndsWith($"result={result},time=15,progress=100,continue=0,points=0}}", Assert.Single(_log.Infos));
     }
 
@@ -82,7 +82,7 @@ public sealed class AnalyticsTests
         Assert.Equal(
             ["TryAgainAfterDeath: {level_number=3}", "vibration_toggled: {LevelsCount=4}", "UpgradeItem: {UpgradeItem=MagnetPower,Level=2}", "Death"],
             _log.Infos);
-        Assert.DoesNotContain("send", _reporter.Calls);
+        Assert.DoesNotContain("send", _reporter.Calls());
         Assert.Equal(3f, _reporter.Events[0].Parameters[0].Value);
         Assert.Equal("Upgrade", _reporter.Events[2].Name);
         Assert.Empty(_reporter.Events[3].Parameters);

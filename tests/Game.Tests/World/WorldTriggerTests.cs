@@ -1,10 +1,12 @@
 using System.Numerics;
 using PodiumRush.Game.Characters;
 using PodiumRush.Game.Interactions;
+using PodiumRush.Game.Tests.Support;
 using PodiumRush.Game.World;
 using PodiumRush.Platform.Particles;
 using PodiumRush.Platform.Physics;
 using PodiumRush.Platform.Scenes;
+using PodiumRush.Platform.Services;
 using static PodiumRush.Game.Enums;
 using static PodiumRush.Game.Tests.World.WorldFixture;
 
@@ -206,7 +208,7 @@ public sealed class WorldTriggerTests
         Assert.Equal(1.8f, Speed(runner));
         Assert.False(Forward(runner));
         Assert.Equal("Knockback", AnimationState(runner));
-        Assert.Equal(isPlayer ? ["RigidImpact"] : [], _world.Services.Haptics.Played);
+        Assert.Equal(isPlayer ? ["RigidImpact"] : [], _world.Services.Haptics.Names());
         var shaken = bar.FindChild("ModelParent")!.Transform;
         Assert.NotEqual(Quaternion.Identity, shaken.LocalRotation);
 
