@@ -11,11 +11,12 @@ public static class GameBootstrap
 {
     public const string Title = "Podium Rush";
 
-    public static void Configure(Engine engine)
+    /// <param name="developerTools">Adds the developer capture ("f" and "t") to the base scene.</param>
+    public static void Configure(Engine engine, bool developerTools = false)
     {
         var content = GameContent.Create(engine.Services.Resources);
         var numberOfLevels = content.CountLevels();
-        engine.RegisterScene(BaseScene.BuildIndex, scene => BaseScene.Build(scene, numberOfLevels));
+        engine.RegisterScene(BaseScene.BuildIndex, scene => BaseScene.Build(scene, numberOfLevels, developerTools));
     }
 
     /// <summary>The developer option for trying the shop: adds points through the player data store.</summary>

@@ -21,6 +21,7 @@ internal static class CommandLineParser
           --autoplay          let the game play itself
           --points N          add N points to the balance, to try the shop (N >= 0)
           --render-check      draw a fixed check scene (red box right, blue box left) instead of the game
+          --dev               developer tools: F captures still images, holding T captures every frame
           --help              show this text
         """;
 
@@ -61,6 +62,7 @@ internal static class CommandLineParser
                     "--headless" => options with { Headless = true },
                     "--autoplay" => options with { Autoplay = true },
                     "--render-check" => options with { RenderCheck = true },
+                    "--dev" => options with { Developer = true },
                     _ => options with { ShowHelp = true },
                 };
                 continue;
@@ -99,7 +101,7 @@ internal static class CommandLineParser
         return CommandLineResult.Success(options);
     }
 
-    private static bool IsFlag(string name) => name is "--headless" or "--autoplay" or "--render-check" or "--help" or "-h";
+    private static bool IsFlag(string name) => name is "--headless" or "--autoplay" or "--render-check" or "--dev" or "--help" or "-h";
 
     private static bool IsValueOption(string name) =>
         name is "--frames" or "--data-dir" or "--seed" or "--screenshot" or "--points";

@@ -47,7 +47,7 @@ internal static class DesktopApp
         var dataFolder = UserDataFolder.Resolve(options.DataDir, environment, HomeFolder(environment));
         var random = options.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom();
         var manualClock = options.Headless ? new ManualUtcClock(HeadlessLoop.ClockStart) : null;
-        using var services = new DesktopServices(dataFolder, random, manualClock ?? (IUtcClock)new SystemUtcClock(), stdout, withGamepad: !options.Headless);
+        using var services = new DesktopServices(dataFolder, random, manualClock ?? (IUtcClock)new SystemUtcClock(), stdout, withDevices: !options.Headless);
 
         var engine = new Engine(services.Services);
         if (options.RenderCheck)
@@ -56,7 +56,7 @@ internal static class DesktopApp
         }
         else
         {
-            GameBootstrap.Configure(engine);
+            GameBootstrap.Configure(engine, developerTools: options.Developer);
             if (options.Points is { } points)
             {
                 GameBootstrap.AddPoints(engine, points);

@@ -26,4 +26,7 @@ public sealed record DesktopOptions
 
     /// <summary>Draw the renderer's orientation check scene instead of the game.</summary>
     public bool RenderCheck { get; init; }
+
+    /// <summary>The developer tools (the still-image capture on F and T) are in the scene.</summary>
+    public bool Developer { get; init; }
 }

@@ -1,17 +1,20 @@
+using System.Diagnostics;
 using PodiumRush.Desktop.Input;
 using PodiumRush.Desktop.Rendering;
 using PodiumRush.Desktop.Services;
+using PodiumRush.Desktop.Windowing;
 using PodiumRush.Game.DevTools;
 using PodiumRush.Platform;
 using Raylib_cs;
 
 namespace PodiumRush.Desktop.Hosting;
 
-/// <summary>The frame loop in a window: real frame times at the game's target frame rate.</summary>
+/// <summary>
+/// The frame loop in a window: real frame times at the game's target frame rate. Between frames the loop
+/// keeps polling the window's events (see <see cref="InputEventPump"/>) instead of sleeping the time away.
+/// </summary>
 internal static class WindowLoop
 {
-    public const int DefaultWidth = 540;
-    public const int DefaultHeight = 960;
     public const string Title = "Podium Rush";
 
     /// <summary>The longest frame time handed to the game, so a stall (a dragged window) is not a leap.</summary>
@@ -21,27 +24,33 @@ internal static class WindowLoop
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        var window = new WindowController(new WindowSettingsFile(services.Services.DataFolder, engine.Log));
+        Raylib.InitWindow(window.Initial.Width, window.Initial.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             stderr.WriteLine("Podium Rush could not open its window.");
             return ExitCodes.Failure;
         }
 
-        // Escape is the game's back key (it closes the settings, or leaves from the start screen), not raylib's exit key.
+        // Escape is the game's back key (it closes panels, pauses, asks before quitting), not raylib's exit key.
         Raylib.SetExitKey(KeyboardKey.Null);
+        window.Restore();
         var renderer = new FrameRenderer(engine.Log);
         engine.Renderer = renderer;
         engine.Offscreen = new OffscreenRenderer(renderer.Scene);
-        var devices = new RaylibInputProvider();
+        var pump = new InputEventPump();
+        var devices = new RaylibInputProvider(pump, window);
         engine.Input = options.Autoplay ? new Autopilot(devices) : devices;
+        services.OpenAudio();
         try
         {
-            RunFrames(engine, renderer, services, options, stopRequested);
+            RunFrames(engine, renderer, services, options, stopRequested, pump, window);
             return options.Screenshot is { } path ? SaveScreenshot(renderer, path, stderr) : ExitCodes.Ok;
         }
         finally
         {
+            // Closing the window at any moment keeps its place; progress is already on disk.
+            window.Save();
             engine.Renderer = null;
             engine.Offscreen = null;
             engine.Input = null;
@@ -50,22 +59,31 @@ internal static class WindowLoop
         }
     }
 
-    private static void RunFrames(Engine engine, FrameRenderer renderer, DesktopServices services, DesktopOptions options, Func<bool> stopRequested)
+    private static void RunFrames(Engine engine, FrameRenderer renderer, DesktopServices services, DesktopOptions options, Func<bool> stopRequested, InputEventPump pump, WindowController window)
     {
-        var targetFrameRate = int.MinValue;
+        // The loop paces itself, polling input while it waits; raylib's own wait would sleep through it.
+        Raylib.SetTargetFPS(0);
         long frame = 0;
+        var frameStart = Stopwatch.GetTimestamp();
+        var measured = 0f;
         while ((options.Frames is null || frame < options.Frames) && !Raylib.WindowShouldClose() && !engine.QuitRequested && !stopRequested())
         {
-            if (engine.Time.TargetFrameRate != targetFrameRate)
-            {
-                targetFrameRate = engine.Time.TargetFrameRate;
-                Raylib.SetTargetFPS(Math.Max(0, targetFrameRate));
-            }
-
+            var targetFrameRate = engine.Time.TargetFrameRate;
             frame++;
             services.Update();
+            window.Track();
             renderer.CaptureNextFrame = options.Screenshot is not null && frame == options.Frames;
-            engine.RunFrame(FrameTime(Raylib.GetFrameTime(), targetFrameRate));
+            engine.RunFrame(FrameTime(measured, targetFrameRate));
+
+            pump.Collect();
+            if (targetFrameRate > 0)
+            {
+                pump.PollUntil(frameStart + (Stopwatch.Frequency / targetFrameRate));
+            }
+
+            var now = Stopwatch.GetTimestamp();
+            measured = (float)((now - frameStart) / (double)Stopwatch.Frequency);
+            frameStart = now;
         }
 
         if (options.Screenshot is not null && frame != options.Frames)

@@ -2,6 +2,7 @@ using System.Numerics;
 using PodiumRush.Game.Interactions;
 using PodiumRush.Game.Presentation;
 using PodiumRush.Game.Progress;
+using PodiumRush.Game.Sound;
 using PodiumRush.Platform.Mathematics;
 using PodiumRush.Platform.Paths;
 using PodiumRush.Platform.Scenes;
@@ -92,6 +93,7 @@ public abstract class CoreCharacterController : Component
         }
 
         _isInWater = true;
+        PlayPlayerSound(SoundEffects.Splash);
         UpdateWaterEffects(isWaterEntryFromBottom);
     }
 
@@ -177,6 +179,7 @@ public abstract class CoreCharacterController : Component
     /// <summary>This runner kicked another one: a speed bonus for one second.</summary>
     public void Kick()
     {
+        PlayPlayerSound(SoundEffects.Kick);
         StopPendingExtraSpeedReset();
         var speedUp = WorldParametersManager.Instance?.ParticleSpeedUp;
         if (_currentMovementType == UnitMovementType.Crawl)
@@ -198,6 +201,7 @@ public abstract class CoreCharacterController : Component
     /// <summary>This runner smashed a destructible obstacle: a speed penalty for one second.</summary>
     public void DestructibleHit()
     {
+        PlayPlayerSound(SoundEffects.BlockSmash);
         StopPendingExtraSpeedReset();
         AnimationsController?.StunAnimation();
         SplineMovementController!.SetExtraSpeed(-3f);
@@ -207,6 +211,7 @@ public abstract class CoreCharacterController : Component
     /// <summary>This runner was kicked: it stops and stumbles, then takes up its movement state again.</summary>
     public void Stumble(Action? completeCallback)
     {
+        PlayPlayerSound(SoundEffects.Kicked);
         SplineMovementController!.SetSpeed(0f, true, false);
         AnimationsController?.ResetAllTriggers();
         if (_currentMovementType == UnitMovementType.Crawl)
@@ -228,6 +233,7 @@ public abstract class CoreCharacterController : Component
         if (isMainCharacter)
         {
             VibrationManager.Instance?.PlayVibration(VibrationManager.Vibration.Stun);
+            Engine.Services.Audio.PlayEffect(SoundEffects.BarHit, 1f, SoundEffects.PitchVariation);
         }
 
         AnimationsController?.ResetAllTriggers();
@@ -333,6 +339,7 @@ public abstract class CoreCharacterController : Component
             }
 
             sideOffset = -sideOffset;
+            PlayPlayerSound(SoundEffects.SwimStroke, 0.6f);
             yield return Wait.Seconds(0.35f);
         }
     }
@@ -355,6 +362,15 @@ public abstract class CoreCharacterController : Component
         }
 
         return null;
+    }
+
+    /// <summary>Only the player's own knocks are heard; a crowd of bots would drown everything else.</summary>
+    private void PlayPlayerSound(string effect, float volume = 1f)
+    {
+        if (this is PlayerCharacterController)
+        {
+            Engine.Services.Audio.PlayEffect(effect, volume, SoundEffects.PitchVariation);
+        }
     }
 
     private void RestoreMovement(Action? completeCallback)

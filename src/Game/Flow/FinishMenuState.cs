@@ -1,6 +1,7 @@
 using PodiumRush.Game.Interactions;
 using PodiumRush.Game.Progress;
 using PodiumRush.Game.Race;
+using PodiumRush.Game.Sound;
 using PodiumRush.Game.Telemetry;
 using PodiumRush.Platform.Scenes;
 using PodiumRush.Platform.Ui;
@@ -34,6 +35,7 @@ public sealed class FinishMenuState : AState
 
         FinishCanvas?.GameObject.SetActive(true);
         VibrationManager.Instance?.PlayVibration(VibrationManager.Vibration.Finish);
+        PlayResultSounds(victory);
         var elapsed = Engine.Time.Utc.UtcNow - (track?.StartLevelTime ?? Engine.Time.Utc.UtcNow);
         Analytics.LevelCompleted(PlayerData.Instance!.CurrentLevel, elapsed.Seconds, 100, !victory, 0);
     }
@@ -52,6 +54,19 @@ public sealed class FinishMenuState : AState
     }
 
     public override string GetName() => StateName;
+
+    /// <summary>The race music gives way to the crowd, with a fanfare for a podium place.</summary>
+    private void PlayResultSounds(bool victory)
+    {
+        var audio = Engine.Services.Audio;
+        audio.StopMusic();
+        if (victory)
+        {
+            audio.PlayEffect(SoundEffects.Fanfare);
+        }
+
+        audio.PlayEffect(SoundEffects.Cheer, victory ? 1f : 0.5f);
+    }
 
     public void PlayFinishAnimation()
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using PodiumRush.Game.Flow;
+using PodiumRush.Game.Sound;
 using PodiumRush.Game.Telemetry;
 using PodiumRush.Platform.Scenes;
 using PodiumRush.Platform.Ui;
@@ -63,6 +64,7 @@ public sealed class UpgradeItemManager : Component
 
         progress.UpgradeLevel(UpgradeItem);
         progress.SpendPoints(UpgradeItemPrice);
+        Engine.Services.Audio.PlayEffect(SoundEffects.Purchase);
         SetButtonInfo();
         if (PointsAmountText is not null)
         {

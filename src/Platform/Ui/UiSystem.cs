@@ -6,8 +6,9 @@ namespace PodiumRush.Platform.Ui;
 
 /// <summary>
 /// The UI of the running scene: the screen size, the enabled canvases, layout, the pointer hit test
-/// and the pointer's effect on controls (hover, press, click), and keyboard input to the focused field.
-/// Pointers are processed at the input phase, before the touch service raises its finger events.
+/// and the pointer's effect on controls (hover, press, click), the selection that keys and the gamepad
+/// move and press, and keyboard input to the focused field. Pointers and keys are processed at the input
+/// phase, before the touch service raises its finger events.
 /// </summary>
 public sealed class UiSystem
 {
@@ -16,13 +17,29 @@ public sealed class UiSystem
     private readonly List<Selectable?> _pressTargets = [];
     private readonly List<Selectable?> _overTargets = [];
     private readonly List<Selectable> _lit = [];
+    private readonly UiSelection _selection;
+    private readonly KeyRepeat[] _editRepeats = [new(), new(), new(), new()];
+    private Vector2? _lastHover;
+
+    /// <summary>Editing keys that repeat while held, in the order of <see cref="_editRepeats"/>.</summary>
+    private static readonly (KeyCode Key, UiKey UiKey)[] RepeatingKeys =
+    [
+        (KeyCode.Backspace, UiKey.Backspace),
+        (KeyCode.Delete, UiKey.Delete),
+        (KeyCode.Left, UiKey.Left),
+        (KeyCode.Right, UiKey.Right),
+    ];
 
     public UiSystem(Engine engine)
     {
         // The UI needs nothing from the engine yet; the parameter keeps the systems built alike.
         _ = engine;
         _drawList = new UiDrawList(_layout);
+        _selection = new UiSelection(_layout);
     }
+
+    /// <summary>A control was clicked, by a finger or by pressing the selection.</summary>
+    public event Action<Selectable>? ControlClicked;
 
     /// <summary>The screen (window) size in pixels, set by the desktop or a test.</summary>
     public Vector2 ScreenSize
@@ -37,8 +54,37 @@ public sealed class UiSystem
     /// <summary>The input field that takes typed text, if any.</summary>
     public InputField? FocusedField { get; private set; }
 
-    /// <summary>True while a field takes the keyboard, so the desktop should not read keys as game input.</summary>
+    /// <summary>True while a field takes the keyboard, so keys are not game input.</summary>
     public bool HasKeyboardFocus => FocusedField is not null;
+
+    /// <summary>The control that Enter, Space and the gamepad's south button press; none when no screen offers one.</summary>
+    public Selectable? SelectedControl => _selection.Selected;
+
+    /// <summary>True while some screen offers a control to select, so the arrow keys move the selection rather than steer.</summary>
+    public bool HasSelectableControls => _selection.Candidates.Count > 0;
+
+    /// <summary>The selection is shown (with a ring) once keys or the gamepad are used, until the pointer is.</summary>
+    public bool IsSelectionVisible => _selection.Shown;
+
+    /// <summary>Moves the selection and shows it.</summary>
+    public void Navigate(UiNavigation direction)
+    {
+        _selection.Shown = true;
+        _selection.Move(direction);
+    }
+
+    /// <summary>Presses the selected control, as a click would.</summary>
+    public void Submit()
+    {
+        _selection.Shown = true;
+        if (_selection.Selected is { CanBeClicked: true } control)
+        {
+            Click(control);
+        }
+    }
+
+    /// <summary>Selects a control (it must be on the topmost screen to stay selected).</summary>
+    public void Select(Selectable? control) => _selection.Select(control);
 
     /// <summary>Screen pixels per canvas unit of a canvas that fills the screen.</summary>
     public float GetScaleFactor(Canvas canvas) => _layout.ScaleFactor(canvas);
@@ -116,9 +162,7 @@ public sealed class UiSystem
             _overTargets[finger.Slot] = null;
             if (pressed is not null && pressed == target && pressed.CanBeClicked)
             {
-                pressed.OnClick();
-                // The click may have shown or hidden UI; later fingers see the new state.
-                _drawList.Rebuild();
+                Click(pressed);
             }
         }
 
@@ -130,6 +174,11 @@ public sealed class UiSystem
             _overTargets[finger.Slot] = target;
             if (!finger.WentDown)
             {
+                if (_pressTargets[finger.Slot] is { } held && held == target && held.CanBeClicked)
+                {
+                    held.OnPointerHeld(finger.ScreenPosition, GetScreenRect(held.GameObject));
+                }
+
                 continue;
             }
 
@@ -139,26 +188,62 @@ public sealed class UiSystem
             {
                 Focus(null);
             }
+
+            if (_pressTargets[finger.Slot] is { } pressedNow)
+            {
+                _selection.Shown = false;
+                _selection.Select(pressedNow);
+                pressedNow.OnPointerHeld(finger.ScreenPosition, GetScreenRect(pressedNow.GameObject));
+            }
         }
 
+        if (touch.HoverPosition is { } hover && _lastHover is { } last && Vector2.DistanceSquared(hover, last) > 16f)
+        {
+            // The mouse moved: the player is pointing, so the ring gives way to the hover look.
+            _selection.Shown = false;
+        }
+
+        _lastHover = touch.HoverPosition;
         UpdateLooks(touch);
     }
 
-    private Selectable? HitTest(Finger finger)
+    /// <summary>
+    /// Keys and gamepad buttons for the UI, after the pointers. While a field has the keyboard it takes the
+    /// typed text and the editing keys (held ones repeat), and game code sees no key this frame; otherwise
+    /// the arrows, Tab and the D-pad move the selection and Enter, Space and the south button press it.
+    /// </summary>
+    internal void ProcessKeys(KeyboardInput keyboard, GamepadInput gamepad, float deltaTime)
     {
-        while (_pressTargets.Count <= finger.Slot)
+        _selection.Refresh(_drawList.Rebuild());
+        if (FocusedField is { } field)
         {
-            _pressTargets.Add(null);
-            _overTargets.Add(null);
+            EditField(field, keyboard, gamepad, deltaTime);
+            return;
         }
 
-        var graphic = _drawList.Raycast(finger.ScreenPosition);
-        finger.IsOverUi = graphic is not null;
-        return SelectableOf(graphic);
+        ResetRepeats();
+        var shift = keyboard.IsHeldRaw(KeyCode.Shift);
+        if (keyboard.WentDownRaw(KeyCode.Tab))
+        {
+            Navigate(shift ? UiNavigation.Previous : UiNavigation.Next);
+        }
+
+        if (HasSelectableControls)
+        {
+            NavigateOnPress(keyboard.WentDownRaw(KeyCode.Up) || gamepad.WentDownRaw(GamepadButton.DPadUp), UiNavigation.Up);
+            NavigateOnPress(keyboard.WentDownRaw(KeyCode.Down) || gamepad.WentDownRaw(GamepadButton.DPadDown), UiNavigation.Down);
+            NavigateOnPress(keyboard.WentDownRaw(KeyCode.Left) || gamepad.WentDownRaw(GamepadButton.DPadLeft), UiNavigation.Left);
+            NavigateOnPress(keyboard.WentDownRaw(KeyCode.Right) || gamepad.WentDownRaw(GamepadButton.DPadRight), UiNavigation.Right);
+        }
+
+        if (keyboard.WentDownRaw(KeyCode.Enter) || keyboard.WentDownRaw(KeyCode.Space) || gamepad.WentDownRaw(GamepadButton.South))
+        {
+            Submit();
+        }
     }
 
     /// <summary>The nearest enabled control at or above the graphic's object.</summary>
-    private static Selectable? SelectableOf(Graphic? graphic)
+    internal static Selectable? SelectableOf(Graphic? graphic)
     {
         for (var t = graphic?.Transform; t is not null; t = t.Parent)
         {
@@ -174,6 +259,90 @@ public sealed class UiSystem
 
         return null;
     }
+
+    private void NavigateOnPress(bool pressed, UiNavigation direction)
+    {
+        if (pressed)
+        {
+            Navigate(direction);
+        }
+    }
+
+    private void EditField(InputField field, KeyboardInput keyboard, GamepadInput gamepad, float deltaTime)
+    {
+        var typed = keyboard.TypedText;
+        for (var i = 0; i < typed.Count; i++)
+        {
+            TypeText(typed[i]);
+        }
+
+        for (var i = 0; i < RepeatingKeys.Length; i++)
+        {
+            var (key, uiKey) = RepeatingKeys[i];
+            var times = _editRepeats[i].Update(keyboard.WentDownRaw(key), keyboard.IsHeldRaw(key), deltaTime);
+            for (var n = 0; n < times; n++)
+            {
+                PressKey(uiKey);
+            }
+        }
+
+        PressOnKey(keyboard.WentDownRaw(KeyCode.Home), UiKey.Home);
+        PressOnKey(keyboard.WentDownRaw(KeyCode.End), UiKey.End);
+        PressOnKey(keyboard.WentDownRaw(KeyCode.Enter), UiKey.Enter);
+        PressOnKey(keyboard.WentDownRaw(KeyCode.Escape) || gamepad.WentDownRaw(GamepadButton.East), UiKey.Escape);
+
+        // Leaving the field by Tab, up, down or the D-pad moves on as it would from any control.
+        var leave = keyboard.WentDownRaw(KeyCode.Tab) ? (keyboard.IsHeldRaw(KeyCode.Shift) ? UiNavigation.Previous : UiNavigation.Next)
+            : keyboard.WentDownRaw(KeyCode.Up) || gamepad.WentDownRaw(GamepadButton.DPadUp) ? UiNavigation.Up
+            : keyboard.WentDownRaw(KeyCode.Down) || gamepad.WentDownRaw(GamepadButton.DPadDown) ? UiNavigation.Down
+            : (UiNavigation?)null;
+        if (leave is { } direction && FocusedField == field)
+        {
+            Focus(null);
+            Navigate(direction);
+        }
+
+        keyboard.Capture();
+        gamepad.Capture();
+    }
+
+    private void PressOnKey(bool pressed, UiKey key)
+    {
+        if (pressed && FocusedField is not null)
+        {
+            PressKey(key);
+        }
+    }
+
+    private void ResetRepeats()
+    {
+        foreach (var repeat in _editRepeats)
+        {
+            repeat.Update(false, false, 0f);
+        }
+    }
+
+    private void Click(Selectable control)
+    {
+        control.OnClick();
+        ControlClicked?.Invoke(control);
+        // The click may have shown or hidden UI; later fingers see the new state.
+        _drawList.Rebuild();
+    }
+
+    private Selectable? HitTest(Finger finger)
+    {
+        while (_pressTargets.Count <= finger.Slot)
+        {
+            _pressTargets.Add(null);
+            _overTargets.Add(null);
+        }
+
+        var graphic = _drawList.Raycast(finger.ScreenPosition);
+        finger.IsOverUi = graphic is not null;
+        return SelectableOf(graphic);
+    }
+
 
     private void UpdateLooks(TouchInput touch)
     {
