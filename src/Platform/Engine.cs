@@ -139,6 +139,7 @@ public sealed class Engine
         }
 
         Scene.RunLateUpdates();
+        Ui.RefreshSelection();
 
         Renderer?.Draw(this);
 

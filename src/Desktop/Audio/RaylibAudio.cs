@@ -56,6 +56,7 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
     {
         // raylib reports a missing device in warnings of its own; the game's one line says it better.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        AlsaQuiet.Apply();
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())

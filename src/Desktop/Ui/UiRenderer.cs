@@ -75,7 +75,8 @@ internal sealed unsafe class UiRenderer : IDisposable
             DrawCaret(ui, field, fieldText);
         }
 
-        if (ui.IsSelectionVisible && ui.SelectedControl is { } selected)
+        // A control hidden during this frame keeps the selection until the next input phase moves it.
+        if (ui.IsSelectionVisible && ui.SelectedControl is { IsActiveAndEnabled: true, Interactable: true } selected)
         {
             DrawSelectionRing(ui, selected);
         }

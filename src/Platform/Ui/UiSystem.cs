@@ -242,6 +242,9 @@ public sealed class UiSystem
         }
     }
 
+    /// <summary>After the frame's hooks: a screen shown or hidden by them moves the selection before it is drawn.</summary>
+    internal void RefreshSelection() => _selection.Refresh(_drawList.Rebuild());
+
     /// <summary>The nearest enabled control at or above the graphic's object.</summary>
     internal static Selectable? SelectableOf(Graphic? graphic)
     {

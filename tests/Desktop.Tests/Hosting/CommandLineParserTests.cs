@@ -17,6 +17,7 @@ public class CommandLineParserTests
         { ["--screenshot", "out.png", "--frames", "30"], new DesktopOptions { Screenshot = "out.png", Frames = 30 } },
         { ["--autoplay", "--points", "0"], new DesktopOptions { Autoplay = true, Points = 0 } },
         { ["--points=1500"], new DesktopOptions { Points = 1500 } },
+        { ["--dev", "--points", "5"], new DesktopOptions { Developer = true, Points = 5 } },
         { ["validate"], new DesktopOptions { Validate = true } },
         { ["validate", "--data-dir", "d"], new DesktopOptions { Validate = true, DataDir = "d" } },
         { ["--help"], new DesktopOptions { ShowHelp = true } },
@@ -41,6 +42,7 @@ public class CommandLineParserTests
         { ["--data-dir="], "--data-dir needs a folder" },
         { ["--screenshot="], "--screenshot needs a file name" },
         { ["--headless=yes"], "--headless takes no value" },
+        { ["--dev=1"], "--dev takes no value" },
         { ["--seed", "1", "--seed", "2"], "--seed is given more than once" },
         { ["--headless", "--screenshot", "a.png"], "--screenshot needs a window" },
     };

@@ -40,6 +40,7 @@ internal sealed class RaceWorld : IDisposable
             Preferences = Preferences,
             Analytics = Analytics,
             Haptics = Haptics,
+            Audio = Audio,
             Resources = Store,
             UtcClock = Clock,
             DataFolder = Path.GetTempPath(),
@@ -59,6 +60,8 @@ internal sealed class RaceWorld : IDisposable
 
     public TestHaptics Haptics { get; } = new();
 
+    public RecordingAudio Audio { get; } = new();
+
     public Platform.Timing.ManualUtcClock Clock { get; } = new(new DateTime(2026, 3, 1, 12, 0, 0));
 
     public Engine Engine { get; }
@@ -72,9 +75,9 @@ internal sealed class RaceWorld : IDisposable
     public string TopState => Manager.TopState?.GetName() ?? "none";
 
     /// <summary>Builds the base scene and runs its first frame: the menu is up with the level loaded.</summary>
-    public RaceWorld Boot()
+    public RaceWorld Boot(bool developerTools = false)
     {
-        GameBootstrap.Configure(Engine);
+        GameBootstrap.Configure(Engine, developerTools);
         Engine.LoadSceneNow(0);
         Step();
         return this;
