@@ -38,7 +38,7 @@ internal static class WindowLoop
         var renderer = new FrameRenderer(engine.Log);
         engine.Renderer = renderer;
         engine.Offscreen = new OffscreenRenderer(renderer.Scene);
-        var pump = new InputEventPump();
+        using var pump = new InputEventPump();
         var devices = new RaylibInputProvider(pump, window);
         engine.Input = options.Autoplay ? new Autopilot(devices) : devices;
         services.OpenAudio();

@@ -8,9 +8,13 @@ namespace PodiumRush.Desktop.Input;
 /// states that only live until its next poll, so instead of waiting out the frame in one sleep the loop
 /// polls about every millisecond and this pump collects each poll: every key press in order, every typed
 /// character, each change of the left mouse button with where it happened, and the gamepad's presses.
+/// On X the mouse button comes from the server's own events (<see cref="X11RawButtons"/>), so even a press
+/// and release that arrive in the same poll are both kept.
 /// </summary>
-internal sealed class InputEventPump
+internal sealed class InputEventPump : IDisposable
 {
+    private readonly X11RawButtons? _rawButtons = X11RawButtons.TryOpen();
+
     /// <summary>Below this much time left, the wait spins instead of sleeping, so the frame is not late.</summary>
     private static readonly long SpinTicks = Stopwatch.Frequency / 1000;
 
@@ -35,7 +39,15 @@ internal sealed class InputEventPump
             Characters.Add(codepoint);
         }
 
-        Mouse.Sample(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition());
+        if (_rawButtons is not null)
+        {
+            _rawButtons.Drain(Mouse, Raylib.GetMousePosition(), Raylib.IsCursorOnScreen());
+        }
+        else
+        {
+            Mouse.Sample(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition());
+        }
+
         Gamepad.Sample();
     }
 
@@ -63,6 +75,8 @@ internal sealed class InputEventPump
             Collect();
         }
     }
+
+    public void Dispose() => _rawButtons?.Dispose();
 
     /// <summary>Forgets what the engine has been given.</summary>
     public void Clear()

@@ -37,9 +37,10 @@ internal sealed class RaylibInputProvider : IInputProvider
         engine.IsAppFocused = Raylib.IsWindowFocused();
         var mouse = Raylib.GetMousePosition();
         engine.Touch.SetHoverPosition(Raylib.IsCursorOnScreen() ? mouse : null);
-        foreach (var (down, position) in _pump.Mouse.Edges)
+        var edges = _pump.Mouse.Edges;
+        for (var i = 0; i < edges.Count; i++)
         {
-            engine.Touch.SetFingerState(MouseFinger, position, down);
+            engine.Touch.SetFingerState(MouseFinger, edges[i].Position, edges[i].Down);
         }
 
         engine.Touch.SetFingerState(MouseFinger, mouse, _pump.Mouse.IsDown);

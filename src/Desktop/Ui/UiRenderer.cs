@@ -27,7 +27,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     private static readonly Raylib_cs.Color SelectionRingShadow = new(28, 31, 56, 230);
 
     /// <summary>How far the selection ring stands off the control, in canvas units (past the hover growth).</summary>
-    private const float SelectionRingGap = 18f;
+    private const float SelectionRingGap = 14f;
 
     private readonly FontAtlas _atlas;
     private readonly TextCache _texts = new();

@@ -21,9 +21,9 @@ public static class QuitScreen
         var body = card.Transform;
         CreateLabel("Question", body, Top, new Vector2(0f, -130f), new Vector2(780f, 110f), "QUIT THE GAME?", 76f, Palette.CardText, bold: true);
         CreateLabel("Line", body, Top, new Vector2(0f, -230f), new Vector2(780f, 60f), "Your progress is saved.", 44f, Palette.MutedText, bold: true);
-        var stay = CreateButton("StayButton", body, Bottom, new Vector2(-195f, 120f), new Vector2(360f, 150f), "STAY", Palette.Green, Palette.White, 60f);
+        var stay = CreateButton("StayButton", body, Bottom, new Vector2(-195f, 140f), new Vector2(360f, 150f), "STAY", Palette.Green, Palette.White, 60f);
         stay.SelectFirst = true;
-        var quit = CreateButton("ConfirmQuitButton", body, Bottom, new Vector2(195f, 120f), new Vector2(360f, 150f), "QUIT", Palette.Red, Palette.White, 60f);
+        var quit = CreateButton("ConfirmQuitButton", body, Bottom, new Vector2(195f, 140f), new Vector2(360f, 150f), "QUIT", Palette.Red, Palette.White, 60f);
 
         var prompt = new QuitPrompt { PromptCanvas = canvas };
         host.Attach(prompt);

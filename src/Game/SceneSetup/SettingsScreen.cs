@@ -37,8 +37,8 @@ public static class SettingsScreen
         CreateLabel("NameLabel", body, Top, new Vector2(0f, -400f), new Vector2(800f, 60f), "Your name", 44f, Palette.MutedText, bold: true, TextAlignment.MiddleLeft);
         var field = CreateInputField("NameField", body, Top, new Vector2(0f, -505f), new Vector2(800f, 130f), "Tap to type your name", 56f);
 
-        var music = VolumeRow(body, "MusicRow", "MusicSlider", "Music", -660f);
-        var effects = VolumeRow(body, "EffectsRow", "EffectsSlider", "Effects", -800f);
+        var music = VolumeRow(body, "MusicRow", "MusicSlider", "Music", -680f);
+        var effects = VolumeRow(body, "EffectsRow", "EffectsSlider", "Effects", -840f);
 
         var done = CreateButton("DoneButton", body, Bottom, new Vector2(0f, 130f), new Vector2(600f, 150f), "DONE", Palette.Green, Palette.White, 64f);
         return new Parts(canvas, toggle, field, music, effects, done);

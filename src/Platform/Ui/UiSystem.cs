@@ -222,6 +222,12 @@ public sealed class UiSystem
         }
 
         ResetRepeats();
+        if (keyboard.WentDownRaw(KeyCode.Escape) || gamepad.WentDownRaw(GamepadButton.East))
+        {
+            // The back key brings up panels; a player on keys should see where the selection landed.
+            _selection.Shown = true;
+        }
+
         var shift = keyboard.IsHeldRaw(KeyCode.Shift);
         if (keyboard.WentDownRaw(KeyCode.Tab))
         {
