@@ -17,7 +17,7 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
     private const int VoicesPerEffect = 4;
 
     private readonly IEngineLog _log;
-    private readonly Dictionary<string, Voices> _effects = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, EffectVoices> _effects = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (Music Music, nint Data)> _music = new(StringComparer.Ordinal);
     private readonly Random _pitch = new();
     private string? _playing;
@@ -153,13 +153,13 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
         Raylib.CloseAudioDevice();
     }
 
-    private static Voices LoadEffect(float[] samples)
+    private static EffectVoices LoadEffect(float[] samples)
     {
         var wav = WavEncoder.Encode(samples, SynthBuffer.SampleRate);
         var wave = Raylib.LoadWaveFromMemory(".wav", wav);
         var sound = Raylib.LoadSoundFromWave(wave);
         Raylib.UnloadWave(wave);
-        return new Voices(sound, VoicesPerEffect);
+        return new EffectVoices(sound, VoicesPerEffect);
     }
 
     /// <summary>A looping stream over a WAV in native memory, which the stream reads from until it is unloaded.</summary>
@@ -179,40 +179,6 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
         if (_playing is not null && _music.TryGetValue(_playing, out var track))
         {
             Raylib.SetMusicVolume(track.Music, _musicVolume * _masterVolume);
-        }
-    }
-
-    /// <summary>A sound and its aliases, handed out in turn.</summary>
-    private sealed class Voices
-    {
-        private readonly Sound[] _sounds;
-        private int _next;
-
-        public Voices(Sound sound, int count)
-        {
-            _sounds = new Sound[count];
-            _sounds[0] = sound;
-            for (var i = 1; i < count; i++)
-            {
-                _sounds[i] = Raylib.LoadSoundAlias(sound);
-            }
-        }
-
-        public Sound Next()
-        {
-            var sound = _sounds[_next];
-            _next = (_next + 1) % _sounds.Length;
-            return sound;
-        }
-
-        public void Unload()
-        {
-            for (var i = 1; i < _sounds.Length; i++)
-            {
-                Raylib.UnloadSoundAlias(_sounds[i]);
-            }
-
-            Raylib.UnloadSound(_sounds[0]);
         }
     }
 }

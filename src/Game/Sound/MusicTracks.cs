@@ -6,5 +6,5 @@ public static class MusicTracks
     public const string Menu = "menu_music";
     public const string Race = "race_music";
 
-    public static readonly string[] All = [Menu, Race];
+    public static readonly IReadOnlyList<string> All = [Menu, Race];
 }

@@ -24,7 +24,7 @@ public static class SoundEffects
     public const string RaceStart = "race_start";
 
     /// <summary>Every effect, for hosts that prepare them all up front.</summary>
-    public static readonly string[] All =
+    public static readonly IReadOnlyList<string> All =
     [
         Kick, Kicked, BarHit, BlockSmash, Splash, SwimStroke, Coin, Pickup, Hazard, Fall,
         FinishLine, Fanfare, Cheer, Button, Purchase, RaceStart,
