@@ -18,17 +18,8 @@ public sealed class UiSystem
     private readonly List<Selectable?> _overTargets = [];
     private readonly List<Selectable> _lit = [];
     private readonly UiSelection _selection;
-    private readonly KeyRepeat[] _editRepeats = [new(), new(), new(), new()];
+    private readonly UiKeys _keys;
     private Vector2? _lastHover;
-
-    /// <summary>Editing keys that repeat while held, in the order of <see cref="_editRepeats"/>.</summary>
-    private static readonly (KeyCode Key, UiKey UiKey)[] RepeatingKeys =
-    [
-        (KeyCode.Backspace, UiKey.Backspace),
-        (KeyCode.Delete, UiKey.Delete),
-        (KeyCode.Left, UiKey.Left),
-        (KeyCode.Right, UiKey.Right),
-    ];
 
     public UiSystem(Engine engine)
     {
@@ -36,6 +27,7 @@ public sealed class UiSystem
         _ = engine;
         _drawList = new UiDrawList(_layout);
         _selection = new UiSelection(_layout);
+        _keys = new UiKeys(this);
     }
 
     /// <summary>A control was clicked, by a finger or by pressing the selection.</summary>
@@ -207,46 +199,15 @@ public sealed class UiSystem
         UpdateLooks(touch);
     }
 
-    /// <summary>
-    /// Keys and gamepad buttons for the UI, after the pointers. While a field has the keyboard it takes the
-    /// typed text and the editing keys (held ones repeat), and game code sees no key this frame; otherwise
-    /// the arrows, Tab and the D-pad move the selection and Enter, Space and the south button press it.
-    /// </summary>
+    /// <summary>Keys and gamepad buttons for the UI, after the pointers (see <see cref="UiKeys"/>).</summary>
     internal void ProcessKeys(KeyboardInput keyboard, GamepadInput gamepad, float deltaTime)
     {
         _selection.Refresh(_drawList.Rebuild());
-        if (FocusedField is { } field)
-        {
-            EditField(field, keyboard, gamepad, deltaTime);
-            return;
-        }
-
-        ResetRepeats();
-        if (keyboard.WentDownRaw(KeyCode.Escape) || gamepad.WentDownRaw(GamepadButton.East))
-        {
-            // The back key brings up panels; a player on keys should see where the selection landed.
-            _selection.Shown = true;
-        }
-
-        var shift = keyboard.IsHeldRaw(KeyCode.Shift);
-        if (keyboard.WentDownRaw(KeyCode.Tab))
-        {
-            Navigate(shift ? UiNavigation.Previous : UiNavigation.Next);
-        }
-
-        if (HasSelectableControls)
-        {
-            NavigateOnPress(keyboard.WentDownRaw(KeyCode.Up) || gamepad.WentDownRaw(GamepadButton.DPadUp), UiNavigation.Up);
-            NavigateOnPress(keyboard.WentDownRaw(KeyCode.Down) || gamepad.WentDownRaw(GamepadButton.DPadDown), UiNavigation.Down);
-            NavigateOnPress(keyboard.WentDownRaw(KeyCode.Left) || gamepad.WentDownRaw(GamepadButton.DPadLeft), UiNavigation.Left);
-            NavigateOnPress(keyboard.WentDownRaw(KeyCode.Right) || gamepad.WentDownRaw(GamepadButton.DPadRight), UiNavigation.Right);
-        }
-
-        if (keyboard.WentDownRaw(KeyCode.Enter) || keyboard.WentDownRaw(KeyCode.Space) || gamepad.WentDownRaw(GamepadButton.South))
-        {
-            Submit();
-        }
+        _keys.Process(keyboard, gamepad, deltaTime);
     }
+
+    /// <summary>Shows the selection without moving it (the back key brings up panels).</summary>
+    internal void ShowSelection() => _selection.Shown = true;
 
     /// <summary>After the frame's hooks: a screen shown or hidden by them moves the selection before it is drawn.</summary>
     internal void RefreshSelection() => _selection.Refresh(_drawList.Rebuild());
@@ -267,68 +228,6 @@ public sealed class UiSystem
         }
 
         return null;
-    }
-
-    private void NavigateOnPress(bool pressed, UiNavigation direction)
-    {
-        if (pressed)
-        {
-            Navigate(direction);
-        }
-    }
-
-    private void EditField(InputField field, KeyboardInput keyboard, GamepadInput gamepad, float deltaTime)
-    {
-        var typed = keyboard.TypedText;
-        for (var i = 0; i < typed.Count; i++)
-        {
-            TypeText(typed[i]);
-        }
-
-        for (var i = 0; i < RepeatingKeys.Length; i++)
-        {
-            var (key, uiKey) = RepeatingKeys[i];
-            var times = _editRepeats[i].Update(keyboard.WentDownRaw(key), keyboard.IsHeldRaw(key), deltaTime);
-            for (var n = 0; n < times; n++)
-            {
-                PressKey(uiKey);
-            }
-        }
-
-        PressOnKey(keyboard.WentDownRaw(KeyCode.Home), UiKey.Home);
-        PressOnKey(keyboard.WentDownRaw(KeyCode.End), UiKey.End);
-        PressOnKey(keyboard.WentDownRaw(KeyCode.Enter), UiKey.Enter);
-        PressOnKey(keyboard.WentDownRaw(KeyCode.Escape) || gamepad.WentDownRaw(GamepadButton.East), UiKey.Escape);
-
-        // Leaving the field by Tab, up, down or the D-pad moves on as it would from any control.
-        var leave = keyboard.WentDownRaw(KeyCode.Tab) ? (keyboard.IsHeldRaw(KeyCode.Shift) ? UiNavigation.Previous : UiNavigation.Next)
-            : keyboard.WentDownRaw(KeyCode.Up) || gamepad.WentDownRaw(GamepadButton.DPadUp) ? UiNavigation.Up
-            : keyboard.WentDownRaw(KeyCode.Down) || gamepad.WentDownRaw(GamepadButton.DPadDown) ? UiNavigation.Down
-            : (UiNavigation?)null;
-        if (leave is { } direction && FocusedField == field)
-        {
-            Focus(null);
-            Navigate(direction);
-        }
-
-        keyboard.Capture();
-        gamepad.Capture();
-    }
-
-    private void PressOnKey(bool pressed, UiKey key)
-    {
-        if (pressed && FocusedField is not null)
-        {
-            PressKey(key);
-        }
-    }
-
-    private void ResetRepeats()
-    {
-        foreach (var repeat in _editRepeats)
-        {
-            repeat.Update(false, false, 0f);
-        }
     }
 
     private void Click(Selectable control)

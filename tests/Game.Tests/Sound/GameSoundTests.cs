@@ -61,7 +61,8 @@ public sealed class GameSoundTests
         Assert.Contains(SoundEffects.FinishLine, world.Audio.Effects);
         Assert.Null(world.Audio.Music);
         Assert.Contains(SoundEffects.Cheer, world.Audio.Effects);
-        Assert.Equal(world.Track.IsVictory, world.Audio.Effects.Contains(SoundEffects.Fanfare));
+        Assert.True(world.Track.IsVictory, "alone on the track, the player makes the podium");
+        Assert.Contains(SoundEffects.Fanfare, world.Audio.Effects);
 
         world.TapOn("NextLevelButton");
         world.Step(2);
