@@ -12,12 +12,13 @@ public static class GameBootstrap
     /// <summary>The build index of the base scene, which every level starts from.</summary>
     public const int BaseSceneIndex = 0;
 
-    public static void Configure(Engine engine)
+    /// <param name="developerTools">Adds the developer capture ("f" and "t") to the base scene.</param>
+    public static void Configure(Engine engine, bool developerTools = false)
     {
         var content = GameContent.Create(engine.Services.Resources);
         GameSession.Of(engine).Content = content;
         var numberOfLevels = content.CountLevels();
-        engine.RegisterScene(BaseSceneIndex, scene => BaseScene.Build(scene, numberOfLevels));
+        engine.RegisterScene(BaseSceneIndex, scene => BaseScene.Build(scene, numberOfLevels, developerTools));
     }
 
     /// <summary>The developer option for trying the shop: adds points through the player data store.</summary>

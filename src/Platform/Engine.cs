@@ -27,6 +27,7 @@ public sealed class Engine
 
     private readonly Dictionary<int, Action<Scene>> _sceneBuilders = [];
     private int? _pendingSceneLoad;
+    private string? _pendingHandoff;
     private float _fixedAccumulator;
 
     public Engine(EngineServices services)
@@ -66,6 +67,14 @@ public sealed class Engine
 
     public KeyboardInput Keyboard { get; } = new();
 
+    public GamepadInput Gamepad { get; } = new();
+
+    /// <summary>The arrow keys, D-pad and stick as a virtual finger, while no screen offers a control to select.</summary>
+    public SteeringFinger Steering { get; } = new();
+
+    /// <summary>The host reports whether its window has the focus; the game pauses a race when it loses it.</summary>
+    public bool IsAppFocused { get; set; } = true;
+
     public UiSystem Ui { get; }
 
     public Scene Scene { get; private set; }
@@ -98,13 +107,24 @@ public sealed class Engine
 
         _current = this;
         UnloadScene();
+        SceneHandoff = null;
         Scene = new Scene(this);
         CurrentSceneIndex = buildIndex;
         build(Scene);
     }
 
-    /// <summary>Replaces every loaded scene by the scene with that build index, between frames.</summary>
-    public void LoadScene(int buildIndex) => _pendingSceneLoad = buildIndex;
+    /// <summary>
+    /// A word the scene that asked for the current load left for the new one (for example "start the race at
+    /// once"); none for an ordinary load. It lasts until the next load.
+    /// </summary>
+    public string? SceneHandoff { get; private set; }
+
+    /// <summary>Replaces every loaded scene by the scene with that build index, between frames, with an optional handoff word.</summary>
+    public void LoadScene(int buildIndex, string? handoff = null)
+    {
+        _pendingSceneLoad = buildIndex;
+        _pendingHandoff = handoff;
+    }
 
     /// <summary>Runs one frame of the given length, in the documented order.</summary>
     public void RunFrame(float deltaTime)
@@ -112,28 +132,46 @@ public sealed class Engine
         _current = this;
         Input?.ReadInput(this);
         Keyboard.BeginFrame();
+        Gamepad.BeginFrame();
+        var steerable = !Ui.HasSelectableControls && !Ui.HasKeyboardFocus;
+        Steering.Update(SteeringFinger.Lean(Keyboard, Gamepad), steerable, Ui.ScreenSize, deltaTime, Touch);
         Touch.BeginFrame();
         Ui.ProcessPointers(Touch);
+        Ui.ProcessKeys(Keyboard, Gamepad, deltaTime);
         Touch.RaiseEvents();
 
         Time.BeginFrame(deltaTime);
-        RunFixedSteps(deltaTime);
+        var paused = Time.IsPaused;
+        var gameDelta = Time.FrameDeltaTime;
+        RunFixedSteps(gameDelta);
 
         Scene.RunStarts();
         Scene.RunUpdates();
-        Tasks.ResumeFrame();
-        Tweens.Step(deltaTime, TweenUpdate.Frame);
+        if (!paused)
+        {
+            Tasks.ResumeFrame();
+            Tweens.Step(gameDelta, TweenUpdate.Frame);
+        }
+
         Scene.RunLateUpdates();
+        Ui.RefreshSelection();
 
         Renderer?.Draw(this);
 
-        Tasks.ResumeEndOfFrame();
+        if (!paused)
+        {
+            Tasks.ResumeEndOfFrame();
+        }
+
         Scene.ProcessDestroys();
 
         if (_pendingSceneLoad is { } index)
         {
             _pendingSceneLoad = null;
+            var handoff = _pendingHandoff;
+            _pendingHandoff = null;
             LoadSceneNow(index);
+            SceneHandoff = handoff;
         }
     }
 
@@ -174,5 +212,6 @@ public sealed class Engine
         Tasks.StopAll();
         Physics.Clear();
         Touch.ClearListeners();
+        Time.TimeScale = 1f;
     }
 }

@@ -25,6 +25,7 @@ internal static class CommandLineParser
           --stats             print one JSON line of frame times, draw calls, allocation and memory at exit
           --uncapped          windowed only: do not wait for the frame-rate target (shows a frame's true cost)
           --size WxH          windowed only: open the window at W x H pixels instead of 540x960
+          --dev               developer tools: F captures still images, holding T captures every frame
           --help              show this text
         """;
 
@@ -68,6 +69,7 @@ internal static class CommandLineParser
                     "--render-check" => options with { RenderCheck = true },
                     "--stats" => options with { Stats = true },
                     "--uncapped" => options with { Uncapped = true },
+                    "--dev" => options with { Developer = true },
                     _ => options with { ShowHelp = true },
                 };
                 continue;
@@ -111,7 +113,7 @@ internal static class CommandLineParser
         return CommandLineResult.Success(options);
     }
 
-    private static bool IsFlag(string name) => name is "--headless" or "--autoplay" or "--no-steer" or "--render-check" or "--stats" or "--uncapped" or "--help" or "-h";
+    private static bool IsFlag(string name) => name is "--headless" or "--autoplay" or "--no-steer" or "--render-check" or "--stats" or "--uncapped" or "--dev" or "--help" or "-h";
 
     private static bool IsValueOption(string name) =>
         name is "--frames" or "--data-dir" or "--seed" or "--screenshot" or "--points" or "--size";

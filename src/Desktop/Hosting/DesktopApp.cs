@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using PodiumRush.Desktop.Diagnostics;
 using PodiumRush.Desktop.Services;
+using PodiumRush.Desktop.Windowing;
 using PodiumRush.Game;
 using PodiumRush.Game.DevTools;
 using PodiumRush.Platform;
@@ -86,7 +87,7 @@ internal static class DesktopApp
     {
         var random = options.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom();
         var manualClock = options.Headless ? new ManualUtcClock(HeadlessLoop.ClockStart) : null;
-        using var services = new DesktopServices(dataFolder, random, manualClock ?? (IUtcClock)new SystemUtcClock(), stdout, stderr, withGamepad: !options.Headless);
+        using var services = new DesktopServices(dataFolder, random, manualClock ?? (IUtcClock)new SystemUtcClock(), stdout, stderr, withDevices: !options.Headless);
 
         var engine = new Engine(services.Services);
         if (options.RenderCheck)
@@ -95,7 +96,7 @@ internal static class DesktopApp
         }
         else
         {
-            GameBootstrap.Configure(engine);
+            GameBootstrap.Configure(engine, developerTools: options.Developer);
             if (options.Points is { } points)
             {
                 GameBootstrap.AddPoints(engine, points);
@@ -120,7 +121,7 @@ internal static class DesktopApp
         var result = WindowLoop.Run(engine, options, services, stop.IsRequested, stderr, stats);
         if (stats is not null)
         {
-            var (width, height) = options.WindowSize ?? (WindowLoop.DefaultWidth, WindowLoop.DefaultHeight);
+            var (width, height) = options.WindowSize ?? (WindowSettings.DefaultWidth, WindowSettings.DefaultHeight);
             stdout.WriteLine(stats.ToJson("window", width, height, options.Uncapped));
         }
 

@@ -38,4 +38,6 @@ public sealed record DesktopOptions
 
     /// <summary>The window's size in pixels; none opens it at the default portrait size.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
+    /// <summary>The developer tools (the still-image capture on F and T) are in the scene.</summary>
+    public bool Developer { get; init; }
 }

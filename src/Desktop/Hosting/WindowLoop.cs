@@ -1,18 +1,21 @@
+using System.Diagnostics;
 using PodiumRush.Desktop.Diagnostics;
 using PodiumRush.Desktop.Input;
 using PodiumRush.Desktop.Rendering;
 using PodiumRush.Desktop.Services;
+using PodiumRush.Desktop.Windowing;
 using PodiumRush.Game.DevTools;
 using PodiumRush.Platform;
 using Raylib_cs;
 
 namespace PodiumRush.Desktop.Hosting;
 
-/// <summary>The frame loop in a window: real frame times at the game's target frame rate.</summary>
+/// <summary>
+/// The frame loop in a window: real frame times at the game's target frame rate. Between frames the loop
+/// keeps polling the window's events (see <see cref="InputEventPump"/>) instead of sleeping the time away.
+/// </summary>
 internal static class WindowLoop
 {
-    public const int DefaultWidth = 540;
-    public const int DefaultHeight = 960;
     public const string Title = "Podium Rush";
 
     /// <summary>The longest frame time handed to the game, so a stall (a dragged window) is not a leap.</summary>
@@ -21,9 +24,10 @@ internal static class WindowLoop
     public static int Run(Engine engine, DesktopOptions options, DesktopServices services, Func<bool> stopRequested, TextWriter stderr, FrameStats? stats = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var window = new WindowController(new WindowSettingsFile(services.Services.DataFolder, engine.Log));
         var preferences = engine.Services.Preferences;
         var samples = AntiAliasing.Stored(preferences);
-        if (!OpenWindow(options, samples ?? 0))
+        if (!OpenWindow(options, window, samples ?? 0))
         {
             stderr.WriteLine("Podium Rush could not open its window.");
             return ExitCodes.Failure;
@@ -37,7 +41,7 @@ internal static class WindowLoop
             if (chosen > 0)
             {
                 Raylib.CloseWindow();
-                if (!OpenWindow(options, chosen))
+                if (!OpenWindow(options, window, chosen))
                 {
                     stderr.WriteLine("Podium Rush could not open its window.");
                     return ExitCodes.Failure;
@@ -45,20 +49,25 @@ internal static class WindowLoop
             }
         }
 
-        // Escape is the game's back key (it closes the settings, or leaves from the start screen), not raylib's exit key.
+        // Escape is the game's back key (it closes panels, pauses, asks before quitting), not raylib's exit key.
         Raylib.SetExitKey(KeyboardKey.Null);
+        window.Restore();
         var renderer = new FrameRenderer(engine.Log);
         engine.Renderer = renderer;
         engine.Offscreen = new OffscreenRenderer(renderer.Scene);
-        var devices = new RaylibInputProvider();
+        using var pump = new InputEventPump();
+        var devices = new RaylibInputProvider(pump, window);
         engine.Input = options.Autoplay || options.NoSteer ? new Autopilot(devices, steers: !options.NoSteer) : devices;
+        services.OpenAudio();
         try
         {
-            RunFrames(engine, renderer, services, options, stopRequested, stats);
+            RunFrames(engine, renderer, services, options, stopRequested, pump, window, stats);
             return options.Screenshot is { } path ? SaveScreenshot(renderer, path, stderr) : ExitCodes.Ok;
         }
         finally
         {
+            // Closing the window at any moment keeps its place; progress is already on disk.
+            window.Save();
             engine.Renderer = null;
             engine.Offscreen = null;
             engine.Input = null;
@@ -67,33 +76,42 @@ internal static class WindowLoop
         }
     }
 
-    private static bool OpenWindow(DesktopOptions options, int samples)
+    private static bool OpenWindow(DesktopOptions options, WindowController window, int samples)
     {
         Raylib.SetConfigFlags(samples > 0 ? ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow);
-        var (width, height) = options.WindowSize ?? (DefaultWidth, DefaultHeight);
+        var (width, height) = options.WindowSize ?? (window.Initial.Width, window.Initial.Height);
         Raylib.InitWindow(width, height, Title);
         return Raylib.IsWindowReady();
     }
 
-    private static void RunFrames(Engine engine, FrameRenderer renderer, DesktopServices services, DesktopOptions options, Func<bool> stopRequested, FrameStats? stats)
+    private static void RunFrames(Engine engine, FrameRenderer renderer, DesktopServices services, DesktopOptions options, Func<bool> stopRequested, InputEventPump pump, WindowController window, FrameStats? stats)
     {
-        var targetFrameRate = int.MinValue;
+        // The loop paces itself, polling input while it waits; raylib's own wait would sleep through it.
+        Raylib.SetTargetFPS(0);
         long frame = 0;
+        var frameStart = Stopwatch.GetTimestamp();
+        var measured = 0f;
         stats?.Start();
         while ((options.Frames is null || frame < options.Frames) && !Raylib.WindowShouldClose() && !engine.QuitRequested && !stopRequested())
         {
-            if (engine.Time.TargetFrameRate != targetFrameRate)
-            {
-                targetFrameRate = engine.Time.TargetFrameRate;
-                Raylib.SetTargetFPS(options.Uncapped ? 0 : Math.Max(0, targetFrameRate));
-            }
-
+            var targetFrameRate = engine.Time.TargetFrameRate;
             frame++;
             services.Update();
+            window.Track();
             renderer.CaptureNextFrame = options.Screenshot is not null && frame == options.Frames;
             DrawStats.NextFrame();
-            engine.RunFrame(FrameTime(Raylib.GetFrameTime(), targetFrameRate));
+            engine.RunFrame(FrameTime(measured, targetFrameRate));
             stats?.FrameDone(DrawStats.Draws, DrawStats.Triangles);
+
+            pump.Collect();
+            if (targetFrameRate > 0 && !options.Uncapped)
+            {
+                pump.PollUntil(frameStart + (Stopwatch.Frequency / targetFrameRate));
+            }
+
+            var now = Stopwatch.GetTimestamp();
+            measured = (float)((now - frameStart) / (double)Stopwatch.Frequency);
+            frameStart = now;
         }
 
         if (options.Screenshot is not null && frame != options.Frames)

@@ -1,129 +1,86 @@
 using System.Numerics;
 using System.Text;
+using PodiumRush.Desktop.Windowing;
 using PodiumRush.Platform;
 using PodiumRush.Platform.Input;
-using PodiumRush.Platform.Ui;
 using Raylib_cs;
 
 namespace PodiumRush.Desktop.Input;
 
 /// <summary>
-/// Reads the mouse and keyboard through raylib at the start of each frame: fingers and hover for the touch
-/// model, the window size for the UI, and typed text and editing keys for the focused input field.
+/// Hands the window's input to the engine at the start of each frame: the window size, the mouse as
+/// finger 0 (every press and release collected since the last frame, in order) and as the hover pointer,
+/// the keys held and every key pressed, the typed text, the gamepad and whether the window has the focus.
+/// F11 and Alt+Enter toggle fullscreen and are not passed on.
 /// </summary>
 internal sealed class RaylibInputProvider : IInputProvider
 {
-    private static readonly (KeyboardKey Key, UiKey UiKey)[] EditingKeys =
-    [
-        (KeyboardKey.Backspace, UiKey.Backspace),
-        (KeyboardKey.Delete, UiKey.Delete),
-        (KeyboardKey.Left, UiKey.Left),
-        (KeyboardKey.Right, UiKey.Right),
-        (KeyboardKey.Home, UiKey.Home),
-        (KeyboardKey.End, UiKey.End),
-        (KeyboardKey.Enter, UiKey.Enter),
-        (KeyboardKey.KpEnter, UiKey.Enter),
-        (KeyboardKey.Escape, UiKey.Escape),
-    ];
+    public const int MouseFinger = 0;
 
-    /// <summary>The game's keys and raylib's: Escape, then A to Z in order.</summary>
-    private static readonly (KeyCode Code, KeyboardKey Key)[] GameKeys = BuildGameKeys();
+    private static readonly int KeyCount = Enum.GetValues<KeyCode>().Length;
 
-    private readonly PointerMapper _mapper = new();
+    private readonly InputEventPump _pump;
+    private readonly WindowController _window;
+    private readonly bool[] _held = new bool[KeyCount];
     private readonly char[] _typed = new char[2];
-    private IFingerSink? _sink;
 
-    /// <summary>True on the frame Escape was pressed while no input field had the keyboard.</summary>
-    public bool EscapePressed { get; private set; }
+    public RaylibInputProvider(InputEventPump pump, WindowController window)
+    {
+        _pump = pump;
+        _window = window;
+    }
 
     public void ReadInput(Engine engine)
     {
-        _sink ??= new TouchFingerSink(engine.Touch);
-        var ui = engine.Ui;
-        ui.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _pump.Collect();
+        engine.Ui.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        engine.IsAppFocused = Raylib.IsWindowFocused();
         var mouse = Raylib.GetMousePosition();
-        engine.Touch.SetHoverPosition(mouse);
-
-        var typing = ui.HasKeyboardFocus;
-        EscapePressed = !typing && Raylib.IsKeyPressed(KeyboardKey.Escape);
-        FeedGameKeys(engine.Keyboard, typing);
-        if (typing)
+        engine.Touch.SetHoverPosition(Raylib.IsCursorOnScreen() ? mouse : null);
+        var edges = _pump.Mouse.Edges;
+        for (var i = 0; i < edges.Count; i++)
         {
-            FeedKeyboard(ui);
+            engine.Touch.SetFingerState(MouseFinger, edges[i].Position, edges[i].Down);
         }
 
-        var device = new DeviceState(
-            Raylib.IsMouseButtonDown(MouseButton.Left),
-            mouse,
-            !typing && Raylib.IsKeyDown(KeyboardKey.Left),
-            !typing && Raylib.IsKeyDown(KeyboardKey.Right),
-            !typing && (Raylib.IsKeyPressed(KeyboardKey.Space) || Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)),
-            ui.ScreenSize);
-        // The time since the last frame, which is what the arrow-key finger slid through.
-        _mapper.Update(device, Raylib.GetFrameTime(), _sink);
+        engine.Touch.SetFingerState(MouseFinger, mouse, _pump.Mouse.IsDown);
+        FeedKeys(engine.Keyboard);
+        _pump.Gamepad.Report(engine.Gamepad);
+        _pump.Clear();
     }
 
-    private static (KeyCode, KeyboardKey)[] BuildGameKeys()
+    private void FeedKeys(KeyboardInput keyboard)
     {
-        var keys = new (KeyCode, KeyboardKey)[1 + 26];
-        keys[0] = (KeyCode.Escape, KeyboardKey.Escape);
-        for (var i = 0; i < 26; i++)
+        Array.Clear(_held);
+        foreach (var (code, key) in KeyMap.Keys)
         {
-            keys[i + 1] = (KeyCode.A + i, KeyboardKey.A + i);
+            _held[(int)code] |= Raylib.IsKeyDown(key);
         }
 
-        return keys;
-    }
-
-    /// <summary>
-    /// The game keys; all up while a field takes the keyboard, so typed letters never act as keys. Presses
-    /// come from raylib's queue of keys pressed since the last frame, so a tap shorter than a frame counts.
-    /// </summary>
-    private static void FeedGameKeys(KeyboardInput keyboard, bool typing)
-    {
-        foreach (var (code, key) in GameKeys)
+        for (var i = 0; i < KeyCount; i++)
         {
-            keyboard.SetHeld(code, !typing && Raylib.IsKeyDown(key));
+            keyboard.SetHeld((KeyCode)i, _held[i]);
         }
 
-        for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        foreach (var key in _pump.PressedKeys)
         {
-            if (!typing && GameKeyOf((KeyboardKey)pressed) is { } code)
+            if (key == KeyboardKey.F11 || (alt && key is KeyboardKey.Enter or KeyboardKey.KpEnter))
+            {
+                _window.ToggleFullscreen();
+            }
+            else if (KeyMap.CodeOf(key) is { } code)
             {
                 keyboard.Press(code);
             }
         }
-    }
 
-    private static KeyCode? GameKeyOf(KeyboardKey key)
-    {
-        foreach (var (code, gameKey) in GameKeys)
-        {
-            if (gameKey == key)
-            {
-                return code;
-            }
-        }
-
-        return null;
-    }
-
-    private void FeedKeyboard(UiSystem ui)
-    {
-        for (var codepoint = Raylib.GetCharPressed(); codepoint > 0; codepoint = Raylib.GetCharPressed())
+        foreach (var codepoint in _pump.Characters)
         {
             if (Rune.TryCreate(codepoint, out var rune))
             {
                 var length = rune.EncodeToUtf16(_typed);
-                ui.TypeText(new string(_typed, 0, length));
-            }
-        }
-
-        foreach (var (key, uiKey) in EditingKeys)
-        {
-            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key))
-            {
-                ui.PressKey(uiKey);
+                keyboard.TypeText(new string(_typed, 0, length));
             }
         }
     }

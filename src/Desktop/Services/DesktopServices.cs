@@ -1,3 +1,4 @@
+using PodiumRush.Desktop.Audio;
 using PodiumRush.Desktop.Haptics;
 using PodiumRush.Platform.Services;
 using PodiumRush.Platform.Timing;
@@ -6,21 +7,23 @@ namespace PodiumRush.Desktop.Services;
 
 /// <summary>
 /// The desktop's platform services: the log on the console and in the data folder, the preference store,
-/// the analytics file, gamepad haptics and the content folder. Disposing flushes and closes them.
+/// the analytics file, gamepad haptics, sound (windowed runs) and the content folder. Disposing flushes and closes them.
 /// </summary>
 internal sealed class DesktopServices : IDisposable
 {
     private readonly FileLog _file;
     private readonly JsonLinesAnalyticsReporter _analytics;
     private readonly GamepadHaptics? _haptics;
+    private readonly RaylibAudio? _audio;
 
     /// <param name="errors">Where the log file reports that it cannot be written.</param>
-    public DesktopServices(string dataFolder, IRandomService random, IUtcClock clock, TextWriter console, TextWriter errors, bool withGamepad)
+    public DesktopServices(string dataFolder, IRandomService random, IUtcClock clock, TextWriter console, TextWriter errors, bool withDevices)
     {
         _file = FileLog.InFolder(dataFolder, clock, errors);
         var log = new CompositeLog(new ConsoleLog(clock, console), _file);
         _analytics = JsonLinesAnalyticsReporter.InFolder(dataFolder, log, clock);
-        _haptics = withGamepad ? new GamepadHaptics(log) : null;
+        _haptics = withDevices ? new GamepadHaptics(log) : null;
+        _audio = withDevices ? new RaylibAudio(log) : null;
         Services = new EngineServices
         {
             Log = log,
@@ -28,6 +31,7 @@ internal sealed class DesktopServices : IDisposable
             Preferences = JsonPreferenceStore.InFolder(dataFolder, log, clock),
             Analytics = _analytics,
             Haptics = (IHaptics?)_haptics ?? new NullHaptics(),
+            Audio = (IAudio?)_audio ?? new SilentAudio(),
             Resources = new FileResourceStore(ContentRoot, log),
             UtcClock = clock,
             DataFolder = dataFolder,
@@ -39,11 +43,19 @@ internal sealed class DesktopServices : IDisposable
 
     public EngineServices Services { get; }
 
-    /// <summary>Once a frame: gamepads plugged in or out.</summary>
-    public void Update() => _haptics?.Update();
+    /// <summary>Opens the sound device once the window is up (windowed runs only; headless runs are silent).</summary>
+    public void OpenAudio() => _audio?.Open();
+
+    /// <summary>Once a frame: gamepads plugged in or out, and the music stream fed.</summary>
+    public void Update()
+    {
+        _haptics?.Update();
+        _audio?.Update();
+    }
 
     public void Dispose()
     {
+        _audio?.Dispose();
         _analytics.Dispose();
         _haptics?.Dispose();
         _file.Dispose();

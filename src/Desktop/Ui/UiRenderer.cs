@@ -10,7 +10,8 @@ namespace PodiumRush.Desktop.Ui;
 /// <summary>
 /// Draws the UI model over the 3D scene, back to front as the UI system orders it: images as rounded
 /// rectangles (or striped flags), texts aligned in their rectangles and shrunk to fit their width, the
-/// pressable look of buttons and toggles, and the caret of the focused input field.
+/// pressable look of buttons and toggles, the caret of the focused input field, and the ring around the
+/// control that keys and the gamepad have selected.
 /// </summary>
 internal sealed unsafe class UiRenderer : IDisposable
 {
@@ -22,6 +23,11 @@ internal sealed unsafe class UiRenderer : IDisposable
     private const float MinFieldFit = 0.75f;
 
     private static readonly Raylib_cs.Color FocusRing = new(51, 133, 255, 255);
+    private static readonly Raylib_cs.Color SelectionRing = new(255, 202, 40, 255);
+    private static readonly Raylib_cs.Color SelectionRingShadow = new(28, 31, 56, 230);
+
+    /// <summary>How far the selection ring stands off the control, in canvas units (past the hover growth).</summary>
+    private const float SelectionRingGap = 14f;
 
     private readonly FontAtlas _atlas;
     private readonly TextCache _texts = new();
@@ -67,6 +73,12 @@ internal sealed unsafe class UiRenderer : IDisposable
         if (ui.FocusedField is { TextComponent: { } fieldText } field && (time % 1.0) < 0.55)
         {
             DrawCaret(ui, field, fieldText);
+        }
+
+        // A control hidden during this frame keeps the selection until the next input phase moves it.
+        if (ui.IsSelectionVisible && ui.SelectedControl is { IsActiveAndEnabled: true, Interactable: true } selected)
+        {
+            DrawSelectionRing(ui, selected);
         }
 
         if (_frame % EvictAfterFrames == 0)
@@ -155,6 +167,25 @@ internal sealed unsafe class UiRenderer : IDisposable
             Raylib.DrawRectangleRoundedLinesEx(box, roundness, CornerSegments, MathF.Max(2f, 5f * ui.GetPixelScale(image.GameObject).Y), FocusRing);
             DrawStats.Batched(0, 8 * CornerSegments + 8);
         }
+    }
+
+    /// <summary>A gold ring with a dark edge, so it reads on the light cards and on the sky alike.</summary>
+    private static void DrawSelectionRing(UiSystem ui, Selectable control)
+    {
+        var rect = ui.GetScreenRect(control.GameObject);
+        var scale = ui.GetPixelScale(control.GameObject).Y;
+        if (rect.Width <= 0f || rect.Height <= 0f || scale <= 0f)
+        {
+            return;
+        }
+
+        var gap = SelectionRingGap * scale;
+        var box = new Rectangle(rect.X - gap, rect.Y - gap, rect.Width + (2f * gap), rect.Height + (2f * gap));
+        var radius = ((control.TintTarget as Image)?.CornerRadius ?? 24f) * scale + gap;
+        var roundness = Math.Min(1f, 2f * radius / MathF.Min(box.Width, box.Height));
+        var thickness = MathF.Max(2f, 8f * scale);
+        Raylib.DrawRectangleRoundedLinesEx(box, roundness, CornerSegments, thickness + MathF.Max(2f, 4f * scale), SelectionRingShadow);
+        Raylib.DrawRectangleRoundedLinesEx(box, roundness, CornerSegments, thickness, SelectionRing);
     }
 
     private void DrawText(UiSystem ui, Text text)

@@ -2,6 +2,7 @@ using System.Numerics;
 using PodiumRush.Game.Interactions;
 using PodiumRush.Game.Presentation;
 using PodiumRush.Game.Progress;
+using PodiumRush.Game.Sound;
 using PodiumRush.Platform.Mathematics;
 using PodiumRush.Platform.Paths;
 using PodiumRush.Platform.Scenes;
@@ -109,6 +110,7 @@ public abstract class CoreCharacterController : Component
         }
 
         _isInWater = true;
+        PlayPlayerSound(SoundEffects.Splash);
         UpdateWaterEffects(isWaterEntryFromBottom);
     }
 
@@ -217,6 +219,7 @@ public abstract class CoreCharacterController : Component
     /// <summary>This runner kicked another one: a speed bonus for one second.</summary>
     public void Kick()
     {
+        PlayPlayerSound(SoundEffects.Kick);
         StopPendingExtraSpeedReset();
         var speedUp = GameSession.Of(Engine).WorldParameters?.ParticleSpeedUp;
         if (_currentMovementType == UnitMovementType.Crawl)
@@ -238,6 +241,8 @@ public abstract class CoreCharacterController : Component
     /// <summary>This runner smashed a destructible obstacle: a speed penalty for one second.</summary>
     public void DestructibleHit()
     {
+        PlayPlayerSound(SoundEffects.BlockSmash);
+
         // A powered-up runner smashes through without losing speed.
         if (UnitConditionsManager?.GetActiveConditionType() == ConditionEffect.PowerUp)
         {
@@ -256,6 +261,7 @@ public abstract class CoreCharacterController : Component
     /// <summary>A stumble of a given length: a stronger kick keeps the victim down longer.</summary>
     public void Stumble(Action? completeCallback, float duration)
     {
+        PlayPlayerSound(SoundEffects.Kicked);
         SplineMovementController!.SetSpeed(0f, true, false);
         AnimationsController?.ResetAllTriggers();
         if (_currentMovementType == UnitMovementType.Crawl)
@@ -277,6 +283,7 @@ public abstract class CoreCharacterController : Component
         if (isMainCharacter)
         {
             GameSession.Of(Engine).Vibration?.PlayVibration(VibrationManager.Vibration.Stun);
+            Engine.Services.Audio.PlayEffect(SoundEffects.BarHit, 1f, SoundEffects.PitchVariation);
         }
 
         AnimationsController?.ResetAllTriggers();
@@ -389,10 +396,10 @@ public abstract class CoreCharacterController : Component
             }
 
             sideOffset = -sideOffset;
+            PlayPlayerSound(SoundEffects.SwimStroke, 0.6f);
             yield return Wait.Seconds(0.35f);
         }
     }
-
 
     private T? FindInChildren<T>() where T : class
     {
@@ -415,6 +422,15 @@ public abstract class CoreCharacterController : Component
         var toRunner = Transform.Position - obstacle.Transform.Position;
         var side = Vector3.Dot(toRunner, Transform.Right);
         return MathF.Abs(side) > 0.05f ? MathF.Sign(side) : (offset >= 0f ? 1f : -1f);
+    }
+
+    /// <summary>Only the player's own knocks are heard; a crowd of bots would drown everything else.</summary>
+    private void PlayPlayerSound(string effect, float volume = 1f)
+    {
+        if (this is PlayerCharacterController)
+        {
+            Engine.Services.Audio.PlayEffect(effect, volume, SoundEffects.PitchVariation);
+        }
     }
 
     private void RestoreMovement(Action? completeCallback)

@@ -2,6 +2,7 @@ using System.Numerics;
 using PodiumRush.Game.Flow;
 using PodiumRush.Game.Interactions;
 using PodiumRush.Game.Race;
+using PodiumRush.Game.Sound;
 using PodiumRush.Platform.Scenes;
 using PodiumRush.Platform.Tasks;
 
@@ -92,7 +93,7 @@ public sealed class EdgeFall : Component
         {
             steered.SlideRotateMovement?.StopInput();
             track?.MainCamera?.StopFollow();
-            track?.Sounds?.Play(SoundCues.Fall);
+            Engine.Services.Audio.PlayEffect(SoundEffects.Fall);
             GameSession.Of(Engine).Vibration?.PlayVibration(VibrationManager.Vibration.Stun);
         }
 

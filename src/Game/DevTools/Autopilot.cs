@@ -45,6 +45,8 @@ public sealed class Autopilot : IInputProvider
     public void ReadInput(Engine engine)
     {
         _devices?.ReadInput(engine);
+        // An unattended run plays on when the window loses the focus (which would pause a race).
+        engine.IsAppFocused = true;
         var state = GameSession.Of(engine).GameManager is { IsDestroyed: false } manager ? manager.TopState?.GetName() : null;
         if (state != _lastState)
         {

@@ -8,8 +8,8 @@ using PodiumRush.Platform.Ui;
 namespace PodiumRush.Game.DevTools;
 
 /// <summary>
-/// A developer tool for still images at fixed sizes: "f" captures one set, holding "t" captures a set every
-/// frame. Each set renders <see cref="MainCamera"/> off-screen at the three sizes and writes one file per
+/// A developer tool for still images at fixed sizes (in the scene only when the game runs with --dev):
+/// "f" captures one set, holding "t" captures a set every frame. Each set renders <see cref="MainCamera"/> off-screen at the three sizes and writes one file per
 /// size into the screenshots folder of the user data folder, each file on its own background thread.
 /// </summary>
 public sealed class ScreenRecorder : Component
@@ -60,7 +60,10 @@ public sealed class ScreenRecorder : Component
     /// <summary>Asks for one capture; it happens in the next frame step.</summary>
     public void CaptureScreenshot() => ScreenshotRequested = true;
 
-    /// <summary>The full path of the next file for that size; the counter moves on by one.</summary>
+    /// <summary>
+    /// The full path of the next file for that size; the counter moves on past it. A capture never replaces
+    /// a file: the counter starts after the highest number already in the folder and skips any name taken.
+    /// </summary>
     public string UniqueFilename(int width, int height)
     {
         var extension = Extension(ImageFormat);
@@ -68,13 +71,35 @@ public sealed class ScreenRecorder : Component
         {
             Folder = Path.Combine(Engine.Services.DataFolder, "screenshots");
             Directory.CreateDirectory(Folder);
-            var pattern = string.Format(CultureInfo.InvariantCulture, "screen_{0}x{1}*.{2}", width, height, extension);
-            Counter = Directory.GetFiles(Folder, pattern).Length;
+            Counter = Math.Max(Counter, NextFreeNumber(Folder, extension));
         }
 
-        var name = string.Format(CultureInfo.InvariantCulture, "{0}/screen_{1}x{2}_{3}.{4}", Folder, width, height, Counter, extension);
-        Counter++;
+        string name;
+        do
+        {
+            name = string.Format(CultureInfo.InvariantCulture, "{0}/screen_{1}x{2}_{3}.{4}", Folder, width, height, Counter, extension);
+            Counter++;
+        }
+        while (File.Exists(name));
+
         return name;
+    }
+
+    /// <summary>One past the highest running number of the captures already in the folder (0 for none).</summary>
+    private static int NextFreeNumber(string folder, string extension)
+    {
+        var next = 0;
+        foreach (var file in Directory.EnumerateFiles(folder, "screen_*_*." + extension))
+        {
+            var stem = Path.GetFileNameWithoutExtension(file);
+            var underscore = stem.LastIndexOf('_');
+            if (int.TryParse(stem.AsSpan(underscore + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var number) && number >= next)
+            {
+                next = number + 1;
+            }
+        }
+
+        return next;
     }
 
     /// <summary>The file extension of a format: its name in lower case.</summary>

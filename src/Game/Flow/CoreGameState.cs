@@ -1,5 +1,6 @@
 using PodiumRush.Game.Progress;
 using PodiumRush.Game.Race;
+using PodiumRush.Game.Sound;
 using PodiumRush.Game.Telemetry;
 using PodiumRush.Platform.Ui;
 
@@ -20,6 +21,8 @@ public sealed class CoreGameState : AState
         var progress = GameSession.Of(Engine).PlayerData;
         progress.IncrementLevelsCount();
         GameSession.Of(Engine).Analytics.LevelStarted(progress.CurrentLevel);
+        Engine.Services.Audio.PlayEffect(SoundEffects.RaceStart);
+        Engine.Services.Audio.PlayMusic(MusicTracks.Race);
     }
 
     public override void Exit(AState to)

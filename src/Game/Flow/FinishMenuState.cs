@@ -1,6 +1,7 @@
 using PodiumRush.Game.Interactions;
 using PodiumRush.Game.Progress;
 using PodiumRush.Game.Race;
+using PodiumRush.Game.Sound;
 using PodiumRush.Game.Telemetry;
 using PodiumRush.Platform.Scenes;
 using PodiumRush.Platform.Ui;
@@ -36,6 +37,7 @@ public sealed class FinishMenuState : AState
 
         FinishCanvas?.GameObject.SetActive(true);
         GameSession.Of(Engine).Vibration?.PlayVibration(VibrationManager.Vibration.Finish);
+        PlayResultSounds(victory);
         var elapsed = Engine.Time.Utc.UtcNow - (track?.StartLevelTime ?? Engine.Time.Utc.UtcNow);
         var awarded = track is not null ? Award(track) : 0;
         GameSession.Of(Engine).Analytics.LevelCompleted(GameSession.Of(Engine).PlayerData.CurrentLevel, elapsed.Seconds, 100, !victory, awarded);
@@ -56,7 +58,6 @@ public sealed class FinishMenuState : AState
         var before = progress.EarnedPoints;
         tally.MarkAwarded();
         progress.AddPoints(points.Total);
-        track.Sounds?.Play(SoundCues.Points);
 
         var level = track.Level?.LevelNumber ?? progress.CurrentLevel;
         var seconds = track.RaceSeconds;
@@ -81,6 +82,19 @@ public sealed class FinishMenuState : AState
     }
 
     public override string GetName() => StateName;
+
+    /// <summary>The race music gives way to the crowd, with a fanfare for a podium place.</summary>
+    private void PlayResultSounds(bool victory)
+    {
+        var audio = Engine.Services.Audio;
+        audio.StopMusic();
+        if (victory)
+        {
+            audio.PlayEffect(SoundEffects.Fanfare);
+        }
+
+        audio.PlayEffect(SoundEffects.Cheer, victory ? 1f : 0.5f);
+    }
 
     public void PlayFinishAnimation()
     {

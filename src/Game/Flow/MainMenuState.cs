@@ -2,6 +2,7 @@ using System.Globalization;
 using PodiumRush.Game.Content;
 using PodiumRush.Game.Progress;
 using PodiumRush.Game.Race;
+using PodiumRush.Game.Sound;
 using PodiumRush.Platform.Tweening;
 using PodiumRush.Platform.Ui;
 
@@ -15,6 +16,9 @@ public sealed class MainMenuState : AState
 {
     public const string StateName = "MainMenuState";
 
+    /// <summary>The scene handoff that restarts a level: the race starts as soon as the level is loaded.</summary>
+    public const string StartRaceHandoff = "start-race";
+
     public Canvas? MainCanvas;
     public Canvas? SettingsCanvas;
     public Canvas? SplashCanvas;
@@ -26,6 +30,8 @@ public sealed class MainMenuState : AState
     public Text? LevelErrorText;
 
     public bool IsSettingsMenuActive;
+
+    private bool _startAtOnce;
 
     /// <summary>The level loaded into the scene by the last <see cref="LoadLevel"/>, if any.</summary>
     public LevelManager? LoadedLevel { get; private set; }
@@ -45,6 +51,8 @@ public sealed class MainMenuState : AState
         }
 
         StartTextAnimation();
+        Engine.Services.Audio.PlayMusic(MusicTracks.Menu);
+        _startAtOnce = Engine.SceneHandoff == StartRaceHandoff;
         LoadLevel(GameSession.Of(Engine).PlayerData.CurrentLevel);
     }
 
@@ -54,9 +62,16 @@ public sealed class MainMenuState : AState
         StopSwipeHandAnimation();
     }
 
-    /// <summary>Starts the race on a touch that began this frame off every control.</summary>
+    /// <summary>Starts the race on a touch that began this frame off every control (or at once after a restart).</summary>
     public override void Tick()
     {
+        if (_startAtOnce)
+        {
+            _startAtOnce = false;
+            StartGame();
+            return;
+        }
+
         var touches = Engine.Touch.Touches;
         if (touches.Count == 0)
         {
@@ -107,6 +122,9 @@ public sealed class MainMenuState : AState
             Manager?.SwitchState(CoreGameState.StateName);
         }
     }
+
+    /// <summary>The start screen's quit control: the click is the decision, so nothing more is asked.</summary>
+    public void QuitGame() => Engine.Quit();
 
     public void GoToSettings()
     {

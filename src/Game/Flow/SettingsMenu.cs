@@ -17,11 +17,36 @@ public sealed class SettingsMenu : Component
     public Canvas? MainMenuCanvas;
     public Canvas? SettingsCanvas;
 
+    private Canvas? _returnCanvas;
+
     /// <summary>True while the panel is shown.</summary>
     public bool IsOpen => SettingsCanvas is { GameObject.ActiveSelf: true };
 
+    /// <summary>Opens the panel over another screen (the pause panel), which DONE brings back.</summary>
+    public void OpenOver(Canvas returnTo)
+    {
+        _returnCanvas = returnTo;
+        returnTo.GameObject.SetActive(false);
+        SettingsCanvas?.GameObject.SetActive(true);
+    }
+
+    /// <summary>Hides the panel without bringing any screen back.</summary>
+    public void Close()
+    {
+        _returnCanvas = null;
+        SettingsCanvas?.GameObject.SetActive(false);
+    }
+
+    /// <summary>DONE: back to the screen that opened the panel, the start screen unless another did.</summary>
     public void GoToMainMenu()
     {
+        if (_returnCanvas is { } opener)
+        {
+            Close();
+            opener.GameObject.SetActive(true);
+            return;
+        }
+
         var menu = MainMenuCanvas?.GameObject.GetComponent<MainMenuState>();
         if (menu is not null)
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using PodiumRush.Game.Sound;
 using PodiumRush.Game.Telemetry;
 using PodiumRush.Platform.Scenes;
 using PodiumRush.Platform.Ui;
@@ -70,6 +71,7 @@ public sealed class UpgradeItemManager : Component
 
         progress.UpgradeLevel(UpgradeItem);
         progress.SpendPoints(UpgradeItemPrice);
+        Engine.Services.Audio.PlayEffect(SoundEffects.Purchase);
         SetButtonInfo();
         if (PointsAmountText is not null)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using PodiumRush.Game.Characters;
 using PodiumRush.Game.Flow;
 using PodiumRush.Game.Progress;
+using PodiumRush.Game.Sound;
 using PodiumRush.Platform.Mathematics;
 using PodiumRush.Platform.Physics;
 using PodiumRush.Platform.Scenes;
@@ -58,6 +59,7 @@ public sealed class Finish : Component
         if (isPlayer)
         {
             DisableInput();
+            Engine.Services.Audio.PlayEffect(SoundEffects.FinishLine);
         }
 
         if (_isFirstPlaceTaken && _isSecondPlaceTaken && _isThirdPlaceTaken)

@@ -23,9 +23,8 @@ public sealed class TrackManager : Component
     public GameObject? TextPopupTemplate;
     public Text? PlaceText;
 
-    /// <summary>The race's score sheet and the sound cues, on the game systems object.</summary>
+    /// <summary>The race's score sheet, on the game systems object.</summary>
     public RaceTally? Tally;
-    public Interactions.SoundHook? Sounds;
 
     /// <summary>The level being raced, from <see cref="Reset"/>.</summary>
     [RuntimeOnly]

@@ -4,6 +4,7 @@ using PodiumRush.Game.DevTools;
 using PodiumRush.Game.Flow;
 using PodiumRush.Game.Interactions;
 using PodiumRush.Game.Race;
+using PodiumRush.Game.Sound;
 using PodiumRush.Platform.Mathematics;
 using PodiumRush.Platform.Paths;
 using PodiumRush.Platform.Rendering;
@@ -14,12 +15,12 @@ namespace PodiumRush.Game.SceneSetup;
 
 /// <summary>
 /// The base scene, rebuilt at every level: the game systems, the player's runner, the camera rig, the
-/// screens and the developer capture. Everything is built detached and then added, so creation hooks see
+/// screens (with the pause panel and the quit question) and, for developers, the still-image capture. Everything is built detached and then added, so creation hooks see
 /// their fields set.
 /// </summary>
 public static class BaseScene
 {
-    public static void Build(PodiumRush.Platform.Scenes.Scene scene, int numberOfLevels)
+    public static void Build(PodiumRush.Platform.Scenes.Scene scene, int numberOfLevels, bool developerTools = false)
     {
         var player = RunnerTemplates.CreatePlayer();
         var playerController = player.GetComponent<PlayerCharacterController>()!;
@@ -29,8 +30,6 @@ public static class BaseScene
         systems.Attach(new VibrationManager());
         var tally = new RaceTally();
         systems.Attach(tally);
-        var sounds = new SoundHook();
-        systems.Attach(sounds);
         var track = new TrackManager
         {
             NumberOfLevels = numberOfLevels,
@@ -38,7 +37,6 @@ public static class BaseScene
             MainCamera = rig.GetComponent<SplineFollowCamera>(),
             TextPopupTemplate = GameTemplates.TextPopup,
             Tally = tally,
-            Sounds = sounds,
         };
         systems.Attach(track);
 
@@ -50,18 +48,26 @@ public static class BaseScene
         var menu = MenuScreen.Build(settings.Canvas, splash);
         var timer = RaceScreen.BuildTimer();
         systems.Attach(new GameManager { States = [menu, race, death, finish] });
-        SettingsScreen.Wire(settings, systems, menu.MainCanvas!);
+        var settingsMenu = SettingsScreen.Wire(settings, systems, menu.MainCanvas!);
+        var pauseCanvas = PauseScreen.Build(out var resume, out var restart, out var pauseSettings, out var mainMenu, out var quit);
+        var pause = PauseScreen.Wire(systems, pauseCanvas, settingsMenu, resume, restart, pauseSettings, mainMenu, quit);
+        var quitPrompt = QuitScreen.Build(systems, out var quitCanvas);
+        systems.Attach(new BackNavigation { SettingsMenu = settingsMenu, PauseMenu = pause, QuitPrompt = quitPrompt });
+        systems.Attach(new ButtonSounds());
 
         scene.Add(systems);
         scene.Add(rig);
         scene.Add(player);
-        Canvas[] canvases = [menu.MainCanvas!, settings.Canvas, splash, race.MainCanvas!, finish.FinishCanvas!, death.DeathCanvas!, timer];
+        Canvas[] canvases = [menu.MainCanvas!, settings.Canvas, splash, race.MainCanvas!, finish.FinishCanvas!, death.DeathCanvas!, timer, pauseCanvas, quitCanvas];
         foreach (var canvas in canvases)
         {
             scene.Add(canvas.GameObject);
         }
 
-        scene.Add(CreateDeveloperTools(rig));
+        if (developerTools)
+        {
+            scene.Add(CreateDeveloperTools(rig));
+        }
     }
 
     private static GameObject CreateCameraRig(PathFollower target)

@@ -21,6 +21,7 @@ public static class DeathScreen
 
         var retry = CreateButton("RetryButton", root, Middle, new Vector2(0f, -250f), new Vector2(680f, 180f), "\u21BB  TRY AGAIN", Palette.Orange, Palette.White, 70f);
         retry.GetComponent<PressableLook>()!.Breathe = true;
+        retry.SelectFirst = true;
 
         var state = new DeathMenuState { DeathCanvas = canvas };
         retry.Clicked += state.TryAgain;

@@ -33,6 +33,7 @@ public static class FinishScreen
 
         var next = CreateButton("NextLevelButton", root, Bottom, new Vector2(0f, 250f), new Vector2(720f, 190f), "NEXT LEVEL  \u25B6", Palette.Green, Palette.White, 74f);
         next.GetComponent<PressableLook>()!.Breathe = true;
+        next.SelectFirst = true;
 
         var summary = BuildSummary(root);
         var state = new FinishMenuState { FinishCanvas = canvas, VictoryText = victory, KeepGoingText = keepGoing, Summary = summary, Leaderboard = leaderboard };

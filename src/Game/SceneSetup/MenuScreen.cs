@@ -8,7 +8,7 @@ using static PodiumRush.Game.SceneSetup.UiFactory;
 namespace PodiumRush.Game.SceneSetup;
 
 /// <summary>
-/// The start screen: points and settings along the top, the title, the pulsing tap prompt with the swipe
+/// The start screen: points, quit and settings along the top, the title, the pulsing tap prompt with the swipe
 /// hint under the runner, and the upgrade shop along the bottom. Also the loading splash.
 /// </summary>
 public static class MenuScreen
@@ -27,6 +27,7 @@ public static class MenuScreen
         points.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
 
         var settingsButton = CreateIconButton("SettingsButton", root, TopRight, new Vector2(-40f, -50f), 112f, "\u2699", Palette.Panel, Palette.White, new Vector2(1f, 1f));
+        var quitButton = CreateIconButton("QuitGameButton", root, TopRight, new Vector2(-176f, -50f), 112f, "\u2715", Palette.Panel, Palette.White, new Vector2(1f, 1f));
 
         CreateLabel("Title", root, Top, new Vector2(0f, -284f), new Vector2(1000f, 150f), "PODIUM", 150f, Palette.White, bold: true);
         CreateLabel("TitleRush", root, Top, new Vector2(0f, -440f), new Vector2(1000f, 150f), "RUSH", 150f, Palette.Gold, bold: true);
@@ -34,6 +35,10 @@ public static class MenuScreen
         AddText(CreateStretched("LevelText", levelPill.Transform), "LEVEL 1", 44f, Palette.White, bold: true).GameObject.Attach(new LevelLabel());
 
         var tap = CreateLabel("TapToPlay", root, Bottom, new Vector2(0f, 585f), new Vector2(900f, 120f), "TAP TO PLAY", 84f, Palette.White, bold: true);
+        // The prompt is also the control that keys and the gamepad start the race with; it catches no
+        // pointer (a tap anywhere off the controls starts the race), and the selection starts on it.
+        var play = new Button { TargetGraphic = tap, SelectFirst = true };
+        tap.GameObject.Attach(play);
 
         var error = CreateRect("LevelError", root, Bottom, new Vector2(0f, 560f), new Vector2(960f, 150f));
         AddImage(error, Palette.Panel, 40f);
@@ -61,6 +66,8 @@ public static class MenuScreen
         canvas.GameObject.Attach(menu);
         hand.GameObject.Attach(new SwipeHint { Menu = menu });
         settingsButton.Clicked += menu.GoToSettings;
+        quitButton.Clicked += menu.QuitGame;
+        play.Clicked += menu.StartGame;
 
         ShopPanel.Build(root, points);
         return menu;

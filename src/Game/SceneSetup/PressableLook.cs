@@ -6,7 +6,7 @@ namespace PodiumRush.Game.SceneSetup;
 
 /// <summary>
 /// Makes a control feel physical: its visual grows a little under the pointer and squashes while pressed,
-/// easing between the two. Only the visual child scales, so the control's hit area never shrinks away from
+/// easing between the two (the selection of keys and gamepad counts as the pointer). Only the visual child scales, so the control's hit area never shrinks away from
 /// the finger that pressed it. A breathing control also pulses gently to draw the eye.
 /// </summary>
 public sealed class PressableLook : Component
@@ -33,7 +33,7 @@ public sealed class PressableLook : Component
                 return 1f;
             }
 
-            return Control.IsPressed ? PressedScale : Control.IsHovered ? HoverScale : 1f;
+            return Control.IsPressed ? PressedScale : Control.IsHovered || Control.IsSelected ? HoverScale : 1f;
         }
     }
 
@@ -45,10 +45,11 @@ public sealed class PressableLook : Component
 
     protected override void OnLateUpdate()
     {
-        var step = 1f - MathF.Exp(-Response * Engine.Time.FrameDeltaTime);
+        // Real time, so the pause panel's buttons still answer while the game stands still.
+        var step = 1f - MathF.Exp(-Response * Engine.Time.UnscaledDeltaTime);
         _scale += (TargetScale - _scale) * step;
         var pulse = Breathe && Control is { Interactable: true, IsPressed: false }
-            ? 1f + (0.035f * MathF.Sin((float)(Engine.Time.Time * Math.PI * 1.6)))
+            ? 1f + (0.035f * MathF.Sin((float)(Engine.Time.UnscaledTime * Math.PI * 1.6)))
             : 1f;
         Apply(_scale * pulse);
     }

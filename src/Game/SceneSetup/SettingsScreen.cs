@@ -1,19 +1,20 @@
 using System.Numerics;
 using PodiumRush.Game.Flow;
 using PodiumRush.Game.Progress;
+using PodiumRush.Game.Sound;
 using PodiumRush.Platform.Scenes;
 using PodiumRush.Platform.Ui;
 using static PodiumRush.Game.SceneSetup.UiFactory;
 
 namespace PodiumRush.Game.SceneSetup;
 
-/// <summary>The settings panel: a card over the dimmed scene with the vibration switch, the name field and a done button.</summary>
+/// <summary>The settings panel: a card over the dimmed scene with the vibration switch, the name field, the volume sliders and a done button.</summary>
 public static class SettingsScreen
 {
-    public static readonly Vector2 CardSize = new(920f, 900f);
+    public static readonly Vector2 CardSize = new(920f, 1220f);
 
     /// <summary>The panel's canvas and its controls; the behaviours are wired by <see cref="Wire"/>.</summary>
-    public sealed record Parts(Canvas Canvas, Toggle VibrationToggle, InputField NameField, Button DoneButton);
+    public sealed record Parts(Canvas Canvas, Toggle VibrationToggle, InputField NameField, Slider MusicSlider, Slider EffectsSlider, Button DoneButton);
 
     public static Parts Build()
     {
@@ -38,8 +39,11 @@ public static class SettingsScreen
         var field = CreateInputField("NameField", body, Top, new Vector2(0f, -505f), new Vector2(800f, 130f), "Tap to type your name", 56f);
         field.CharacterLimit = PlayerData.MaxNameLength;
 
+        var music = VolumeRow(body, "MusicRow", "MusicSlider", "Music", -680f);
+        var effects = VolumeRow(body, "EffectsRow", "EffectsSlider", "Effects", -840f);
+
         var done = CreateButton("DoneButton", body, Bottom, new Vector2(0f, 130f), new Vector2(600f, 150f), "DONE", Palette.Green, Palette.White, 64f);
-        return new Parts(canvas, toggle, field, done);
+        return new Parts(canvas, toggle, field, music, effects, done);
     }
 
     /// <summary>Puts the panel's behaviours on an object that is live from the first frame and binds the controls.</summary>
@@ -53,12 +57,19 @@ public static class SettingsScreen
         };
         host.Attach(settings);
         host.Attach(new PlayerNicknameManager { InputField = parts.NameField });
-        host.Attach(new BackNavigation { SettingsMenu = settings });
+        host.Attach(new SoundSettingsMenu { MusicSlider = parts.MusicSlider, EffectsSlider = parts.EffectsSlider });
 
         // The switch's value-changed event is the binding, so restoring the stored state at start-up also
         // switches the haptics service (docs/screens.md).
         parts.VibrationToggle.ValueChanged += _ => settings.ToggleVibrations();
         parts.DoneButton.Clicked += settings.GoToMainMenu;
         return settings;
+    }
+
+    private static Slider VolumeRow(Transform body, string rowName, string sliderName, string caption, float y)
+    {
+        var row = CreateRect(rowName, body, Top, new Vector2(0f, y), new Vector2(800f, 120f));
+        CreateLabel(caption + "Label", row.Transform, Left, new Vector2(150f, 0f), new Vector2(300f, 100f), caption, 54f, Palette.CardText, bold: true, TextAlignment.MiddleLeft);
+        return CreateSlider(sliderName, row.Transform, Right, new Vector2(-230f, 0f), new Vector2(440f, 40f), Palette.Blue);
     }
 }

@@ -168,6 +168,29 @@ public static class UiFactory
         return toggle;
     }
 
+    /// <summary>A horizontal slider: a grey track, a coloured fill up to the value and a round white handle.</summary>
+    public static Slider CreateSlider(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color fillColor)
+    {
+        var rect = CreateRect(name, parent, anchor, position, size);
+        var track = AddImage(rect, Palette.SwitchOff, size.Y * 0.5f, raycastTarget: true);
+        var fill = CreateStretched("Fill", rect.Transform);
+        AddImage(fill, fillColor, size.Y * 0.5f);
+        var handleSize = size.Y + 36f;
+        var handle = CreateRect("Handle", rect.Transform, Left, Vector2.Zero, new Vector2(handleSize));
+        AddImage(handle, Palette.Darker(Palette.SwitchOff, 0.8f), handleSize * 0.5f);
+        CreateCircle("Knob", handle.Transform, Middle, new Vector2(0f, 3f), handleSize - 10f, Palette.White);
+        var slider = new Slider
+        {
+            TargetGraphic = track,
+            Fill = fill,
+            Handle = handle,
+            HighlightedColor = new Color(1.05f, 1.05f, 1.05f),
+            PressedColor = new Color(0.9f, 0.9f, 0.9f),
+        };
+        rect.GameObject.Attach(slider);
+        return slider;
+    }
+
     /// <summary>A one-line text field on a light rounded box, with a placeholder shown while it is empty.</summary>
     public static InputField CreateInputField(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string placeholder, float fontSize)
     {

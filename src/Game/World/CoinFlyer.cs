@@ -3,6 +3,7 @@ using PodiumRush.Game.Characters;
 using PodiumRush.Game.Interactions;
 using PodiumRush.Game.Progress;
 using PodiumRush.Game.Race;
+using PodiumRush.Game.Sound;
 using PodiumRush.Platform.Rendering;
 using PodiumRush.Platform.Scenes;
 
@@ -61,7 +62,7 @@ public sealed class CoinFlyer : Component
     {
         var track = GameSession.Of(Engine).TrackManager;
         track?.Tally?.AddCoin();
-        track?.Sounds?.Play(SoundCues.Coin);
+        Engine.Services.Audio.PlayEffect(SoundEffects.Coin, 1f, SoundEffects.PitchVariation);
         GameSession.Of(Engine).Vibration?.PlayVibrationPreviousMethod(VibrationManager.Vibration.RegularItemPickUp);
         var sparkle = GameSession.Of(Engine).WorldParameters?.ParticleDropItemDissapear;
         if (sparkle is not null)

@@ -2,6 +2,7 @@ using System.Numerics;
 using PodiumRush.Game.Characters;
 using PodiumRush.Game.Interactions;
 using PodiumRush.Game.Race;
+using PodiumRush.Game.Sound;
 using PodiumRush.Platform.Mathematics;
 using PodiumRush.Platform.Physics;
 using PodiumRush.Platform.Scenes;
@@ -59,7 +60,7 @@ public sealed class TrackPickup : Component
         track?.ShowFloatingText(runner.Transform.Position + new Vector3(0f, 2.6f, 0f), 1f, PopupText(Effect), Tint(Effect));
         if (isPlayer)
         {
-            track?.Sounds?.Play(IsHazard ? SoundCues.Hazard : SoundCues.Pickup);
+            Engine.Services.Audio.PlayEffect(IsHazard ? SoundEffects.Hazard : SoundEffects.Pickup, 1f, SoundEffects.PitchVariation);
             GameSession.Of(Engine).Vibration?.PlayVibrationPreviousMethod(Haptic(Effect));
         }
 

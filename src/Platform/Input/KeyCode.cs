@@ -1,6 +1,6 @@
 namespace PodiumRush.Platform.Input;
 
-/// <summary>The keyboard keys game code may ask about: Escape and the letters.</summary>
+/// <summary>The keyboard keys the engine knows: Escape, the letters, and the keys that move, press and edit.</summary>
 public enum KeyCode
 {
     Escape,
@@ -30,4 +30,16 @@ public enum KeyCode
     X,
     Y,
     Z,
+    Up,
+    Down,
+    Left,
+    Right,
+    Tab,
+    Enter,
+    Space,
+    Backspace,
+    Delete,
+    Home,
+    End,
+    Shift,
 }

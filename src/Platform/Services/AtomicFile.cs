@@ -5,7 +5,7 @@ namespace PodiumRush.Platform.Services;
 /// contents in full: the bytes go to a temporary file in the same folder, reach the disk, and a rename
 /// (atomic within one file system) puts them in place.
 /// </summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     public const string TemporarySuffix = ".tmp";
 

@@ -28,6 +28,20 @@ public sealed class GameClock
 
     public long FrameCount { get; private set; }
 
+    /// <summary>
+    /// 1 for normal play, 0 while the game is paused: game time, physics, tweens and tasks then stand still,
+    /// while every-frame hooks still run (with a frame time of 0) so menus keep working.
+    /// </summary>
+    public float TimeScale { get; set; } = 1f;
+
+    /// <summary>The real length of this frame, paused or not (for menus and key repeat).</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Real seconds since the engine started, paused frames included.</summary>
+    public double UnscaledTime { get; private set; }
+
+    public bool IsPaused => TimeScale <= 0f;
+
     public bool InFixedStep { get; internal set; }
 
     /// <summary>Frames per second the game asks for; the window honours it, headless runs use 1/60 s frames.</summary>
@@ -38,8 +52,10 @@ public sealed class GameClock
 
     internal void BeginFrame(float deltaTime)
     {
-        FrameDeltaTime = deltaTime;
-        Time += deltaTime;
+        UnscaledDeltaTime = deltaTime;
+        UnscaledTime += deltaTime;
+        FrameDeltaTime = deltaTime * Math.Max(0f, TimeScale);
+        Time += FrameDeltaTime;
         FrameCount++;
     }
 

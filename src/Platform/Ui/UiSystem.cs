@@ -6,8 +6,9 @@ namespace PodiumRush.Platform.Ui;
 
 /// <summary>
 /// The UI of the running scene: the screen size, the enabled canvases, layout, the pointer hit test
-/// and the pointer's effect on controls (hover, press, click), and keyboard input to the focused field.
-/// Pointers are processed at the input phase, before the touch service raises its finger events.
+/// and the pointer's effect on controls (hover, press, click), the selection that keys and the gamepad
+/// move and press, and keyboard input to the focused field. Pointers and keys are processed at the input
+/// phase, before the touch service raises its finger events.
 /// </summary>
 public sealed class UiSystem
 {
@@ -16,13 +17,21 @@ public sealed class UiSystem
     private readonly List<Selectable?> _pressTargets = [];
     private readonly List<Selectable?> _overTargets = [];
     private readonly List<Selectable> _lit = [];
+    private readonly UiSelection _selection;
+    private readonly UiKeys _keys;
+    private Vector2? _lastHover;
 
     public UiSystem(Engine engine)
     {
         // The UI needs nothing from the engine yet; the parameter keeps the systems built alike.
         _ = engine;
         _drawList = new UiDrawList(_layout);
+        _selection = new UiSelection(_layout);
+        _keys = new UiKeys(this);
     }
+
+    /// <summary>A control was clicked, by a finger or by pressing the selection.</summary>
+    public event Action<Selectable>? ControlClicked;
 
     /// <summary>The screen (window) size in pixels, set by the desktop or a test.</summary>
     public Vector2 ScreenSize
@@ -37,8 +46,37 @@ public sealed class UiSystem
     /// <summary>The input field that takes typed text, if any.</summary>
     public InputField? FocusedField { get; private set; }
 
-    /// <summary>True while a field takes the keyboard, so the desktop should not read keys as game input.</summary>
+    /// <summary>True while a field takes the keyboard, so keys are not game input.</summary>
     public bool HasKeyboardFocus => FocusedField is not null;
+
+    /// <summary>The control that Enter, Space and the gamepad's south button press; none when no screen offers one.</summary>
+    public Selectable? SelectedControl => _selection.Selected;
+
+    /// <summary>True while some screen offers a control to select, so the arrow keys move the selection rather than steer.</summary>
+    public bool HasSelectableControls => _selection.Candidates.Count > 0;
+
+    /// <summary>The selection is shown (with a ring) once keys or the gamepad are used, until the pointer is.</summary>
+    public bool IsSelectionVisible => _selection.Shown;
+
+    /// <summary>Moves the selection and shows it.</summary>
+    public void Navigate(UiNavigation direction)
+    {
+        _selection.Shown = true;
+        _selection.Move(direction);
+    }
+
+    /// <summary>Presses the selected control, as a click would.</summary>
+    public void Submit()
+    {
+        _selection.Shown = true;
+        if (_selection.Selected is { CanBeClicked: true } control)
+        {
+            Click(control);
+        }
+    }
+
+    /// <summary>Selects a control (it must be on the topmost screen to stay selected).</summary>
+    public void Select(Selectable? control) => _selection.Select(control);
 
     /// <summary>Screen pixels per canvas unit of a canvas that fills the screen.</summary>
     public float GetScaleFactor(Canvas canvas) => _layout.ScaleFactor(canvas);
@@ -116,9 +154,7 @@ public sealed class UiSystem
             _overTargets[finger.Slot] = null;
             if (pressed is not null && pressed == target && pressed.CanBeClicked)
             {
-                pressed.OnClick();
-                // The click may have shown or hidden UI; later fingers see the new state.
-                _drawList.Rebuild();
+                Click(pressed);
             }
         }
 
@@ -130,6 +166,11 @@ public sealed class UiSystem
             _overTargets[finger.Slot] = target;
             if (!finger.WentDown)
             {
+                if (_pressTargets[finger.Slot] is { } held && held == target && held.CanBeClicked)
+                {
+                    held.OnPointerHeld(finger.ScreenPosition, GetScreenRect(held.GameObject));
+                }
+
                 continue;
             }
 
@@ -139,26 +180,40 @@ public sealed class UiSystem
             {
                 Focus(null);
             }
+
+            if (_pressTargets[finger.Slot] is { } pressedNow)
+            {
+                _selection.Shown = false;
+                _selection.Select(pressedNow);
+                pressedNow.OnPointerHeld(finger.ScreenPosition, GetScreenRect(pressedNow.GameObject));
+            }
         }
 
+        if (touch.HoverPosition is { } hover && _lastHover is { } last && Vector2.DistanceSquared(hover, last) > 16f)
+        {
+            // The mouse moved: the player is pointing, so the ring gives way to the hover look.
+            _selection.Shown = false;
+        }
+
+        _lastHover = touch.HoverPosition;
         UpdateLooks(touch);
     }
 
-    private Selectable? HitTest(Finger finger)
+    /// <summary>Keys and gamepad buttons for the UI, after the pointers (see <see cref="UiKeys"/>).</summary>
+    internal void ProcessKeys(KeyboardInput keyboard, GamepadInput gamepad, float deltaTime)
     {
-        while (_pressTargets.Count <= finger.Slot)
-        {
-            _pressTargets.Add(null);
-            _overTargets.Add(null);
-        }
-
-        var graphic = _drawList.Raycast(finger.ScreenPosition);
-        finger.IsOverUi = graphic is not null;
-        return SelectableOf(graphic);
+        _selection.Refresh(_drawList.Rebuild());
+        _keys.Process(keyboard, gamepad, deltaTime);
     }
 
+    /// <summary>Shows the selection without moving it (the back key brings up panels).</summary>
+    internal void ShowSelection() => _selection.Shown = true;
+
+    /// <summary>After the frame's hooks: a screen shown or hidden by them moves the selection before it is drawn.</summary>
+    internal void RefreshSelection() => _selection.Refresh(_drawList.Rebuild());
+
     /// <summary>The nearest enabled control at or above the graphic's object.</summary>
-    private static Selectable? SelectableOf(Graphic? graphic)
+    internal static Selectable? SelectableOf(Graphic? graphic)
     {
         for (var t = graphic?.Transform; t is not null; t = t.Parent)
         {
@@ -174,6 +229,28 @@ public sealed class UiSystem
 
         return null;
     }
+
+    private void Click(Selectable control)
+    {
+        control.OnClick();
+        ControlClicked?.Invoke(control);
+        // The click may have shown or hidden UI; later fingers see the new state.
+        _drawList.Rebuild();
+    }
+
+    private Selectable? HitTest(Finger finger)
+    {
+        while (_pressTargets.Count <= finger.Slot)
+        {
+            _pressTargets.Add(null);
+            _overTargets.Add(null);
+        }
+
+        var graphic = _drawList.Raycast(finger.ScreenPosition);
+        finger.IsOverUi = graphic is not null;
+        return SelectableOf(graphic);
+    }
+
 
     private void UpdateLooks(TouchInput touch)
     {

@@ -1,4 +1,6 @@
 using PodiumRush.Desktop.Hosting;
+using PodiumRush.Desktop.Windowing;
+using PodiumRush.Platform.Services;
 using Raylib_cs;
 
 namespace PodiumRush.Desktop.Tests.Hosting;
@@ -44,6 +46,26 @@ public sealed class WindowTests : IDisposable
         // The title is drawn over the sky in the top quarter.
         var titlePixels = shot.Count(0, shot.Width, 0, shot.Height / 4, IsWhite);
         Assert.True(titlePixels > 500, $"{titlePixels} white title pixels");
+    }
+
+    [WindowFact]
+    public void TheWindowOpensAtTheSizeKeptFromTheLastLaunchAndSaysOnceThatItHasNoSound()
+    {
+        var data = Path.Combine(_folder, "data");
+        var first = DisplayRunner.RunWithDisplay("--frames", "3", "--data-dir", data);
+        Assert.True(first.ExitCode == ExitCodes.Ok, first.ToString());
+        var kept = new WindowSettingsFile(data, new MemoryLog());
+        Assert.Equal((540, 960, false), (kept.Load().Width, kept.Load().Height, kept.Load().Fullscreen));
+
+        kept.Save(new WindowSettings(600, 800, null, null, false));
+        var path = Path.Combine(_folder, "second.png");
+        var second = DisplayRunner.RunWithDisplay("--frames", "3", "--data-dir", data, "--screenshot", path);
+
+        Assert.True(second.ExitCode == ExitCodes.Ok, second.ToString());
+        var shot = Screenshot.Load(path);
+        Assert.Equal((600, 800), (shot.Width, shot.Height));
+        Assert.Equal((600, 800), (kept.Load().Width, kept.Load().Height));
+        Assert.DoesNotContain("ALSA", second.Stderr);
     }
 
     [Fact]

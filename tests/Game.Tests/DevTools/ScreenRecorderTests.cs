@@ -137,7 +137,7 @@ public sealed class ScreenRecorderTests : IDisposable
     }
 
     [Fact]
-    public void AFolderSetInTheEditorIsUsedAsItIsAndItsCounterStartsAtZero()
+    public void AFolderSetInTheEditorIsUsedAsItIsAndATakenNameIsSkippedNotOverwritten()
     {
         var folder = Path.Combine(_dataFolder, "mine");
         Directory.CreateDirectory(folder);
@@ -147,12 +147,14 @@ public sealed class ScreenRecorderTests : IDisposable
         PressF();
         AwaitWritten(3);
 
-        Assert.NotEqual("old", File.ReadAllText(Path.Combine(folder, "screen_1242x2688_0.ppm")));
+        Assert.Equal("old", File.ReadAllText(Path.Combine(folder, "screen_1242x2688_0.ppm")));
+        Assert.True(File.Exists(Path.Combine(folder, "screen_1242x2688_1.ppm")));
+        Assert.True(File.Exists(Path.Combine(folder, "screen_2048x2732_3.ppm")));
         Assert.False(Directory.Exists(Shots));
     }
 
     [Fact]
-    public void WithAnEmptyFolderTheCounterStartsAfterTheFilesOfTheFirstSizeAlreadyThere()
+    public void WithAnEmptyFolderTheCounterStartsAfterTheHighestCaptureNumberOfTheFormatAlreadyThere()
     {
         Directory.CreateDirectory(Shots);
         File.WriteAllText(Path.Combine(Shots, "screen_1242x2688_0.ppm"), "old");
@@ -163,9 +165,11 @@ public sealed class ScreenRecorderTests : IDisposable
         PressF();
         AwaitWritten(3);
 
-        Assert.Contains("screen_1242x2688_2.ppm", Files());
-        Assert.Contains("screen_2048x2732_4.ppm", Files());
-        Assert.Equal(5, recorder.Counter);
+        // 0 and 7 are taken in this format (the png does not count): a capture never lands on an earlier one.
+        Assert.Contains("screen_1242x2688_8.ppm", Files());
+        Assert.Contains("screen_2048x2732_10.ppm", Files());
+        Assert.Equal("old", File.ReadAllText(Path.Combine(Shots, "screen_1242x2688_0.ppm")));
+        Assert.Equal(11, recorder.Counter);
     }
 
     [Fact]

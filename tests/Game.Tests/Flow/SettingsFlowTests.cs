@@ -95,7 +95,7 @@ public sealed class SettingsFlowTests
     }
 
     [Fact]
-    public void EscapeClosesTheSettingsThenLeavesTheGameFromTheMenu()
+    public void EscapeClosesTheSettingsPausesTheRaceAndOnTheMenuAsksBeforeQuitting()
     {
         using var world = new RaceWorld().Boot();
         var menu = world.Menu();
@@ -113,11 +113,18 @@ public sealed class SettingsFlowTests
         world.Engine.Keyboard.Press(KeyCode.Escape);
         world.Step();
         Assert.False(world.Engine.QuitRequested);
+        Assert.True(world.Engine.Scene.FindObjectOfType<PauseMenu>()!.IsOpen);
 
         world.Engine.LoadScene(GameBootstrap.BaseSceneIndex);
         world.Step(2);
         world.Engine.Keyboard.Press(KeyCode.Escape);
         world.Step();
-        Assert.True(world.Engine.QuitRequested);
+        Assert.False(world.Engine.QuitRequested);
+        Assert.True(world.Find("QuitCanvas").ActiveSelf);
+
+        world.Engine.Keyboard.Press(KeyCode.Escape);
+        world.Step();
+        Assert.False(world.Find("QuitCanvas").ActiveSelf);
+        Assert.False(world.Engine.QuitRequested);
     }
 }

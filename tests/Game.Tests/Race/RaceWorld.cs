@@ -53,6 +53,8 @@ internal sealed class RaceWorld : IDisposable
 
     public Platform.Timing.ManualUtcClock Clock => Services.Clock;
 
+    public RecordingAudio Audio => Services.Audio;
+
     public Engine Engine { get; }
 
     public GameManager Manager => GameManager.Instance!;
@@ -64,9 +66,9 @@ internal sealed class RaceWorld : IDisposable
     public string TopState => Manager.TopState?.GetName() ?? "none";
 
     /// <summary>Builds the base scene and runs its first frame: the menu is up with the level loaded.</summary>
-    public RaceWorld Boot()
+    public RaceWorld Boot(bool developerTools = false)
     {
-        GameBootstrap.Configure(Engine);
+        GameBootstrap.Configure(Engine, developerTools);
         Engine.LoadSceneNow(GameBootstrap.BaseSceneIndex);
         Step();
         return this;

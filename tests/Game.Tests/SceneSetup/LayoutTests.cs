@@ -13,7 +13,7 @@ public sealed class LayoutTests
     public static TheoryData<string, float, float> ScreensAndSizes()
     {
         var data = new TheoryData<string, float, float>();
-        foreach (var screen in new[] { "menu", "settings", "race", "finish", "death" })
+        foreach (var screen in new[] { "menu", "settings", "race", "finish", "death", "pause", "quit" })
         {
             data.Add(screen, 540f, 960f);
             data.Add(screen, 400f, 960f);
@@ -26,8 +26,10 @@ public sealed class LayoutTests
     /// <summary>The elements of each screen that must not touch one another, under the screen's canvas.</summary>
     private static readonly Dictionary<string, (string Canvas, string[] Elements)> Blocks = new()
     {
-        ["menu"] = ("MainCanvas", ["PointsPanel", "SettingsButton", "Title", "TitleRush", "LevelPill", "TapToPlay", "SwipeHint", "Shop"]),
-        ["settings"] = ("SettingsCanvas", ["Title", "VibrationRow", "NameLabel", "NameField", "DoneButton"]),
+        ["menu"] = ("MainCanvas", ["PointsPanel", "QuitGameButton", "SettingsButton", "Title", "TitleRush", "LevelPill", "TapToPlay", "SwipeHint", "Shop"]),
+        ["settings"] = ("SettingsCanvas", ["Title", "VibrationRow", "NameLabel", "NameField", "MusicRow", "EffectsRow", "DoneButton"]),
+        ["pause"] = ("PauseCanvas", ["Title", "ResumeButton", "RestartButton", "PauseSettingsButton", "MainMenuButton", "QuitButton"]),
+        ["quit"] = ("QuitCanvas", ["Question", "Line", "StayButton", "ConfirmQuitButton"]),
         ["race"] = ("RaceCanvas", ["LevelPill", "PlaceBadge", "InGameLeaderBoard"]),
         ["finish"] = ("FinishCanvas", ["Banner", "Leaderboard", "NextLevelButton"]),
         ["death"] = ("DeathCanvas", ["Badge", "LostText", "LostLine", "RetryButton"]),
@@ -84,6 +86,13 @@ public sealed class LayoutTests
             case "death":
                 world.Tap();
                 world.Manager.SwitchState(DeathMenuState.StateName);
+                break;
+            case "pause":
+                world.Tap();
+                world.Engine.Scene.FindObjectOfType<PauseMenu>()!.Open();
+                break;
+            case "quit":
+                world.Engine.Scene.FindObjectOfType<QuitPrompt>()!.Open();
                 break;
         }
 

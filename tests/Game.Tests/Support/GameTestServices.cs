@@ -7,7 +7,7 @@ namespace PodiumRush.Game.Tests.Support;
 
 /// <summary>
 /// The in-memory services every headless game test runs on, with the doubles kept at hand: a memory log,
-/// memory preferences, recording analytics and haptics, and a fixed clock.
+/// memory preferences, recording analytics, haptics and audio, and a fixed clock.
 /// </summary>
 internal sealed class GameTestServices
 {
@@ -18,6 +18,8 @@ internal sealed class GameTestServices
     public RecordingAnalyticsReporter Analytics { get; } = new();
 
     public RecordingHaptics Haptics { get; } = new();
+
+    public RecordingAudio Audio { get; } = new();
 
     public ManualUtcClock Clock { get; } = new(new DateTime(2026, 3, 1, 12, 0, 0));
 
@@ -30,6 +32,7 @@ internal sealed class GameTestServices
         Preferences = Preferences,
         Analytics = Analytics,
         Haptics = Haptics,
+        Audio = Audio,
         Resources = resources,
         UtcClock = Clock,
         DataFolder = dataFolder ?? Path.GetTempPath(),

@@ -44,4 +44,24 @@ public sealed class KeyboardInputTests
         engine.Step();
         Assert.False(keys.GetKeyDown(KeyCode.Escape));
     }
+
+    [Fact]
+    public void ThreeQuickPressesBeforeOneFrameGoDownOnThreeFramesInARow()
+    {
+        var engine = TestEngine.Create();
+        var keys = engine.Keyboard;
+        for (var i = 0; i < 3; i++)
+        {
+            keys.Press(KeyCode.Escape);
+        }
+
+        var downs = new List<bool>();
+        for (var frame = 0; frame < 4; frame++)
+        {
+            engine.Step();
+            downs.Add(keys.GetKeyDown(KeyCode.Escape));
+        }
+
+        Assert.Equal([true, true, true, false], downs);
+    }
 }

@@ -1,0 +1,184 @@
+using System.Runtime.InteropServices;
+using PodiumRush.Game.Sound;
+using PodiumRush.Platform.Services;
+using Raylib_cs;
+
+namespace PodiumRush.Desktop.Audio;
+
+/// <summary>
+/// The game's sound through raylib. <see cref="Open"/> opens the audio device and makes every effect and
+/// music loop in code; without a device (a machine with no sound card, CI, Xvfb) it logs one information
+/// line and every call plays nothing. Each effect has a few voices, so a repeat does not cut itself off.
+/// </summary>
+internal sealed unsafe class RaylibAudio : IAudio, IDisposable
+{
+    public const string NoDeviceMessage = "No audio device could be opened: the game plays on without sound";
+
+    private const int VoicesPerEffect = 4;
+
+    private readonly IEngineLog _log;
+    private readonly Dictionary<string, EffectVoices> _effects = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (Music Music, nint Data)> _music = new(StringComparer.Ordinal);
+    private readonly Random _pitch = new();
+    private string? _playing;
+    private bool _open;
+    private float _masterVolume = 1f;
+    private float _musicVolume = 1f;
+
+    public RaylibAudio(IEngineLog log)
+    {
+        _log = log;
+    }
+
+    public float MasterVolume
+    {
+        get => _masterVolume;
+        set
+        {
+            _masterVolume = Math.Clamp(value, 0f, 1f);
+            ApplyMusicVolume();
+        }
+    }
+
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set
+        {
+            _musicVolume = Math.Clamp(value, 0f, 1f);
+            ApplyMusicVolume();
+        }
+    }
+
+    public float EffectsVolume { get; set; } = 1f;
+
+    public void Open()
+    {
+        // raylib reports a missing device in warnings of its own; the game's one line says it better.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        AlsaQuiet.Apply();
+        Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            _log.Info(NoDeviceMessage);
+            return;
+        }
+
+        _open = true;
+        foreach (var name in SoundEffects.All)
+        {
+            if (EffectRecipes.Create(name) is { } samples)
+            {
+                _effects[name] = LoadEffect(samples);
+            }
+        }
+
+        foreach (var name in MusicTracks.All)
+        {
+            if (MusicLoops.Create(name) is { } samples)
+            {
+                _music[name] = LoadMusic(samples);
+            }
+        }
+    }
+
+    public void PlayEffect(string name, float volume = 1f, float pitchVariation = 0f)
+    {
+        if (!_open || !_effects.TryGetValue(name, out var voices))
+        {
+            return;
+        }
+
+        var voice = voices.Next();
+        Raylib.SetSoundVolume(voice, Math.Clamp(volume, 0f, 1f) * EffectsVolume * _masterVolume);
+        var spread = Math.Clamp(pitchVariation, 0f, 0.9f);
+        Raylib.SetSoundPitch(voice, 1f + (((float)_pitch.NextDouble() * 2f) - 1f) * spread);
+        Raylib.PlaySound(voice);
+    }
+
+    public void PlayMusic(string name)
+    {
+        if (!_open || name == _playing || !_music.TryGetValue(name, out var track))
+        {
+            return;
+        }
+
+        StopMusic();
+        _playing = name;
+        Raylib.PlayMusicStream(track.Music);
+        ApplyMusicVolume();
+    }
+
+    public void StopMusic()
+    {
+        if (_playing is not null && _music.TryGetValue(_playing, out var track))
+        {
+            Raylib.StopMusicStream(track.Music);
+        }
+
+        _playing = null;
+    }
+
+    /// <summary>Once a frame: feeds the playing music stream.</summary>
+    public void Update()
+    {
+        if (_playing is not null && _music.TryGetValue(_playing, out var track))
+        {
+            Raylib.UpdateMusicStream(track.Music);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!_open)
+        {
+            return;
+        }
+
+        _open = false;
+        foreach (var voices in _effects.Values)
+        {
+            voices.Unload();
+        }
+
+        foreach (var (music, data) in _music.Values)
+        {
+            Raylib.UnloadMusicStream(music);
+            NativeMemory.Free((void*)data);
+        }
+
+        _effects.Clear();
+        _music.Clear();
+        Raylib.CloseAudioDevice();
+    }
+
+    private static EffectVoices LoadEffect(float[] samples)
+    {
+        var wav = WavEncoder.Encode(samples, SynthBuffer.SampleRate);
+        var wave = Raylib.LoadWaveFromMemory(".wav", wav);
+        var sound = Raylib.LoadSoundFromWave(wave);
+        Raylib.UnloadWave(wave);
+        return new EffectVoices(sound, VoicesPerEffect);
+    }
+
+    /// <summary>A looping stream over a WAV in native memory, which the stream reads from until it is unloaded.</summary>
+    private static (Music, nint) LoadMusic(float[] samples)
+    {
+        var wav = WavEncoder.Encode(samples, SynthBuffer.SampleRate);
+        var data = (byte*)NativeMemory.Alloc((nuint)wav.Length);
+        wav.CopyTo(new Span<byte>(data, wav.Length));
+        var type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'w', (sbyte)'a', (sbyte)'v', 0 };
+        var music = Raylib.LoadMusicStreamFromMemory(type, data, wav.Length);
+        music.Looping = true;
+        return (music, (nint)data);
+    }
+
+    private void ApplyMusicVolume()
+    {
+        if (_playing is not null && _music.TryGetValue(_playing, out var track))
+        {
+            Raylib.SetMusicVolume(track.Music, _musicVolume * _masterVolume);
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace PodiumRush.Desktop.Audio;
+
+public enum Waveform
+{
+    Sine,
+    Triangle,
+    Square,
+    Saw,
+}
