@@ -2,6 +2,7 @@ using System.Globalization;
 using PodiumRush.Game.Content;
 using PodiumRush.Game.Progress;
 using PodiumRush.Game.Race;
+using PodiumRush.Game.World;
 using PodiumRush.Platform.Tweening;
 using PodiumRush.Platform.Ui;
 
@@ -21,6 +22,9 @@ public sealed class MainMenuState : AState
     public Text? PointsAmountText;
     public Text? TapToPlayText;
     public RectTransform? SwipeHandImage;
+
+    /// <summary>The name of the loaded level's look, under the level number.</summary>
+    public Text? LookNameText;
 
     /// <summary>Shown when the level cannot be loaded, so the menu never freezes silently.</summary>
     public Text? LevelErrorText;
@@ -90,6 +94,11 @@ public sealed class MainMenuState : AState
         }
 
         LoadedLevel = level;
+        if (LookNameText is not null)
+        {
+            LookNameText.Value = level.GetComponentInChildren<LevelLook>(includeInactive: true)?.Title ?? string.Empty;
+        }
+
         SplashCanvas?.GameObject.SetActive(false);
         if (MainCanvas is not null)
         {
