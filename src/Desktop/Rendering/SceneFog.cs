@@ -14,11 +14,11 @@ internal readonly record struct SceneFog(GameColor Color, float Start, float End
     public static GameColor HorizonColor(GameColor sky) =>
         new(sky.R + (1f - sky.R) * 0.45f, sky.G + (1f - sky.G) * 0.45f, sky.B + (1f - sky.B) * 0.35f);
 
-    /// <summary>The fog for a camera: horizon coloured, ending well inside the far plane.</summary>
-    public static SceneFog For(GameColor sky, float near, float far)
+    /// <summary>The fog for a camera: its own fog colour or the horizon's, ending well inside the far plane.</summary>
+    public static SceneFog For(GameColor sky, GameColor? color, float near, float far)
     {
         var end = MathF.Min(far * EndShare, MaxEnd);
         var start = MathF.Max(near, end * StartShare / EndShare);
-        return new SceneFog(HorizonColor(sky), start, end);
+        return new SceneFog(color ?? HorizonColor(sky), start, end);
     }
 }

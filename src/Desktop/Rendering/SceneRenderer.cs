@@ -38,7 +38,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(Scene scene, GameCamera camera, in ViewFrame view)
     {
         _frame++;
-        var fog = SceneFog.For(camera.BackgroundColor, view.Near, view.Far);
+        var fog = SceneFog.For(camera.BackgroundColor, camera.FogColor, view.Near, view.Far);
         SkyPainter.Draw(view, camera.BackgroundColor, fog.Color);
 
         var eye = view.Eye;

@@ -3,6 +3,7 @@ using PodiumRush.Game.Content;
 using PodiumRush.Game.Progress;
 using PodiumRush.Game.Race;
 using PodiumRush.Game.Sound;
+using PodiumRush.Game.World;
 using PodiumRush.Platform.Tweening;
 using PodiumRush.Platform.Ui;
 
@@ -25,6 +26,9 @@ public sealed class MainMenuState : AState
     public Text? PointsAmountText;
     public Text? TapToPlayText;
     public RectTransform? SwipeHandImage;
+
+    /// <summary>The name of the loaded level's look, under the level number.</summary>
+    public Text? LookNameText;
 
     /// <summary>Shown when the level cannot be loaded, so the menu never freezes silently.</summary>
     public Text? LevelErrorText;
@@ -106,6 +110,11 @@ public sealed class MainMenuState : AState
 
         level.LevelNumber = levelNumber;
         LoadedLevel = level;
+        if (LookNameText is not null)
+        {
+            LookNameText.Value = level.GetComponentInChildren<LevelLook>(includeInactive: true)?.Title ?? string.Empty;
+        }
+
         SplashCanvas?.GameObject.SetActive(false);
         if (MainCanvas is not null)
         {

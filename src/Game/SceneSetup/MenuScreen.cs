@@ -33,6 +33,8 @@ public static class MenuScreen
         CreateLabel("TitleRush", root, Top, new Vector2(0f, -440f), new Vector2(1000f, 150f), "RUSH", 150f, Palette.Gold, bold: true);
         var levelPill = CreatePill("LevelPill", root, Top, new Vector2(0f, -575f), new Vector2(260f, 84f), Palette.Panel);
         AddText(CreateStretched("LevelText", levelPill.Transform), "LEVEL 1", 44f, Palette.White, bold: true).GameObject.Attach(new LevelLabel());
+        var lookPill = CreatePill("LookPill", root, Top, new Vector2(0f, -668f), new Vector2(400f, 66f), Palette.Panel);
+        var lookName = AddText(CreateStretched("LookName", lookPill.Transform), string.Empty, 36f, Palette.Gold, bold: true);
 
         var tap = CreateLabel("TapToPlay", root, Bottom, new Vector2(0f, 585f), new Vector2(900f, 120f), "TAP TO PLAY", 84f, Palette.White, bold: true);
         // The prompt is also the control that keys and the gamepad start the race with; it catches no
@@ -62,6 +64,7 @@ public static class MenuScreen
             TapToPlayText = tap,
             SwipeHandImage = hand,
             LevelErrorText = errorText,
+            LookNameText = lookName,
         };
         canvas.GameObject.Attach(menu);
         hand.GameObject.Attach(new SwipeHint { Menu = menu });

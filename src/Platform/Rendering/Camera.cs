@@ -17,6 +17,9 @@ public sealed class Camera : Component
 
     public Color BackgroundColor = new(0.53f, 0.78f, 0.96f);
 
+    /// <summary>The colour distant surfaces fade into; none gives the sky's colour paled toward white.</summary>
+    public Color? FogColor;
+
     /// <summary>Extra buffers the camera renders (the depth texture flag).</summary>
     public DepthTextureMode DepthTextureMode;
 }

@@ -47,7 +47,7 @@ public sealed class LevelLayoutTests
         for (var level = 1; level <= RepositoryContent.LevelCount; level++)
         {
             var length = ContentGame.Start(level).Level.TrackPath!.Length;
-            Assert.InRange(length, 120f, 260f);
+            Assert.InRange(length, 120f, 340f);
             Assert.True(length > previous, $"Level {level} ({length:0.0}) is not longer than the level before ({previous:0.0}).");
             previous = length;
         }

@@ -5,7 +5,7 @@ namespace PodiumRush.Game.Tests.Content;
 /// <summary>The repository's content folder, found by walking up from the test binaries.</summary>
 internal static class RepositoryContent
 {
-    public const int LevelCount = 10;
+    public const int LevelCount = 20;
 
     private static readonly Lazy<string> Folder = new(() => ContentPaths.FindContentFolderAbove(AppContext.BaseDirectory));
 
