@@ -31,6 +31,7 @@ public abstract class CoreCharacterController : Component
     protected Vector3 _initialUnitInteractionZoneScale = Vector3.One;
     protected UnitMovementType _currentMovementType = UnitMovementType.Crawl;
     protected bool _isInWater;
+    protected bool _isWaterEntryFromBottom;
     protected TaskHandle? _waterStepsTask;
     protected TaskHandle? _extraSpeedResetTask;
     protected float _extraSpeedKickMultiplier = 1f;
@@ -78,6 +79,17 @@ public abstract class CoreCharacterController : Component
 
     public UnitMovementType GetMovementType() => _currentMovementType;
 
+    /// <summary>The runner crossed the finish: it stops steering and stands up straight.</summary>
+    public virtual void FinishRace()
+    {
+        _isMoving = false;
+        var body = StickmanBodyCustomizer?.Transform;
+        if (body is not null)
+        {
+            Engine.Tweens.LocalRotate(body, Vector3.Zero, 0.2f);
+        }
+    }
+
     public virtual void UpdateMovementType(UnitMovementType unitMovementType)
     {
         _currentMovementType = unitMovementType;
@@ -92,6 +104,7 @@ public abstract class CoreCharacterController : Component
         }
 
         _isInWater = true;
+        _isWaterEntryFromBottom = isWaterEntryFromBottom;
         UpdateWaterEffects(isWaterEntryFromBottom);
     }
 
@@ -357,9 +370,10 @@ public abstract class CoreCharacterController : Component
         return null;
     }
 
+    /// <summary>Back to the movement as it was entered, so a runner swimming up swims on after a hit.</summary>
     private void RestoreMovement(Action? completeCallback)
     {
-        UpdateWaterEffects(false);
+        UpdateWaterEffects(_isInWater && _isWaterEntryFromBottom);
         completeCallback?.Invoke();
     }
 
