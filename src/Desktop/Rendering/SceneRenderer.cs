@@ -99,7 +99,7 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             var material = renderer.Material ?? _fallbackMaterial;
-            if (IsTransparent(material))
+            if (IsTransparent(material) || renderer.Opacity < 0.999f)
             {
                 var distance = Vector3.DistanceSquared(renderer.Transform.Position, eye);
                 _transparent.Add(new TransparentDraw(renderer, material, distance));
@@ -143,7 +143,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         foreach (var draw in _transparent)
         {
-            DrawOne(draw.Renderer, draw.Material);
+            DrawOne(draw.Renderer, draw.Material, draw.Renderer.Opacity);
         }
 
         Rlgl.EnableDepthMask();
@@ -170,10 +170,10 @@ internal sealed class SceneRenderer : IDisposable
         BlendedQuads.End();
     }
 
-    private void DrawOne(MeshRenderer renderer, GameMaterial material)
+    private void DrawOne(MeshRenderer renderer, GameMaterial material, float opacity = 1f)
     {
         var mesh = _meshes.Get(renderer, _frame);
-        var raylibMaterial = _shaders.Apply(material);
+        var raylibMaterial = _shaders.Apply(material, opacity);
         Raylib.DrawMesh(mesh, raylibMaterial, RaylibSpace.ToRaylibMatrix(renderer.Transform.LocalToWorldMatrix));
     }
 

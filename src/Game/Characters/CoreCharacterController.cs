@@ -23,6 +23,10 @@ public abstract class CoreCharacterController : Component
     [RuntimeOnly]
     public int Place;
 
+    /// <summary>The order in which the runner crossed the finish line, 1-based; 0 while it races.</summary>
+    [RuntimeOnly]
+    public int FinishPlace;
+
     protected PathFollower? _pathFollower;
     protected UnitInteraction? _unitInteraction;
     protected bool _isInteractionsEnabled;
@@ -63,6 +67,17 @@ public abstract class CoreCharacterController : Component
     public bool IsMoving => _isMoving;
 
     public PathFollower? PathFollower => _pathFollower;
+
+    /// <summary>Where the runner's chest is: low while crawling or swimming, at shoulder height below otherwise.</summary>
+    public Vector3 ChestPosition
+    {
+        get
+        {
+            var body = StickmanBodyCustomizer?.Transform ?? Transform;
+            var height = _currentMovementType == UnitMovementType.Crawl ? 0.45f : 1.15f;
+            return body.Position + new Vector3(0f, height * body.LossyScale.Y, 0f);
+        }
+    }
 
     public virtual void Initialize(TrackPath trackPath, float forwardPosOffset, float sidePosOffset, Color? color = null)
     {

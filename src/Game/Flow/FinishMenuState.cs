@@ -1,4 +1,5 @@
 using PodiumRush.Game.Interactions;
+using PodiumRush.Game.Presentation;
 using PodiumRush.Game.Progress;
 using PodiumRush.Game.Race;
 using PodiumRush.Game.Telemetry;
@@ -16,6 +17,9 @@ public sealed class FinishMenuState : AState
     public Text? KeepGoingText;
     public Text? VictoryText;
 
+    /// <summary>The player's place in large type ("1st", "4th").</summary>
+    public Text? PlaceText;
+
     [RuntimeOnly]
     public GameObject? ConfettiParticle;
 
@@ -30,6 +34,11 @@ public sealed class FinishMenuState : AState
         else
         {
             KeepGoingText?.GameObject.SetActive(true);
+        }
+
+        if (PlaceText is not null)
+        {
+            PlaceText.Value = StickmanTextController.GetEnding(track?.PlayerCharacterController?.FinishPlace ?? 0);
         }
 
         FinishCanvas?.GameObject.SetActive(true);

@@ -30,6 +30,7 @@ public sealed class Finish : Component
     private bool _isSecondPlaceTaken;
     private bool _isThirdPlaceTaken;
     private int _mobsNearPodium;
+    private int _finishedCount;
     private GameObject? _confettiParticle;
 
     public int MobsNearPodium => _mobsNearPodium;
@@ -52,6 +53,7 @@ public sealed class Finish : Component
 
         runner.StickmanTextController?.SetPlaceText(0);
         runner.InteractionsEnabled = false;
+        runner.FinishPlace = ++_finishedCount;
         runner.FinishRace();
         if (isPlayer)
         {

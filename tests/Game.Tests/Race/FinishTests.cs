@@ -227,9 +227,12 @@ public sealed class FinishTests
         Assert.Equal(string.Empty, bot.StickmanTextController.PlaceText.Value);
         Assert.False(bot.InteractionsEnabled);
 
-        // The player's label is blank too once it crosses, and the race HUD shows that blank.
+        // The race HUD keeps the place the player finished in, though ranking goes on behind it.
         Cross(world, world.Player);
         world.StepSeconds(0.35);
-        Assert.Equal(string.Empty, world.Track.PlaceText!.Value);
+        Assert.Equal(2, world.Player.FinishPlace);
+        Assert.Equal("2nd", world.Track.PlaceText!.Value);
+        world.StepSeconds(2);
+        Assert.Equal("2nd", world.State<FinishMenuState>(FinishMenuState.StateName).PlaceText!.Value);
     }
 }
