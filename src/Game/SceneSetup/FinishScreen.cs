@@ -25,7 +25,7 @@ public static class FinishScreen
         var banner = CreateRect("Banner", root, Top, new Vector2(0f, -30f), new Vector2(1000f, 300f), new Vector2(0.5f, 1f));
         AddImage(banner, Palette.Panel.WithAlpha(0.9f), 50f);
         var place = CreateLabel("PlaceNumber", banner.Transform, Left, new Vector2(200f, 0f), new Vector2(360f, 230f), string.Empty, 170f, Palette.White, bold: true);
-        AddText(CreateRect("LevelText", banner.Transform, Right, new Vector2(-320f, 105f), new Vector2(600f, 56f)), "LEVEL 1", 44f, Palette.Gold, bold: true)
+        AddText(CreateRect("LevelText", banner.Transform, Right, new Vector2(-320f, 113f), new Vector2(600f, 50f)), "LEVEL 1", 44f, Palette.Gold, bold: true)
             .GameObject.Attach(new LevelLabel());
 
         var victory = Result(banner.Transform, "VictoryText", "PODIUM!", Palette.Gold, "\u2605 \u2605 \u2605", "You made the top three!");
@@ -48,7 +48,7 @@ public static class FinishScreen
     {
         var text = CreateLabel(name, banner, Right, new Vector2(-320f, -5f), new Vector2(600f, 100f), headline, 84f, color, bold: true);
         var parent = text.Transform;
-        CreateLabel("Ornament", parent, Top, new Vector2(0f, 45f), new Vector2(400f, 40f), ornament, 34f, Palette.Gold, bold: true);
+        CreateLabel("Ornament", parent, Top, new Vector2(0f, 10f), new Vector2(400f, 40f), ornament, 34f, Palette.Gold, bold: true);
         CreateLabel("Line", parent, Bottom, new Vector2(0f, -35f), new Vector2(600f, 50f), line, 34f, Palette.White, bold: true);
         text.GameObject.SetActive(false);
         return text;

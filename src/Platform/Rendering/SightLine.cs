@@ -15,8 +15,18 @@ public static class SightLine
         && !(renderer.Material is { } material && material.Color.A < 0.5f);
 
     /// <summary>True when the segment from <paramref name="from"/> to <paramref name="to"/> comes within <paramref name="margin"/> of the shape.</summary>
-    public static bool Crosses(MeshRenderer renderer, Vector3 from, Vector3 to, float margin)
+    public static bool Crosses(MeshRenderer renderer, Vector3 from, Vector3 to, float margin) => Test(renderer, from, to, margin, anyHit: true, out _);
+
+    /// <summary>
+    /// Where along the segment (0 at <paramref name="from"/>, 1 at <paramref name="to"/>) it first meets the
+    /// shape widened by <paramref name="margin"/>; false when it misses.
+    /// </summary>
+    public static bool TryHit(MeshRenderer renderer, Vector3 from, Vector3 to, float margin, out float fraction) =>
+        Test(renderer, from, to, margin, anyHit: false, out fraction);
+
+    private static bool Test(MeshRenderer renderer, Vector3 from, Vector3 to, float margin, bool anyHit, out float fraction)
     {
+        fraction = 1f;
         var (min, max) = LocalBox(renderer);
         var world = renderer.Transform.LocalToWorldMatrix;
         var scaleX = new Vector3(world.M11, world.M12, world.M13).Length();
@@ -36,11 +46,11 @@ public static class SightLine
         var b = Vector3.Transform(to, toLocal);
         if (renderer.Mesh is { } mesh)
         {
-            return SegmentHitsBox(a, b, min, max) && SegmentHitsTriangles(mesh, a, b);
+            return SegmentHitsBox(a, b, min, max, out _) && SegmentHitsTriangles(mesh, a, b, anyHit, out fraction);
         }
 
         var widen = new Vector3(margin / MathF.Max(scaleX, 1e-4f), margin / MathF.Max(scaleY, 1e-4f), margin / MathF.Max(scaleZ, 1e-4f));
-        return SegmentHitsBox(a, b, min - widen, max + widen);
+        return SegmentHitsBox(a, b, min - widen, max + widen, out fraction);
     }
 
     private static (Vector3 Min, Vector3 Max) LocalBox(MeshRenderer renderer)
@@ -67,9 +77,9 @@ public static class SightLine
     }
 
     /// <summary>The slab test: the segment's parameter range inside each pair of faces must overlap.</summary>
-    private static bool SegmentHitsBox(Vector3 a, Vector3 b, Vector3 min, Vector3 max)
+    private static bool SegmentHitsBox(Vector3 a, Vector3 b, Vector3 min, Vector3 max, out float enter)
     {
-        var enter = 0f;
+        enter = 0f;
         var leave = 1f;
         var d = b - a;
         for (var axis = 0; axis < 3; axis++)
@@ -104,8 +114,10 @@ public static class SightLine
         return true;
     }
 
-    private static bool SegmentHitsTriangles(MeshData mesh, Vector3 a, Vector3 b)
+    /// <summary>Möller-Trumbore against every triangle; the nearest hit, or the first one when any will do.</summary>
+    private static bool SegmentHitsTriangles(MeshData mesh, Vector3 a, Vector3 b, bool anyHit, out float nearest)
     {
+        nearest = float.MaxValue;
         var vertices = mesh.Vertices;
         var indices = mesh.Indices;
         var d = b - a;
@@ -139,10 +151,14 @@ public static class SightLine
             var t = Vector3.Dot(e2, q) * inverse;
             if (t >= 0f && t <= 1f)
             {
-                return true;
+                nearest = MathF.Min(nearest, t);
+                if (anyHit)
+                {
+                    return true;
+                }
             }
         }
 
-        return false;
+        return nearest <= 1f;
     }
 }
