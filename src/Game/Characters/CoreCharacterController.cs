@@ -2,6 +2,7 @@ using System.Numerics;
 using PodiumRush.Game.Interactions;
 using PodiumRush.Game.Presentation;
 using PodiumRush.Game.Progress;
+using PodiumRush.Game.Race;
 using PodiumRush.Platform.Mathematics;
 using PodiumRush.Platform.Paths;
 using PodiumRush.Platform.Scenes;
@@ -256,8 +257,10 @@ public abstract class CoreCharacterController : Component
         if (isMainCharacter)
         {
             VibrationManager.Instance?.PlayVibration(VibrationManager.Vibration.Stun);
+            TrackManager.Instance?.MainCamera?.Shake(0.28f, 0.4f);
         }
 
+        AttachOneShot(WorldParametersManager.Instance?.ParticleHitBurst, new Vector3(0f, 1.3f, 0.3f), Vector3.One);
         AnimationsController?.ResetAllTriggers();
         AnimationsController?.LongObstacleHit();
         var shaken = obstacle.Transform.Parent;

@@ -14,6 +14,9 @@ public sealed class UnitController : CoreCharacterController
 {
     public const string DifficultyVariable = "BotDifficulty";
 
+    /// <summary>Smoothing rate of a throw: most of the way in a quarter of a second.</summary>
+    private const float ThrowDamping = 9f;
+
     private BehaviourTree? _behaviorTree;
     private Quaternion _targetRotation = Quaternion.Identity;
     private SlideRoutine? _slide;
@@ -51,6 +54,21 @@ public sealed class UnitController : CoreCharacterController
     }
 
     public float GetSlideOffset() => SplineMovementController!.GetMotionOffset().X;
+
+    /// <summary>Kicked: thrown quickly sideways to the offset given, clear of the kicker's line.</summary>
+    public void Throw(float slidePosition)
+    {
+        IsSliding = true;
+        if (_slideTask is { IsRunning: true })
+        {
+            // The routine is re-armed, not replaced: the task already stepping it would step it twice a frame.
+            StopTask(_slideTask);
+        }
+
+        _slide ??= new SlideRoutine(this);
+        _slide.Begin(slidePosition, ThrowDamping, 0f);
+        _slideTask = RestartTask(_slideTask, _slide);
+    }
 
     public void MakeSlide(float slidePosition)
     {

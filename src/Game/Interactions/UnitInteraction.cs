@@ -1,4 +1,7 @@
+using System.Numerics;
 using PodiumRush.Game.Characters;
+using PodiumRush.Game.Progress;
+using PodiumRush.Game.Race;
 using PodiumRush.Platform.Physics;
 using PodiumRush.Platform.Scenes;
 
@@ -15,6 +18,11 @@ public sealed class UnitInteraction : Component
     public const string MainCharacterTag = "MainCharacter";
 
     private static readonly HashSet<CoreCharacterController> UsedControllers = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>How far sideways from the kicker a kicked runner lands, and the outermost lane offset.</summary>
+    private const float ThrowClearance = 1.3f;
+    private const float LaneLimit = 2.1f;
+    private const float KickShake = 0.12f;
 
     private CoreCharacterController? _unitController;
 
@@ -51,10 +59,36 @@ public sealed class UnitInteraction : Component
         if (kicker.Tag == MainCharacterTag)
         {
             VibrationManager.Instance?.PlayVibration(VibrationManager.Vibration.UnitKick);
+            TrackManager.Instance?.MainCamera?.Shake(KickShake, 0.25f);
         }
 
         kicker.Kick();
         victim.Stumble(() => UsedControllers.Remove(victim));
+        victim.Throw(ThrowTarget(kicker.SplineMovementController!.GetMotionOffset().X, victim.GetSlideOffset()));
+        var burst = WorldParametersManager.Instance?.ParticleHitBurst;
+        if (burst is not null)
+        {
+            victim.UnitEffectsController?.AttachAutoDestructibleEffect(burst, new Vector3(0f, 1.1f, -0.3f), Vector3.One);
+        }
+
         UsedControllers.Remove(kicker);
+    }
+
+    /// <summary>
+    /// Where a kicked runner is thrown to: away from the kicker's side of it (towards the middle when they
+    /// are level), far enough that the kicker runs past and not through it, and never off the lanes.
+    /// </summary>
+    internal static float ThrowTarget(float kickerOffset, float victimOffset)
+    {
+        var away = victimOffset - kickerOffset;
+        var side = MathF.Abs(away) > 0.05f ? MathF.Sign(away) : (victimOffset > 0f ? -1f : 1f);
+        var target = Math.Clamp(kickerOffset + (side * ThrowClearance), -LaneLimit, LaneLimit);
+        if (MathF.Abs(target - kickerOffset) < ThrowClearance * 0.75f)
+        {
+            // Against the edge: thrown over to the kicker's other side instead.
+            target = Math.Clamp(kickerOffset - (side * ThrowClearance), -LaneLimit, LaneLimit);
+        }
+
+        return target;
     }
 }
