@@ -17,6 +17,8 @@ namespace PodiumRush.Game.Characters;
 /// </summary>
 public abstract class CoreCharacterController : Component
 {
+    private const float SwimSpeed = 3f;
+
     /// <summary>The runner's nominal speed.</summary>
     public float MaxSpeed = 5f;
 
@@ -108,8 +110,11 @@ public abstract class CoreCharacterController : Component
 
     public virtual void UpdateMovementType(UnitMovementType unitMovementType)
     {
+        // A crawl marker met while already swimming changes nothing: the swimmer swims on.
+        var keepsSwimming = _isInWater && _isWaterEntryFromBottom && unitMovementType == _currentMovementType;
         _currentMovementType = unitMovementType;
-        UpdateWaterEffects(false);
+        _isWaterEntryFromBottom = keepsSwimming;
+        UpdateWaterEffects(keepsSwimming);
     }
 
     public void DiveInWater(bool isWaterEntryFromBottom)
@@ -162,8 +167,9 @@ public abstract class CoreCharacterController : Component
                 animations?.CrawlAnimation();
                 break;
             case UnitMovementType.Crawl when isWaterEntryFromBottom:
+                // Swimming: slower than wading, but on, or a swimmer would float in the pool for good.
                 MoveLabel(label, 1f);
-                movement.SetSpeed(0f, true, false);
+                movement.SetSpeed(SwimSpeed, true, false);
                 animations?.WaterUpCrawlAnimation();
                 ReplaceEffect(parameters?.ParticleSlideDownInWater, new Vector3(0f, 0.5f, 0.5f));
                 break;

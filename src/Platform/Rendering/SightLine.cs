@@ -24,6 +24,20 @@ public static class SightLine
     public static bool TryHit(MeshRenderer renderer, Vector3 from, Vector3 to, float margin, out float fraction) =>
         Test(renderer, from, to, margin, anyHit: false, out fraction);
 
+    /// <summary>Whether the segment crosses a surface of the mesh, placed in the world by <paramref name="meshToWorld"/>.</summary>
+    public static bool CrossesMesh(MeshData mesh, in Matrix4x4 meshToWorld, Vector3 from, Vector3 to)
+    {
+        if (!Matrix4x4.Invert(meshToWorld, out var toLocal))
+        {
+            return false;
+        }
+
+        var a = Vector3.Transform(from, toLocal);
+        var b = Vector3.Transform(to, toLocal);
+        var (min, max) = mesh.LocalBounds;
+        return SegmentHitsBox(a, b, min, max, out _) && SegmentHitsTriangles(mesh, a, b, anyHit: true, out _);
+    }
+
     private static bool Test(MeshRenderer renderer, Vector3 from, Vector3 to, float margin, bool anyHit, out float fraction)
     {
         fraction = 1f;
