@@ -178,7 +178,7 @@ internal sealed class WorldLabelLayout
             for (var i = 0; i < tag.Count; i++)
             {
                 var piece = _tagPieces[tag.First + i];
-                var screen = box.Anchor + ((piece.Screen - tag.Anchor) * box.Scale) + box.Shift;
+                var screen = box.Anchor + ((piece.Screen - tag.Anchor) * box.Spread) + box.Shift;
                 _items.Add(piece with { Screen = screen, PixelHeight = piece.PixelHeight * box.Scale });
             }
         }
@@ -200,12 +200,15 @@ internal sealed class WorldLabelLayout
         }
 
         var scale = tallest > cap ? cap / tallest : 1f;
+
+        // Nearer than the sizing depth the texts stop growing, so their spacing stops growing with them.
+        var spread = scale * MathF.Min(1f, tag.Depth / NearestSizingDepth);
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         for (var i = 0; i < tag.Count; i++)
         {
             var piece = _tagPieces[tag.First + i];
-            var centre = tag.Anchor + ((piece.Screen - tag.Anchor) * scale);
+            var centre = tag.Anchor + ((piece.Screen - tag.Anchor) * spread);
             var height = piece.PixelHeight * scale;
             var width = piece.IsFlag ? height * 1.5f : height * CharacterWidth * piece.Text!.Value.Length;
             var half = new Vector2(width, height) * 0.5f;
@@ -213,7 +216,7 @@ internal sealed class WorldLabelLayout
             max = Vector2.Max(max, centre + half);
         }
 
-        return tag with { Min = min - new Vector2(Gap), Max = max + new Vector2(Gap), Scale = scale };
+        return tag with { Min = min - new Vector2(Gap), Max = max + new Vector2(Gap), Scale = scale, Spread = spread };
     }
 
     /// <summary>How far the box must move to lie inside the screen (it keeps to the left or top edge when larger).</summary>
@@ -296,7 +299,8 @@ internal sealed class WorldLabelLayout
 
     /// <summary>
     /// A floating tag: its pieces (a range of the tag pieces), where its label projects, its depth, and once
-    /// measured its box on screen, the scale applied to reach the size cap and the shift that placed it.
+    /// measured its box on screen, the scale applied to reach the size cap, the spread of its pieces and
+    /// the shift that placed it.
     /// </summary>
     private readonly record struct TagBox(int First, int Count, Vector2 Anchor, float Depth)
     {
@@ -305,6 +309,9 @@ internal sealed class WorldLabelLayout
         public Vector2 Max { get; init; }
 
         public float Scale { get; init; } = 1f;
+
+        /// <summary>How much the pieces' distances from the anchor shrink: the size cap and the sizing depth together.</summary>
+        public float Spread { get; init; } = 1f;
 
         public Vector2 Shift { get; init; }
 
