@@ -42,6 +42,9 @@ internal sealed class WorldLabelLayout
     /// <summary>A tag pushed up by more than this many of its heights would float off its runner: it is left out.</summary>
     private const float MaxStackHeights = 1.6f;
 
+    /// <summary>A runner this near the camera is passing it: its tag would only cover the view, so it is left out.</summary>
+    private const float MinTagDepth = 3f;
+
     /// <summary>A floating tag fades in or out of sight at this rate per second.</summary>
     private const float SightFadeRate = 8f;
 
@@ -120,9 +123,16 @@ internal sealed class WorldLabelLayout
             }
         }
 
-        if (label.Floating && pieces.Count > first && view.TryProject(label.Transform.Position, out var anchor, out var depth))
+        if (label.Floating && pieces.Count > first)
         {
-            _tags.Add(new TagBox(first, pieces.Count - first, anchor, depth));
+            if (view.TryProject(label.Transform.Position, out var anchor, out var depth) && depth >= MinTagDepth)
+            {
+                _tags.Add(new TagBox(first, pieces.Count - first, anchor, depth));
+            }
+            else
+            {
+                pieces.RemoveRange(first, pieces.Count - first);
+            }
         }
     }
 
