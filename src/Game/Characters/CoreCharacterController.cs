@@ -233,6 +233,13 @@ public abstract class CoreCharacterController : Component
     /// <summary>This runner smashed a destructible obstacle: a speed penalty for one second.</summary>
     public void DestructibleHit()
     {
+        if (Tag == TrackManager.MainCharacterTag)
+        {
+            // The player's own smash lands with a knock in the hands and on the screen.
+            VibrationManager.Instance?.PlayVibration(VibrationManager.Vibration.KickedByUnit);
+            TrackManager.Instance?.MainCamera?.Shake(0.18f, 0.3f);
+        }
+
         StopPendingExtraSpeedReset();
         AnimationsController?.StunAnimation();
         SplineMovementController!.SetExtraSpeed(-3f);
