@@ -121,14 +121,15 @@ public static class GameTemplates
         /// <summary>A kick landing or a bar striking: a bright spray big enough to catch the eye on a phone-sized window.</summary>
         public GameObject HitBurst { get; } = Effect("ParticleHitBurst", p =>
         {
-            OneShot(p, 0.6f, 40);
-            p.StartLifetime = new FloatRange(0.3f, 0.55f);
-            p.StartSpeed = new FloatRange(4f, 8f);
-            p.StartSize = new FloatRange(0.12f, 0.34f);
+            // White and pale yellow read on every road colour, warm or cool.
+            OneShot(p, 0.6f, 36);
+            p.StartLifetime = new FloatRange(0.3f, 0.5f);
+            p.StartSpeed = new FloatRange(3f, 6f);
+            p.StartSize = new FloatRange(0.18f, 0.4f);
             p.StartColorA = new Color(1f, 1f, 1f);
-            p.StartColorB = new Color(1f, 0.72f, 0.15f);
-            p.ColorOverLifetimeEnd = new Color(1f, 0.45f, 0.1f, 0f);
-            p.GravityModifier = 0.4f;
+            p.StartColorB = new Color(1f, 0.95f, 0.55f);
+            p.ColorOverLifetimeEnd = Color.White.WithAlpha(0f);
+            p.GravityModifier = 0.3f;
             p.Shape = EmitterShape.Sphere;
             p.Radius = 0.25f;
             p.SimulationSpace = SimulationSpace.World;
