@@ -50,7 +50,8 @@ internal sealed unsafe class MaterialShaders : IDisposable
         }
     }
 
-    public RaylibMaterial Apply(GameMaterial material)
+    /// <summary>Sets up the material's shader family; <paramref name="opacity"/> scales its alpha (scenery faded out of the way).</summary>
+    public RaylibMaterial Apply(GameMaterial material, float opacity = 1f)
     {
         var family = material.Shader switch
         {
@@ -58,7 +59,8 @@ internal sealed unsafe class MaterialShaders : IDisposable
             MaterialShader.Transparent => _transparent,
             _ => _lit,
         };
-        family.Material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(material.Color);
+        var color = material.Color;
+        family.Material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(color with { A = color.A * Math.Clamp(opacity, 0f, 1f) });
         if (family == _rim)
         {
             family.SetFloat(family.RimMin, material.HasFloat(RimMinProperty) ? material.GetFloat(RimMinProperty) : RestingRim);

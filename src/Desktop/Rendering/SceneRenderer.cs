@@ -102,7 +102,7 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             var material = renderer.Material ?? _fallbackMaterial;
-            if (IsTransparent(material))
+            if (IsTransparent(material) || renderer.Opacity < 0.999f)
             {
                 var distance = Vector3.DistanceSquared(renderer.Transform.Position, eye);
                 _transparent.Add(new TransparentDraw(renderer, material, distance));
@@ -146,7 +146,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         foreach (var draw in _transparent)
         {
-            DrawOne(draw.Renderer, draw.Material, view);
+            DrawOne(draw.Renderer, draw.Material, view, draw.Renderer.Opacity);
         }
 
         Rlgl.EnableDepthMask();
@@ -179,7 +179,7 @@ internal sealed class SceneRenderer : IDisposable
         BlendedQuads.End();
     }
 
-    private void DrawOne(MeshRenderer renderer, GameMaterial material, in ViewFrame view)
+    private void DrawOne(MeshRenderer renderer, GameMaterial material, in ViewFrame view, float opacity = 1f)
     {
         var mesh = _meshes.Get(renderer, _frame, out var localRadius);
         var world = renderer.Transform.LocalToWorldMatrix;
@@ -188,7 +188,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        var raylibMaterial = _shaders.Apply(material);
+        var raylibMaterial = _shaders.Apply(material, opacity);
         Raylib.DrawMesh(mesh, raylibMaterial, RaylibSpace.ToRaylibMatrix(world));
         DrawStats.Mesh(mesh.TriangleCount);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PodiumRush.Game.Presentation;
 using PodiumRush.Platform.Animation;
+using PodiumRush.Platform.Rendering;
 using PodiumRush.Platform.Scenes;
 using GameColor = PodiumRush.Platform.Mathematics.Color;
 using GameMaterial = PodiumRush.Platform.Rendering.Material;
@@ -20,6 +21,10 @@ internal sealed class StickmanBatchBuilder
     private const float BoundingRadius = 1.4f;
     private const float MiddleHeight = 0.9f;
 
+    /// <summary>The ground under a stickman is looked for from this far above its feet to this far below.</summary>
+    private const float GroundProbeRise = 0.4f;
+    private const float GroundProbeDepth = 12f;
+
     private static readonly GameColor DefaultSkin = new(0.96f, 0.86f, 0.74f);
     private static readonly RaylibColor ShoeColor = new(44, 46, 58, 255);
     private static readonly RaylibColor EyeColor = new(25, 25, 32, 255);
@@ -27,6 +32,7 @@ internal sealed class StickmanBatchBuilder
 
     private readonly List<StickmanMesh> _stickmen = [];
     private readonly List<ShadowBlob> _shadows = [];
+    private readonly List<MeshRenderer> _ground = [];
     private readonly RigSegment[] _segments = new RigSegment[StickmanRig.SegmentCount];
 
     public CapsuleMeshBuilder Capsules { get; } = new();
@@ -42,7 +48,9 @@ internal sealed class StickmanBatchBuilder
         _shadows.Clear();
         StickmanCount = 0;
         _stickmen.Clear();
+        _ground.Clear();
         scene.FindObjectsOfType(_stickmen);
+        scene.FindObjectsOfType(_ground);
         foreach (var stickman in _stickmen)
         {
             if (stickman.Enabled)
@@ -52,6 +60,7 @@ internal sealed class StickmanBatchBuilder
         }
 
         _stickmen.Clear();
+        _ground.Clear();
     }
 
     private static RaylibColor Opaque(GameColor color) => RaylibSpace.ToRaylib(color.WithAlpha(1f));
@@ -99,7 +108,10 @@ internal sealed class StickmanBatchBuilder
         StickmanCount++;
     }
 
-    /// <summary>An oval under the body's footprint at its feet level, fainter while it is in the air.</summary>
+    /// <summary>
+    /// An oval under the body's footprint, on the first solid surface below the feet (so a jump or a fall
+    /// leaves it on the ground), fainter the higher the body is above it.
+    /// </summary>
     private void AddShadow(Quaternion rotation, in Matrix4x4 toWorld, float lift, float size)
     {
         var min = new Vector2(float.MaxValue);
@@ -112,12 +124,31 @@ internal sealed class StickmanBatchBuilder
 
         var middle = (min + max) * 0.5f;
         var half = Vector2.Max((max - min) * 0.5f + new Vector2(0.14f), new Vector2(0.3f));
-        var centre = Vector3.Transform(new Vector3(middle.X, 0f, middle.Y), toWorld);
+        var feet = Vector3.Transform(new Vector3(middle.X, 0f, middle.Y), toWorld);
+        var height = HeightAboveGround(feet);
+        var centre = feet - new Vector3(0f, height, 0f);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         forward = new Vector3(forward.X, 0f, forward.Z);
         forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
         var right = new Vector3(forward.Z, 0f, -forward.X);
-        var strength = Math.Clamp(1f - MathF.Max(lift, 0f) * 1.6f, 0.35f, 1f);
+        var strength = Math.Clamp(1f - (MathF.Max(lift, 0f) + height) * 1.6f, 0.2f, 1f);
         _shadows.Add(new ShadowBlob(centre, right * half.X * size, forward * half.Y * size, strength));
+    }
+
+    /// <summary>How far the feet are above the first solid surface below them (0 when there is none within reach).</summary>
+    private float HeightAboveGround(Vector3 feet)
+    {
+        var from = feet + new Vector3(0f, GroundProbeRise, 0f);
+        var to = feet - new Vector3(0f, GroundProbeDepth, 0f);
+        var nearest = float.MaxValue;
+        foreach (var renderer in _ground)
+        {
+            if (SightLine.IsOpaque(renderer) && SightLine.TryHit(renderer, from, to, 0f, out var fraction) && fraction < nearest)
+            {
+                nearest = fraction;
+            }
+        }
+
+        return nearest <= 1f ? MathF.Max(0f, (nearest * (GroundProbeRise + GroundProbeDepth)) - GroundProbeRise) : 0f;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using PodiumRush.Game.Interactions;
 using PodiumRush.Game.Presentation;
 using PodiumRush.Game.Progress;
+using PodiumRush.Game.Race;
 using PodiumRush.Game.Sound;
 using PodiumRush.Platform.Mathematics;
 using PodiumRush.Platform.Paths;
@@ -17,6 +18,8 @@ namespace PodiumRush.Game.Characters;
 /// </summary>
 public abstract class CoreCharacterController : Component
 {
+    private const float SwimSpeed = 3f;
+
     /// <summary>
     /// The runner's nominal speed. Its ratio to the value the runner was created with scales every forward
     /// speed of the movement states, so upgrades and conditions reach the running speed.
@@ -27,6 +30,10 @@ public abstract class CoreCharacterController : Component
     [RuntimeOnly]
     public int Place;
 
+    /// <summary>The order in which the runner crossed the finish line, 1-based; 0 while it races.</summary>
+    [RuntimeOnly]
+    public int FinishPlace;
+
     protected PathFollower? _pathFollower;
     protected UnitInteraction? _unitInteraction;
     protected bool _isInteractionsEnabled;
@@ -35,6 +42,7 @@ public abstract class CoreCharacterController : Component
     protected Vector3 _initialUnitInteractionZoneScale = Vector3.One;
     protected UnitMovementType _currentMovementType = UnitMovementType.Crawl;
     protected bool _isInWater;
+    protected bool _isWaterEntryFromBottom;
     protected TaskHandle? _waterStepsTask;
     protected TaskHandle? _extraSpeedResetTask;
     protected float _extraSpeedKickMultiplier = 1f;
@@ -81,6 +89,17 @@ public abstract class CoreCharacterController : Component
         SplineMovementController?.RecalculateSpeed();
     }
 
+    /// <summary>Where the runner's chest is: low while crawling or swimming, at shoulder height below otherwise.</summary>
+    public Vector3 ChestPosition
+    {
+        get
+        {
+            var body = StickmanBodyCustomizer?.Transform ?? Transform;
+            var height = _currentMovementType == UnitMovementType.Crawl ? 0.45f : 1.15f;
+            return body.Position + new Vector3(0f, height * body.LossyScale.Y, 0f);
+        }
+    }
+
     public virtual void Initialize(TrackPath trackPath, float forwardPosOffset, float sidePosOffset, Color? color = null)
     {
         SplineMovementController!.Initialize(_pathFollower!, trackPath, forwardPosOffset, sidePosOffset);
@@ -96,10 +115,24 @@ public abstract class CoreCharacterController : Component
 
     public UnitMovementType GetMovementType() => _currentMovementType;
 
+    /// <summary>The runner crossed the finish: it stops steering and stands up straight.</summary>
+    public virtual void FinishRace()
+    {
+        _isMoving = false;
+        var body = StickmanBodyCustomizer?.Transform;
+        if (body is not null)
+        {
+            Engine.Tweens.LocalRotate(body, Vector3.Zero, 0.2f);
+        }
+    }
+
     public virtual void UpdateMovementType(UnitMovementType unitMovementType)
     {
+        // A crawl marker met while already swimming changes nothing: the swimmer swims on.
+        var keepsSwimming = _isInWater && _isWaterEntryFromBottom && unitMovementType == _currentMovementType;
         _currentMovementType = unitMovementType;
-        UpdateWaterEffects(false);
+        _isWaterEntryFromBottom = keepsSwimming;
+        UpdateWaterEffects(keepsSwimming);
     }
 
     public void DiveInWater(bool isWaterEntryFromBottom)
@@ -111,6 +144,7 @@ public abstract class CoreCharacterController : Component
 
         _isInWater = true;
         PlayPlayerSound(SoundEffects.Splash);
+        _isWaterEntryFromBottom = isWaterEntryFromBottom;
         UpdateWaterEffects(isWaterEntryFromBottom);
     }
 
@@ -152,8 +186,9 @@ public abstract class CoreCharacterController : Component
                 animations?.CrawlAnimation();
                 break;
             case UnitMovementType.Crawl when isWaterEntryFromBottom:
+                // Swimming: slower than wading, but on, or a swimmer would float in the pool for good.
                 MoveLabel(label, 1f);
-                movement.SetSpeed(0f, true, false);
+                movement.SetSpeed(SwimSpeed, true, false);
                 animations?.WaterUpCrawlAnimation();
                 ReplaceEffect(parameters?.ParticleSlideDownInWater, new Vector3(0f, 0.5f, 0.5f));
                 break;
@@ -201,7 +236,7 @@ public abstract class CoreCharacterController : Component
     {
         if (_isMoving && _pathFollower is { Follow: true })
         {
-            UpdateWaterEffects(false);
+            UpdateWaterEffects(_isInWater && _isWaterEntryFromBottom);
         }
     }
 
@@ -249,6 +284,13 @@ public abstract class CoreCharacterController : Component
             return;
         }
 
+        if (Tag == RunnerTags.Player)
+        {
+            // The player's own smash lands with a knock in the hands and on the screen.
+            GameSession.Of(Engine).Vibration?.PlayVibration(VibrationManager.Vibration.KickedByUnit);
+            GameSession.Of(Engine).TrackManager?.MainCamera?.Shake(0.18f, 0.3f);
+        }
+
         StopPendingExtraSpeedReset();
         AnimationsController?.StunAnimation();
         SplineMovementController!.SetExtraSpeed(-3f);
@@ -284,8 +326,10 @@ public abstract class CoreCharacterController : Component
         {
             GameSession.Of(Engine).Vibration?.PlayVibration(VibrationManager.Vibration.Stun);
             Engine.Services.Audio.PlayEffect(SoundEffects.BarHit, 1f, SoundEffects.PitchVariation);
+            GameSession.Of(Engine).TrackManager?.MainCamera?.Shake(0.28f, 0.4f);
         }
 
+        AttachOneShot(GameSession.Of(Engine).WorldParameters?.ParticleHitBurst, new Vector3(0f, 1.3f, 0.3f), Vector3.One);
         AnimationsController?.ResetAllTriggers();
         AnimationsController?.LongObstacleHit();
         var shaken = obstacle.Transform.Parent;
@@ -433,9 +477,10 @@ public abstract class CoreCharacterController : Component
         }
     }
 
+    /// <summary>Back to the movement as it was entered, so a runner swimming up swims on after a hit.</summary>
     private void RestoreMovement(Action? completeCallback)
     {
-        UpdateWaterEffects(false);
+        UpdateWaterEffects(_isInWater && _isWaterEntryFromBottom);
         completeCallback?.Invoke();
     }
 

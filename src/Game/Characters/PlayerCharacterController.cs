@@ -1,4 +1,5 @@
 using System.Numerics;
+using PodiumRush.Game.Progress;
 using PodiumRush.Game.Race;
 using PodiumRush.Platform.Mathematics;
 using PodiumRush.Platform.Paths;
@@ -9,6 +10,9 @@ namespace PodiumRush.Game.Characters;
 /// <summary>The player's runner: steered sideways by the swipe input; the race camera follows its movement mode.</summary>
 public sealed class PlayerCharacterController : CoreCharacterController
 {
+    /// <summary>Height of the player's name over its feet.</summary>
+    private const float PlayerNameHeight = 2.05f;
+
     private IMovementInput? _movementInput;
 
     /// <summary>The steering input by its concrete type, switched on at race start and off at the finish.</summary>
@@ -29,7 +33,36 @@ public sealed class PlayerCharacterController : CoreCharacterController
         base.OnCreate();
         _movementInput = GetComponent<IMovementInput>();
         SlideRotateMovement = GetComponent<SlideRotateMovement>();
-        StickmanTextController?.Disable();
+    }
+
+    /// <summary>After the game manager's start, which opens the player data the name comes from.</summary>
+    protected override void OnStart() => ShowName();
+
+    /// <summary>The player's label carries the name only: its place stays blank, as the badge shows it.</summary>
+    public void ShowName()
+    {
+        var name = GameSession.Of(Engine).PlayerData.DisplayName;
+        if (StickmanTextController is { } label)
+        {
+            // With no place above it the name sits just over the head, not over the runner ahead in the camera's view.
+            if (label.TextGM is { } tag)
+            {
+                var position = tag.Transform.LocalPosition;
+                tag.Transform.LocalPosition = position with { Y = PlayerNameHeight };
+            }
+
+            if (label.PlaceText is not null)
+            {
+                label.PlaceText.Value = string.Empty;
+            }
+
+            label.SetNameText(name);
+        }
+
+        if (GameSession.Of(Engine).Standings is { } standings)
+        {
+            standings.PlayerName = name;
+        }
     }
 
     /// <summary>The steering step: apply the input's new offset and lean the body towards its target.</summary>

@@ -29,6 +29,10 @@ public sealed class SplineFollowCamera : Component
     private bool _isFollowing;
     private Vector3 _targetOffset;
     private Quaternion _targetOffsetRotation = Quaternion.Identity;
+    private Vector3 _shakeOffset;
+    private float _shakeStrength;
+    private float _shakeDuration;
+    private float _shakeLeft;
 
     public bool IsFollowing => _isFollowing;
 
@@ -73,6 +77,21 @@ public sealed class SplineFollowCamera : Component
 
     public void StopFollow() => _isFollowing = false;
 
+    /// <summary>
+    /// A short jolt of the camera on top of its smoothed pose, fading out over <paramref name="duration"/>:
+    /// the player's own hits land with a knock. It is a fixed wobble of time, so it draws no random numbers.
+    /// </summary>
+    public void Shake(float strength, float duration)
+    {
+        var running = _shakeDuration > 0f ? _shakeStrength * _shakeLeft / _shakeDuration : 0f;
+        if (duration <= 0f || running > strength)
+        {
+            return;
+        }
+
+        (_shakeStrength, _shakeDuration, _shakeLeft) = (strength, duration, duration);
+    }
+
     protected override void OnCreate()
     {
         _isFollowing = false;
@@ -96,6 +115,12 @@ public sealed class SplineFollowCamera : Component
         }
 
         var dt = Engine.Time.DeltaTime;
+        if (_camera is not null)
+        {
+            // The smoothing works on the pose without last frame's jolt.
+            _camera.Transform.LocalPosition -= _shakeOffset;
+        }
+
         var sample = TargetPathFollower.CurrentSample;
         var target = Euler.Yaw(Euler.Heading(sample.Rotation));
         Transform.Rotation = MathUtil.Nlerp(Transform.Rotation, target, RotationSmoothSpeed * dt);
@@ -105,6 +130,21 @@ public sealed class SplineFollowCamera : Component
             var camera = _camera.Transform;
             camera.LocalRotation = MathUtil.Nlerp(camera.LocalRotation, _targetOffsetRotation, OffsetRotationSmoothSpeed * dt);
             camera.LocalPosition = MathUtil.Lerp(camera.LocalPosition, _targetOffset, OffsetTranslateSmoothSpeed * dt);
+            _shakeOffset = NextShake(dt);
+            camera.LocalPosition += _shakeOffset;
         }
+    }
+
+    private Vector3 NextShake(float dt)
+    {
+        if (_shakeLeft <= 0f)
+        {
+            return Vector3.Zero;
+        }
+
+        _shakeLeft = MathF.Max(0f, _shakeLeft - dt);
+        var amplitude = _shakeStrength * (_shakeLeft / _shakeDuration);
+        var t = (float)Engine.Time.Time;
+        return new Vector3(MathF.Sin(t * 61f), MathF.Sin((t * 47f) + 1.3f), 0f) * amplitude;
     }
 }

@@ -34,6 +34,22 @@ public sealed class UnitController : CoreCharacterController
 
     public void SetDifficulty(BotDifficulty botDifficulty) => _behaviorTree?.SetInt(DifficultyVariable, (int)botDifficulty);
 
+    /// <summary>A finished bot's lane picking ends with its pending slide.</summary>
+    public override void FinishRace()
+    {
+        _behaviorTree?.StopTree();
+        if (_slideTask is not null)
+        {
+            StopTask(_slideTask);
+        }
+
+        // Every task stepping the shared slide routine ends with it, not only the last one started.
+        _slide?.Reset();
+        IsSliding = false;
+        _targetRotation = Quaternion.Identity;
+        base.FinishRace();
+    }
+
     public float GetSlideOffset() => SplineMovementController!.GetMotionOffset().X;
 
     public void MakeSlide(float slidePosition)

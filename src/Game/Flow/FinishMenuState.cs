@@ -1,4 +1,5 @@
 using PodiumRush.Game.Interactions;
+using PodiumRush.Game.Presentation;
 using PodiumRush.Game.Progress;
 using PodiumRush.Game.Race;
 using PodiumRush.Game.Sound;
@@ -19,6 +20,9 @@ public sealed class FinishMenuState : AState
     public FinishSummary? Summary;
     public Leaderboard? Leaderboard;
 
+    /// <summary>The player's place in large type ("1st", "4th").</summary>
+    public Text? PlaceText;
+
     [RuntimeOnly]
     public GameObject? ConfettiParticle;
 
@@ -33,6 +37,11 @@ public sealed class FinishMenuState : AState
         else
         {
             KeepGoingText?.GameObject.SetActive(true);
+        }
+
+        if (PlaceText is not null)
+        {
+            PlaceText.Value = StickmanTextController.GetEnding(track?.PlayerCharacterController?.FinishPlace ?? 0);
         }
 
         FinishCanvas?.GameObject.SetActive(true);

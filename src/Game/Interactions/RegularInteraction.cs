@@ -1,6 +1,8 @@
+using System.Numerics;
 using PodiumRush.Game.Characters;
 using PodiumRush.Game.World;
 using PodiumRush.Platform.Physics;
+using PodiumRush.Platform.Rendering;
 using PodiumRush.Platform.Scenes;
 using static PodiumRush.Game.Enums;
 
@@ -16,7 +18,29 @@ public sealed class RegularInteraction : Component
     public const string LongObstacleTag = "LongObstacle";
     public const string DestructibleObstacleTag = "DestructibleObstacle";
 
+    /// <summary>How far into the water a crawling runner may be and still count as coming in from the bottom end.</summary>
+    private const float EntryDepth = 1f;
+    private const float SensorLead = 0.5f;
+
     private CoreCharacterController? _unitController;
+
+    /// <summary>
+    /// Whether the runner comes in through the water's near side: a surface of the water lies less than a metre
+    /// behind it along its way, or just in front (its sensor reaches ahead of it). Exact for a
+    /// water area at any turn; a volume without a mesh falls back to its world box: less than 1 past its smallest z.
+    /// </summary>
+    internal static bool EnteredThroughTheNearSide(CoreCharacterController runner, Collider water)
+    {
+        var position = runner.Transform.Position;
+        if (water is MeshCollider { Mesh: { } mesh })
+        {
+            var forward = runner.Transform.Forward;
+            var along = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z));
+            return SightLine.CrossesMesh(mesh, water.Transform.LocalToWorldMatrix, position + (along * SensorLead), position - (along * EntryDepth * 0.999f));
+        }
+
+        return position.Z - water.Bounds.Min.Z < EntryDepth;
+    }
 
     public static bool IsInObstacleHit(CoreCharacterController runner) => GameSession.Of(runner.Engine).Contacts.InObstacleHit.Contains(runner);
 
@@ -41,8 +65,7 @@ public sealed class RegularInteraction : Component
 
                 break;
             case CollidersMerger.WaterColliderTag:
-                var fromBottom = runner.GetMovementType() == UnitMovementType.Crawl
-                    && runner.Transform.Position.Z - other.Bounds.Min.Z < 1f;
+                var fromBottom = runner.GetMovementType() == UnitMovementType.Crawl && EnteredThroughTheNearSide(runner, other);
                 runner.DiveInWater(fromBottom);
                 break;
             case LongObstacleTag:

@@ -1,3 +1,4 @@
+using System.Numerics;
 using PodiumRush.Game.Characters;
 using PodiumRush.Game.Progress;
 using PodiumRush.Game.Race;
@@ -14,10 +15,13 @@ namespace PodiumRush.Game.Interactions;
 /// </summary>
 public sealed class UnitInteraction : Component
 {
-
-    /// <summary>How far a kick pushes the victim sideways and how long it stumbles, before strength.</summary>
-    public const float KickPushDistance = 0.8f;
+    /// <summary>How long a kicked runner stumbles, before the kicker's strength.</summary>
     public const float KickStumbleTime = 1f;
+
+    /// <summary>How far sideways from the kicker a kicked runner lands (before strength), and the outermost lane offset.</summary>
+    private const float ThrowClearance = 1.3f;
+    private const float LaneLimit = 2.1f;
+    private const float KickShake = 0.12f;
 
     private CoreCharacterController? _unitController;
 
@@ -25,15 +29,6 @@ public sealed class UnitInteraction : Component
     public static bool IsBusy(CoreCharacterController runner) => GameSession.Of(runner.Engine).Contacts.InKick.Contains(runner);
 
     protected override void OnCreate() => _unitController = GetComponentInParent<CoreCharacterController>();
-
-    /// <summary>Away from the kicker across the track; a kick from straight behind pushes to the victim's side of the centre.</summary>
-    private static float PushSide(CoreCharacterController kicker, CoreCharacterController victim)
-    {
-        var kickerX = kicker.SplineMovementController?.GetMotionOffset().X ?? 0f;
-        var victimX = victim.SplineMovementController?.GetMotionOffset().X ?? 0f;
-        var gap = victimX - kickerX;
-        return MathF.Abs(gap) > 0.05f ? MathF.Sign(gap) : (victimX >= 0f ? 1f : -1f);
-    }
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -63,13 +58,41 @@ public sealed class UnitInteraction : Component
         {
             GameSession.Of(Engine).Vibration?.PlayVibration(VibrationManager.Vibration.UnitKick);
             GameSession.Of(Engine).TrackManager?.Tally?.AddKick();
-            strength = GameSession.Of(Engine).PlayerData?.GetUpgradeMultiplier(UpgradeItem.Strength) ?? 1f;
+            GameSession.Of(Engine).TrackManager?.MainCamera?.Shake(KickShake, 0.25f);
+            strength = GameSession.Of(Engine).PlayerData.GetUpgradeMultiplier(UpgradeItem.Strength);
         }
 
         kicker.Kick();
         victim.CancelSlide();
         victim.Stumble(() => busy.Remove(victim), KickStumbleTime * strength);
-        victim.SplineMovementController?.Push(PushSide(kicker, victim) * KickPushDistance * strength, 0.3f);
+        var kickerX = kicker.SplineMovementController?.GetMotionOffset().X ?? 0f;
+        var victimX = victim.GetSlideOffset();
+        victim.SplineMovementController?.Push(ThrowTarget(kickerX, victimX, ThrowClearance * strength) - victimX, 0.3f);
+        var burst = GameSession.Of(Engine).WorldParameters?.ParticleHitBurst;
+        if (burst is not null)
+        {
+            victim.UnitEffectsController?.AttachAutoDestructibleEffect(burst, new Vector3(0f, 1.1f, -0.3f), Vector3.One);
+        }
+
         busy.Remove(kicker);
+    }
+
+    /// <summary>
+    /// Where a kicked runner is thrown to: away from the kicker's side of it (towards the middle when they
+    /// are level), far enough that the kicker runs past and not through it, and never off the lanes. The
+    /// push that carries it there still stops at a curb and goes over an open edge.
+    /// </summary>
+    internal static float ThrowTarget(float kickerOffset, float victimOffset, float clearance = ThrowClearance)
+    {
+        var away = victimOffset - kickerOffset;
+        var side = MathF.Abs(away) > 0.05f ? MathF.Sign(away) : (victimOffset > 0f ? -1f : 1f);
+        var target = Math.Clamp(kickerOffset + (side * clearance), -LaneLimit, LaneLimit);
+        if (MathF.Abs(target - kickerOffset) < clearance * 0.75f)
+        {
+            // Against the edge: thrown over to the kicker's other side instead.
+            target = Math.Clamp(kickerOffset - (side * clearance), -LaneLimit, LaneLimit);
+        }
+
+        return target;
     }
 }

@@ -34,6 +34,9 @@ public sealed class StickmanAnimationsController : Component
     private int _doFrontFlip;
     private int _victoryAnimation;
     private int _failAnimation;
+    private int _movement;
+    private int _movementTrigger;
+    private int _movementMotion = StickmanMovementMotion.Run;
     private bool _isItnitialized;
 
     public void InitHashes()
@@ -65,7 +68,12 @@ public sealed class StickmanAnimationsController : Component
         _doFrontFlip = Animator.StringToHash(StickmanParameters.FrontFlip);
         _victoryAnimation = Animator.StringToHash(StickmanParameters.IsCheeringIdle);
         _failAnimation = Animator.StringToHash(StickmanParameters.IsAngryIdle);
+        _movement = Animator.StringToHash(StickmanParameters.Movement);
+        _movementTrigger = _runningAnimation;
     }
+
+    /// <summary>The motion of the movement last started (a StickmanMovementMotion number).</summary>
+    public int MovementMotion => _movementMotion;
 
     public void SetStickmanRunAnimation(StickmanRunAnimation runAnimation) => StickmanRunAnimation = runAnimation;
 
@@ -94,19 +102,19 @@ public sealed class StickmanAnimationsController : Component
 
     public void DrunkRunning(float velocity) => SetFloat(_drunkRunningVelocity, velocity);
 
-    public void RunAnimation() => Fire(_runningAnimation);
+    public void RunAnimation() => EnterMovement(StickmanMovementMotion.Run, _runningAnimation);
 
-    public void InWaterRunning() => Fire(_inWaterRunning);
+    public void InWaterRunning() => EnterMovement(StickmanMovementMotion.Wade, _inWaterRunning);
 
-    public void CrawlAnimation() => Fire(_crawlAnimation);
+    public void CrawlAnimation() => EnterMovement(StickmanMovementMotion.Crawl, _crawlAnimation);
 
-    public void WaterUpCrawlAnimation() => Fire(_waterUpCrawl);
+    public void WaterUpCrawlAnimation() => EnterMovement(StickmanMovementMotion.Swim, _waterUpCrawl);
 
-    public void FailSlideDownAnimation() => Fire(_failSlideDown);
+    public void FailSlideDownAnimation() => EnterMovement(StickmanMovementMotion.SlideBack, _failSlideDown);
 
-    public void SlideDownAnimation() => Fire(_slideDownAnimation);
+    public void SlideDownAnimation() => EnterMovement(StickmanMovementMotion.Slide, _slideDownAnimation);
 
-    public void RunDownAwareAnimation() => Fire(_runDownAware);
+    public void RunDownAwareAnimation() => EnterMovement(StickmanMovementMotion.RunDown, _runDownAware);
 
     public void StunAnimation() => Fire(_doStun);
 
@@ -152,10 +160,25 @@ public sealed class StickmanAnimationsController : Component
         }
     }
 
-    /// <summary>Back to the state machine's entry state.</summary>
-    public void StopAll() => Animator?.Rebind();
+    /// <summary>Back to the state machine's entry state; the movement that one-off moves return to is kept.</summary>
+    public void StopAll()
+    {
+        Animator?.Rebind();
+        Animator?.SetInt(_movement, _movementMotion);
+    }
+
+    /// <summary>Starts the motion of the movement last started again (after a reset that left the entry state).</summary>
+    public void ReturnToMovement() => Fire(_movementTrigger);
 
     protected override void OnCreate() => InitHashes();
+
+    private void EnterMovement(int motion, int trigger)
+    {
+        _movementMotion = motion;
+        _movementTrigger = trigger;
+        Animator?.SetInt(_movement, motion);
+        Fire(trigger);
+    }
 
     private void Fire(int trigger) => Animator?.SetTrigger(trigger);
 

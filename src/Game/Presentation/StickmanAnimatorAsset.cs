@@ -11,6 +11,8 @@ public static class StickmanAnimatorAsset
 {
     private static readonly Lazy<AnimatorController> Shared = new(Build);
 
+    private static readonly string[] ReactionStates = ["KickHigh", "KickLow", "Stunned", "Stumble", "FallFlat", "Knockback"];
+
     /// <summary>One immutable controller shared by every stickman.</summary>
     public static AnimatorController Controller => Shared.Value;
 
@@ -26,6 +28,8 @@ public static class StickmanAnimatorAsset
         {
             parameters.Add(AnimatorParameter.Trigger(name));
         }
+
+        parameters.Add(AnimatorParameter.Int(P.Movement, StickmanMovementMotion.Run));
 
         AnimatorState[] states =
         [
@@ -48,7 +52,7 @@ public static class StickmanAnimatorAsset
             new("Angry", StickmanMotions.Angry),
         ];
 
-        AnimatorTransition[] transitions =
+        List<AnimatorTransition> transitions =
         [
             AnimatorTransition.FromAnyState(P.Running, "Run", 0.15f),
             AnimatorTransition.FromAnyState(P.InWaterRunning, "WadeRun", 0.2f),
@@ -66,13 +70,17 @@ public static class StickmanAnimatorAsset
             AnimatorTransition.FromAnyState(P.FrontFlip, "Flip", 0.1f),
             AnimatorTransition.FromAnyState(P.IsCheeringIdle, "Cheer", 0.2f),
             AnimatorTransition.FromAnyState(P.IsAngryIdle, "Angry", 0.2f),
-
-            // One-off moves settle back into the motion the runner was in.
-            AnimatorTransition.AfterExitTime("KickHigh", 1f, "Run", 0.1f),
-            AnimatorTransition.AfterExitTime("KickLow", 1f, "Crawl", 0.1f),
-            AnimatorTransition.AfterExitTime("Stunned", 1f, "Run", 0.15f),
             AnimatorTransition.AfterExitTime("Flip", 1f, "Idle", 0.1f),
         ];
+
+        // One-off moves play out, then settle into the motion of the movement the runner is in now.
+        foreach (var reaction in ReactionStates)
+        {
+            for (var motion = 0; motion < StickmanMovementMotion.States.Length; motion++)
+            {
+                transitions.Add(AnimatorTransition.AfterExitTimeWhen(reaction, 1f, StickmanMovementMotion.States[motion], P.Movement, motion, 0.12f));
+            }
+        }
 
         return new AnimatorController("Stickman", parameters, states, transitions, "Idle");
     }

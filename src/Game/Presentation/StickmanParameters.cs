@@ -25,6 +25,9 @@ public static class StickmanParameters
     public const string IsCheeringIdle = "IsCheeringIdle";
     public const string IsAngryIdle = "IsAngryIdle";
 
+    /// <summary>The motion of the runner's current movement (see StickmanMovementMotion), which one-off moves return to.</summary>
+    public const string Movement = "Movement";
+
     public static readonly string[] Floats =
     [
         RegularRunningVelocity, GoofyRunningVelocity, HeroRunningVelocity, HandsRunningVelocity, DrunkRunningVelocity,

@@ -192,26 +192,25 @@ public static class StickmanPoses
             leftHip: 35f + 30f * swing, rightHip: 35f - 30f * swing, knee: 60f + 30f * MathF.Cos(phase), rightKnee: 60f - 30f * MathF.Cos(phase));
     }
 
-    /// <summary>Sliding down: sitting with legs out in front, leaning back, arms up in delight.</summary>
+    /// <summary>Sliding down feet first: lying back with the legs out straight, head raised to see ahead, hands at the sides.</summary>
     private static StickmanPose Slide(float phase)
     {
         var sway = MathF.Sin(phase);
         return Pose(
-            bodyPitch: -38f, spinePitch: 6f, spineRoll: 4f * sway, headPitch: 8f, headRoll: -4f * sway,
-            leftArm: 150f + 8f * sway, rightArm: 150f - 8f * sway, armRoll: 34f, elbow: 15f,
-            leftHip: 55f, rightHip: 55f, knee: 6f, legRoll: 7f);
+            bodyPitch: -66f, bodyRoll: 3f * sway, spinePitch: 12f, headPitch: 34f, headRoll: -4f * sway,
+            leftArm: 18f + 4f * sway, rightArm: 18f - 4f * sway, armRoll: 26f, elbow: 12f,
+            leftHip: 62f, rightHip: 62f, knee: 6f, legRoll: 6f);
     }
 
-    /// <summary>Running down a slope: leaning back, arms thrown up, quick short steps.</summary>
+    /// <summary>Riding a dry slide: sitting up with the legs out in front, arms braced out to the sides, bumping along.</summary>
     private static StickmanPose RunDown(float phase)
     {
-        var step = MathF.Sin(2f * phase);
+        var bump = MathF.Sin(2f * phase);
         return Pose(
-            lift: 0.03f * (0.5f - 0.5f * MathF.Cos(4f * phase)),
-            bodyPitch: -12f, headPitch: -6f, spineRoll: 4f * step,
-            leftArm: 158f + 10f * step, rightArm: 158f - 10f * step, armRoll: 30f, elbow: 20f,
-            leftHip: 14f + 24f * step, rightHip: 14f - 24f * step,
-            knee: 28f + 40f * Positive(MathF.Cos(2f * phase)), rightKnee: 28f + 40f * Positive(-MathF.Cos(2f * phase)));
+            lift: 0.02f * Positive(bump),
+            bodyPitch: -24f + 3f * bump, bodyRoll: 3f * MathF.Sin(phase), spinePitch: 6f, headPitch: 10f,
+            leftArm: 28f, rightArm: 28f, armRoll: 58f + 6f * bump, elbow: 20f,
+            leftHip: 82f, rightHip: 82f, knee: 14f, legRoll: 8f);
     }
 
     /// <summary>Dazed: swaying on soft knees, head lolling, arms hanging limp.</summary>

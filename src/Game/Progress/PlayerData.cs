@@ -63,10 +63,26 @@ public sealed partial class PlayerData : IPlayProgress
         set => _store.SetInt(LevelsCountKey, value);
     }
 
+    /// <summary>The name a player who typed none goes by (the name field's placeholder).</summary>
+    public const string DefaultPlayerName = "Player";
+
     public string PlayerName
     {
-        get => _store.GetString(PlayerNameKey, "Player");
+        get => _store.GetString(PlayerNameKey, DefaultPlayerName);
         set => _store.SetString(PlayerNameKey, value);
+    }
+
+    /// <summary>The name exactly as typed; empty until the player types one.</summary>
+    public string TypedPlayerName => _store.GetString(PlayerNameKey, string.Empty);
+
+    /// <summary>The name shown over the player's runner and in the standings: the typed one, else the default.</summary>
+    public string DisplayName
+    {
+        get
+        {
+            var typed = TypedPlayerName.Trim();
+            return typed.Length > 0 ? typed : DefaultPlayerName;
+        }
     }
 
     public int SpeedMultiplierLevel

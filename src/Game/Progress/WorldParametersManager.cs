@@ -16,6 +16,9 @@ public sealed class WorldParametersManager : Component
     public GameObject? ParticleFootstepInWater;
     public GameObject? ParticleSlideDownInWater;
     public GameObject? ParticleSpeedUp;
+
+    /// <summary>The burst where a kick lands or a bar strikes.</summary>
+    public GameObject? ParticleHitBurst;
     public GameObject? ParticleStunStars;
     public GameObject? ParticleFreeze;
     public GameObject? ParticlePowerUp;

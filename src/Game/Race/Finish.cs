@@ -23,12 +23,14 @@ public sealed class Finish : Component
     public GameObject? PlacePoint2;
     public GameObject? PlacePoint3;
 
-    private static readonly float[] NearPodiumOffsetsX = [0f, -0.7f, 0.7f, -1.4f, 1.4f];
+    /// <summary>Spots beside the podium (local x, z), alternately left and right, so they never stand in front of the winners.</summary>
+    private static readonly Vector2[] NearPodiumSpots = [new(-2.9f, 0.3f), new(2.9f, 0.3f), new(-3.7f, 0.9f), new(3.7f, 0.9f)];
 
     private bool _isFirstPlaceTaken;
     private bool _isSecondPlaceTaken;
     private bool _isThirdPlaceTaken;
     private int _mobsNearPodium;
+    private int _finishedCount;
     private GameObject? _confettiParticle;
 
     public int MobsNearPodium => _mobsNearPodium;
@@ -56,6 +58,8 @@ public sealed class Finish : Component
 
         runner.StickmanTextController?.SetPlaceText(0);
         runner.InteractionsEnabled = false;
+        runner.FinishPlace = ++_finishedCount;
+        runner.FinishRace();
         if (isPlayer)
         {
             DisableInput();
@@ -89,14 +93,13 @@ public sealed class Finish : Component
         }
     }
 
-    /// <summary>Hands out the next spot near the podium: the middle, then alternately left and right.</summary>
+    /// <summary>Hands out the next spot beside the podium: left, right, then a step further out; after those the spots repeat.</summary>
     public Vector3 GetLocationNearPodium()
     {
-        var n = _mobsNearPodium;
-        var x = n < NearPodiumOffsetsX.Length ? NearPodiumOffsetsX[n] : 0f;
-        _mobsNearPodium = n + 1;
+        var spot = NearPodiumSpots[_mobsNearPodium % NearPodiumSpots.Length];
+        _mobsNearPodium++;
         var podiumTransform = Podium!.Transform;
-        return podiumTransform.Position + podiumTransform.TransformVector(new Vector3(x, -0.38f, -3.5f));
+        return podiumTransform.Position + podiumTransform.TransformVector(new Vector3(spot.X, -0.38f, spot.Y));
     }
 
     private void TakeThePodiumPlace(CoreCharacterController runner)

@@ -129,13 +129,15 @@ public sealed class TrackManager : Component
         for (var i = 0; i < SplineMovementControllers.Count; i++)
         {
             var runner = SplineMovementControllers[i];
-            var placeTextValue = runner.SetPlace(i + 1);
+            runner.SetPlace(i + 1);
             runner.SetPlaceBoostSpeed(playerLeads ? extra + leaderProgress : extra);
             if (runner.Tag == RunnerTags.Player)
             {
                 if (PlaceText is not null)
                 {
-                    PlaceText.Value = placeTextValue;
+                    // The player's label shows the name only; from the line on the badge keeps the place finished in.
+                    var finished = PlayerCharacterController?.FinishPlace ?? 0;
+                    PlaceText.Value = StickmanTextController.GetEnding(finished > 0 ? finished : i + 1);
                 }
 
                 runner.SetPlaceBoostSpeed(playerLeads ? 0f : leaderProgress);

@@ -81,6 +81,7 @@ public static class BaseScene
             OffsetRotationSmoothSpeed = 3f,
             OffsetTranslateSmoothSpeed = 3f,
         });
+        rig.Attach(new CameraSightFader());
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.Transform.SetParent(rig.Transform, worldPositionStays: false);
         camera.Transform.LocalPosition = new Vector3(0f, 5f, -7f);

@@ -9,8 +9,8 @@ using static PodiumRush.Game.SceneSetup.UiFactory;
 namespace PodiumRush.Game.SceneSetup;
 
 /// <summary>
-/// The finish screen: a banner with the level and the result in large type at the top, the podium left in
-/// view in the middle, and a big, gently breathing next-level button at the bottom.
+/// The finish screen: a strip at the top with the player's place in large type, the level and the result,
+/// the podium left in view below it, and a big, gently breathing next-level button at the bottom.
 /// </summary>
 public static class FinishScreen
 {
@@ -21,13 +21,15 @@ public static class FinishScreen
         var canvas = CreateCanvas("FinishCanvas", 15, active: false);
         var root = canvas.Transform;
 
-        var banner = CreateRect("Banner", root, Top, new Vector2(0f, -80f), new Vector2(960f, 470f), new Vector2(0.5f, 1f));
-        AddImage(banner, Palette.Panel, 60f);
-        AddText(CreateRect("LevelText", banner.Transform, Top, new Vector2(0f, -62f), new Vector2(600f, 60f)), "LEVEL 1", 46f, Palette.Gold, bold: true)
+        // A strip along the top, above the winners' labels at every window shape: the place, then the result.
+        var banner = CreateRect("Banner", root, Top, new Vector2(0f, -30f), new Vector2(1000f, 300f), new Vector2(0.5f, 1f));
+        AddImage(banner, Palette.Panel.WithAlpha(0.9f), 50f);
+        var place = CreateLabel("PlaceNumber", banner.Transform, Left, new Vector2(200f, 0f), new Vector2(360f, 230f), string.Empty, 170f, Palette.White, bold: true);
+        AddText(CreateRect("LevelText", banner.Transform, Right, new Vector2(-320f, 113f), new Vector2(600f, 50f)), "LEVEL 1", 44f, Palette.Gold, bold: true)
             .GameObject.Attach(new LevelLabel());
 
         var victory = Result(banner.Transform, "VictoryText", "PODIUM!", Palette.Gold, "\u2605 \u2605 \u2605", "You made the top three!");
-        var keepGoing = Result(banner.Transform, "KeepGoingText", "KEEP GOING!", Palette.White, "\u2691", "Finish in the top three to stand on the podium");
+        var keepGoing = Result(banner.Transform, "KeepGoingText", "KEEP GOING!", Palette.White, "\u2691", "Top three stand on the podium");
 
         var leaderboard = BuildStandings(root, victory, keepGoing);
 
@@ -36,20 +38,20 @@ public static class FinishScreen
         next.SelectFirst = true;
 
         var summary = BuildSummary(root);
-        var state = new FinishMenuState { FinishCanvas = canvas, VictoryText = victory, KeepGoingText = keepGoing, Summary = summary, Leaderboard = leaderboard };
+        var state = new FinishMenuState { FinishCanvas = canvas, VictoryText = victory, KeepGoingText = keepGoing, PlaceText = place, Summary = summary, Leaderboard = leaderboard };
         next.Clicked += state.GoToTheNextLevel;
         canvas.GameObject.Attach(state);
         canvas.GameObject.Attach(leaderboard);
         return state;
     }
 
-    /// <summary>One result: the large word, an ornament above it and a line below, shown and hidden together.</summary>
+    /// <summary>One result: the headline with its ornament above and a line below, shown and hidden together.</summary>
     private static Text Result(Transform banner, string name, string headline, Color color, string ornament, string line)
     {
-        var text = CreateLabel(name, banner, Top, new Vector2(0f, -245f), new Vector2(900f, 180f), headline, 150f, color, bold: true);
+        var text = CreateLabel(name, banner, Right, new Vector2(-320f, -5f), new Vector2(600f, 100f), headline, 84f, color, bold: true);
         var parent = text.Transform;
-        CreateLabel("Ornament", parent, Top, new Vector2(0f, 20f), new Vector2(600f, 80f), ornament, 70f, Palette.Gold, bold: true);
-        CreateLabel("Line", parent, Bottom, new Vector2(0f, -40f), new Vector2(880f, 64f), line, 44f, Palette.White, bold: true);
+        CreateLabel("Ornament", parent, Top, new Vector2(0f, 10f), new Vector2(400f, 40f), ornament, 34f, Palette.Gold, bold: true);
+        CreateLabel("Line", parent, Bottom, new Vector2(0f, -35f), new Vector2(600f, 50f), line, 34f, Palette.White, bold: true);
         text.GameObject.SetActive(false);
         return text;
     }

@@ -37,6 +37,7 @@ public static class GameTemplates
             ParticleFootstepInWater = effects.FootstepInWater,
             ParticleSlideDownInWater = effects.SlideDownInWater,
             ParticleSpeedUp = effects.SpeedUp,
+            ParticleHitBurst = effects.HitBurst,
             ParticleStunStars = effects.StunStars,
             ParticleFreeze = effects.Freeze,
             ParticlePowerUp = effects.PowerUp,
@@ -118,6 +119,23 @@ public static class GameTemplates
             p.ColorOverLifetimeEnd = Color.White.WithAlpha(0f);
             p.Shape = EmitterShape.Sphere;
             p.Radius = 0.4f;
+        });
+
+        /// <summary>A kick landing or a bar striking: a bright spray big enough to catch the eye on a phone-sized window.</summary>
+        public GameObject HitBurst { get; } = Effect("ParticleHitBurst", p =>
+        {
+            // White and pale yellow read on every road colour, warm or cool.
+            OneShot(p, 0.6f, 36);
+            p.StartLifetime = new FloatRange(0.3f, 0.5f);
+            p.StartSpeed = new FloatRange(3f, 6f);
+            p.StartSize = new FloatRange(0.18f, 0.4f);
+            p.StartColorA = new Color(1f, 1f, 1f);
+            p.StartColorB = new Color(1f, 0.95f, 0.55f);
+            p.ColorOverLifetimeEnd = Color.White.WithAlpha(0f);
+            p.GravityModifier = 0.3f;
+            p.Shape = EmitterShape.Sphere;
+            p.Radius = 0.25f;
+            p.SimulationSpace = SimulationSpace.World;
         });
 
         public GameObject StunStars { get; } = Effect("ParticleStunStars", p =>

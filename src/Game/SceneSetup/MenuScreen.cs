@@ -29,9 +29,11 @@ public static class MenuScreen
         var settingsButton = CreateIconButton("SettingsButton", root, TopRight, new Vector2(-40f, -50f), 112f, "\u2699", Palette.Panel, Palette.White, new Vector2(1f, 1f));
         var quitButton = CreateIconButton("QuitGameButton", root, TopRight, new Vector2(-176f, -50f), 112f, "\u2715", Palette.Panel, Palette.White, new Vector2(1f, 1f));
 
-        CreateLabel("Title", root, Top, new Vector2(0f, -284f), new Vector2(1000f, 150f), "PODIUM", 150f, Palette.White, bold: true);
-        CreateLabel("TitleRush", root, Top, new Vector2(0f, -440f), new Vector2(1000f, 150f), "RUSH", 150f, Palette.Gold, bold: true);
-        var levelPill = CreatePill("LevelPill", root, Top, new Vector2(0f, -575f), new Vector2(260f, 84f), Palette.Panel);
+        // The level in the top bar and the title just under it, all above where the back runners' labels
+        // stand in the start shot.
+        var levelPill = CreatePill("LevelPill", root, Top, new Vector2(0f, -106f), new Vector2(260f, 80f), Palette.Panel);
+        CreateLabel("Title", root, Top, new Vector2(0f, -228f), new Vector2(1000f, 110f), "PODIUM", 112f, Palette.White, bold: true);
+        CreateLabel("TitleRush", root, Top, new Vector2(0f, -340f), new Vector2(1000f, 110f), "RUSH", 112f, Palette.Gold, bold: true);
         AddText(CreateStretched("LevelText", levelPill.Transform), "LEVEL 1", 44f, Palette.White, bold: true).GameObject.Attach(new LevelLabel());
         var lookPill = CreatePill("LookPill", root, Top, new Vector2(0f, -668f), new Vector2(400f, 66f), Palette.Panel);
         var lookName = AddText(CreateStretched("LookName", lookPill.Transform), string.Empty, 36f, Palette.Gold, bold: true);

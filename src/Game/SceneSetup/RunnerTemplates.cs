@@ -95,7 +95,8 @@ public static class RunnerTemplates
     private static StickmanTextController CreateLabel(GameObject root)
     {
         var label = Child(root, "Label", new Vector3(0f, 2.35f, 0f));
-        label.Attach(new WorldLabel());
+        // Its tag shows while the runner's chest, 1.2 below, is in sight.
+        label.Attach(new WorldLabel { Floating = true, SightOffset = new Vector3(0f, -1.2f, 0f) });
         var place = Child(label, "Place", new Vector3(0f, 0.42f, 0f));
         // A blank (not empty) place: nothing shows before the first ranking, yet the label takes places,
         // which a label whose place text starts empty never would.

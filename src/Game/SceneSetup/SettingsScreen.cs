@@ -36,7 +36,7 @@ public static class SettingsScreen
         var toggle = CreateSwitch("VibrationToggle", row.Transform, Right, new Vector2(-95f, 0f), new Vector2(190f, 96f), Palette.Green);
 
         CreateLabel("NameLabel", body, Top, new Vector2(0f, -400f), new Vector2(800f, 60f), "Your name", 44f, Palette.MutedText, bold: true, TextAlignment.MiddleLeft);
-        var field = CreateInputField("NameField", body, Top, new Vector2(0f, -505f), new Vector2(800f, 130f), "Tap to type your name", 56f);
+        var field = CreateInputField("NameField", body, Top, new Vector2(0f, -505f), new Vector2(800f, 130f), PlayerData.DefaultPlayerName, 56f);
         field.CharacterLimit = PlayerData.MaxNameLength;
 
         var music = VolumeRow(body, "MusicRow", "MusicSlider", "Music", -680f);

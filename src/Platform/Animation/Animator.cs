@@ -6,7 +6,8 @@ namespace PodiumRush.Platform.Animation;
 /// Plays an <see cref="AnimatorController"/> on its object: holds the parameter values, the current
 /// state and a cross-fade from the previous one, and steps after every frame's updates, so triggers
 /// set during the frame are seen in the same frame. Each step takes at most one transition: from any
-/// state first, then from the current state, in declared order. Writes to a parameter the controller
+/// state first, then from the current state, in declared order. A trigger into the state already
+/// playing is used up without restarting it. Writes to a parameter the controller
 /// does not declare, or of another kind, have no effect; reads of such a parameter give 0 or false.
 /// A new transition during a cross-fade starts a new fade from the state being faded to.
 /// </summary>
@@ -267,12 +268,23 @@ public sealed class Animator : Component
     {
         foreach (var transition in transitions)
         {
-            if (transition.FromAnyState && transition.To == _current && !transition.CanTransitionToSelf)
+            if (transition.Trigger >= 0 && _ints[transition.Trigger] == 0)
             {
                 continue;
             }
 
-            if (transition.Trigger >= 0 && _ints[transition.Trigger] == 0)
+            if (transition.FromAnyState && transition.To == _current && !transition.CanTransitionToSelf)
+            {
+                // The state it asks for is already playing: the trigger is done, not left to cut the next move short.
+                if (transition.Trigger >= 0)
+                {
+                    _ints[transition.Trigger] = 0;
+                }
+
+                continue;
+            }
+
+            if (transition.WhenInt >= 0 && _ints[transition.WhenInt] != transition.WhenValue)
             {
                 continue;
             }

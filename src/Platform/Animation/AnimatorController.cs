@@ -154,13 +154,25 @@ public sealed class AnimatorController
             }
         }
 
+        var whenInt = -1;
+        if (transition.WhenInt is not null)
+        {
+            whenInt = ParameterIndex(Animator.StringToHash(transition.WhenInt));
+            if (whenInt < 0 || _parameters[whenInt].Kind != AnimatorParameterKind.Int)
+            {
+                throw Invalid($"transition to '{transition.To}' depends on '{transition.WhenInt}', which is not an int parameter");
+            }
+        }
+
         return new ResolvedTransition(
             transition.From is null,
             to,
             trigger,
             transition.ExitTime ?? float.NaN,
             transition.Duration,
-            transition.CanTransitionToSelf);
+            transition.CanTransitionToSelf,
+            whenInt,
+            transition.WhenValue);
     }
 
     private ArgumentException Invalid(string problem) => new($"Animator controller '{Name}': {problem}.");

@@ -16,12 +16,38 @@ public sealed class MeshData
         Indices = indices;
     }
 
+    private (Vector3 Min, Vector3 Max) _bounds;
+    private int _boundsVersion = -1;
+
     public Vector3[] Vertices { get; }
 
     public int[] Indices { get; }
 
     /// <summary>Bumped when the contents change, so renderers can rebuild their copy.</summary>
     public int Version { get; private set; }
+
+    /// <summary>The smallest box around the vertices in local space, worked out again after a change.</summary>
+    public (Vector3 Min, Vector3 Max) LocalBounds
+    {
+        get
+        {
+            if (_boundsVersion != Version)
+            {
+                var min = new Vector3(float.MaxValue);
+                var max = new Vector3(float.MinValue);
+                foreach (var vertex in Vertices)
+                {
+                    min = Vector3.Min(min, vertex);
+                    max = Vector3.Max(max, vertex);
+                }
+
+                _bounds = Vertices.Length == 0 ? (Vector3.Zero, Vector3.Zero) : (min, max);
+                _boundsVersion = Version;
+            }
+
+            return _bounds;
+        }
+    }
 
     public void MarkChanged() => Version++;
 }

@@ -13,4 +13,8 @@ public sealed class MeshRenderer : Component
     public MeshData? Mesh;
 
     public bool CastShadow = true;
+
+    /// <summary>How opaque it is drawn (1: as its material says); lowered while it stands between the camera and the player.</summary>
+    [RuntimeOnly]
+    public float Opacity = 1f;
 }

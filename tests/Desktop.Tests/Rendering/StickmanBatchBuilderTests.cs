@@ -36,6 +36,26 @@ public class StickmanBatchBuilderTests
     }
 
     [Fact]
+    public void AShadowLiesOnTheSurfaceBelowAJumpingStickmanAndFadesWithTheHeight()
+    {
+        var step = _scene.Add("Step", new Vector3(0f, -1.5f, 8f));
+        step.Transform.LocalScale = new Vector3(2f, 1f, 2f);
+        step.Attach(new MeshRenderer());
+        var standing = AddStickman(new Vector3(0f, -1f, 8f));
+
+        _builder.Build(_scene.Scene, _scene.View);
+        var onTop = Assert.Single(_builder.Shadows);
+
+        standing.Transform.Position = new Vector3(0f, 0.5f, 8f);
+        _builder.Build(_scene.Scene, _scene.View);
+        var inTheAir = Assert.Single(_builder.Shadows);
+
+        Assert.Equal(-1f, onTop.Centre.Y, 3);
+        Assert.Equal(-1f, inTheAir.Centre.Y, 3);
+        Assert.True(inTheAir.Strength < onTop.Strength, "a shadow far below the body should be fainter");
+    }
+
+    [Fact]
     public void ASecondBuildStartsAfresh()
     {
         AddStickman(new Vector3(0f, -1f, 8f));

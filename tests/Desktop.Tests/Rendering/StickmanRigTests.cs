@@ -30,8 +30,9 @@ public class StickmanRigTests
         { StickmanMotions.Run, 0.25f, "left foot ahead" },
         { StickmanMotions.Crawl, 0.1f, "on all fours" },
         { StickmanMotions.Swim, 0.3f, "lying low" },
-        { StickmanMotions.Slide, 0.4f, "sitting, legs out in front" },
-        { StickmanMotions.RunDown, 0.3f, "hands over the head" },
+        // Slides must not read as a cheer from the camera behind: hands stay below the head.
+        { StickmanMotions.Slide, 0.4f, "lying back, legs out in front, hands low" },
+        { StickmanMotions.RunDown, 0.3f, "sitting, legs out in front, hands low" },
         { StickmanMotions.Cheer, 0.125f, "hands over the head, feet off the ground" },
         { StickmanMotions.FallFlat, 1f, "face down on the ground" },
         { StickmanMotions.Flip, 0.5f, "upside down" },
@@ -63,7 +64,10 @@ public class StickmanRigTests
             "left foot ahead" => leftFoot.Z > rightFoot.Z + 0.3f,
             "on all fours" => hands < 0.2f && knees < 0.2f && head.Y < 1f,
             "lying low" => hips < 0.5f && MathF.Abs(head.Y - hips) < 0.5f && head.Z > hipsZ + 0.4f,
-            "sitting, legs out in front" => hips < 0.45f && leftFoot.Z > hipsZ + 0.6f && rightFoot.Z > hipsZ + 0.6f,
+            "sitting, legs out in front, hands low" => hips < 0.45f && leftFoot.Z > hipsZ + 0.6f && rightFoot.Z > hipsZ + 0.6f
+                && MathF.Max(leftHand.Y, rightHand.Y) < head.Y,
+            "lying back, legs out in front, hands low" => hips < 0.45f && leftFoot.Z > hipsZ + 0.6f && head.Z < hipsZ - 0.3f
+                && head.Y < hips + 0.75f && MathF.Max(leftHand.Y, rightHand.Y) < head.Y,
             "hands over the head" => MathF.Min(leftHand.Y, rightHand.Y) > head.Y,
             "hands over the head, feet off the ground" => MathF.Min(leftHand.Y, rightHand.Y) > head.Y && lowest > 0.1f,
             "face down on the ground" => head.Y < 0.4f && head.Z > hipsZ + 0.5f && _segments[R.LeftEye].Start.Y < head.Y,

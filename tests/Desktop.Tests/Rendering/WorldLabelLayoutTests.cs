@@ -93,10 +93,72 @@ public class WorldLabelLayoutTests
         Assert.Equal(0.5f, item.Alpha, 3);
     }
 
-    private WorldLabel AddRunnerLabel(Vector3 position, string place, string name, string? flag)
+    [Fact]
+    public void BunchedTagsStackTheFartherOneAboveAndLeaveOutOneThatFindsNoRoom()
+    {
+        AddRunnerLabel(new Vector3(0f, 2f, 12f), "3rd", "Yusuf", "flag:fr", floating: true);
+        AddRunnerLabel(new Vector3(0.2f, 2f, 12.4f), "4th", "Ren", "flag:de", floating: true);
+
+        _layout.Build(_scene.Scene, _scene.View);
+
+        var near = _layout.Items.Single(i => i.Text?.Value == "3rd");
+        var far = _layout.Items.Single(i => i.Text?.Value == "Ren");
+        Assert.True(far.Screen.Y + (far.PixelHeight / 2f) < near.Screen.Y - (near.PixelHeight / 2f), "the farther tag should sit wholly above the nearer one");
+
+        // A third and fourth at the same spot: stacking them all would float them far off their runners.
+        AddRunnerLabel(new Vector3(-0.2f, 2f, 12.8f), "5th", "Ola", null, floating: true);
+        AddRunnerLabel(new Vector3(0f, 2f, 13.2f), "6th", "Kai", null, floating: true);
+        _layout.Build(_scene.Scene, _scene.View);
+        Assert.DoesNotContain(_layout.Items, i => i.Text?.Value == "Kai");
+    }
+
+    [Fact]
+    public void ATagIsKeptInsideTheScreenAndCappedInSizeForANarrowWindow()
+    {
+        AddRunnerLabel(new Vector3(4.3f, 2f, 9f), "1st", "Valentina", "flag:it", floating: true);
+        var narrow = ViewFrame.Of(_scene.Camera, 400, 960);
+
+        _layout.Build(_scene.Scene, narrow);
+
+        Assert.Equal(3, _layout.Items.Count);
+        var place = _layout.Items.Single(i => i.Text?.Value == "1st");
+        Assert.True(place.PixelHeight <= 400f * 0.05f + 0.01f, $"the place is {place.PixelHeight} px tall");
+        var name = _layout.Items.Single(i => i.Text?.Value == "Valentina");
+        var halfWidth = name.PixelHeight * 0.56f * name.Text!.Value.Length / 2f;
+        Assert.InRange(name.Screen.X + halfWidth, 0f, 400f);
+    }
+
+    [Fact]
+    public void ATagFadesOutWhileScenerySitsBetweenTheCameraAndWhatItNamesAndBackAfter()
+    {
+        AddRunnerLabel(new Vector3(0f, 2f, 14f), "2nd", "Mia", null, floating: true);
+        var beam = _scene.Add("Beam", new Vector3(0f, 0.4f, 7f));
+        beam.Transform.LocalScale = new Vector3(4f, 0.6f, 0.4f);
+        beam.Attach(new MeshRenderer());
+
+        for (var frame = 0; frame < 10; frame++)
+        {
+            _scene.Step();
+            _layout.Build(_scene.Scene, _scene.View);
+        }
+
+        Assert.Empty(_layout.Items);
+
+        beam.Transform.Position = new Vector3(10f, 0.4f, 7f);
+        for (var frame = 0; frame < 10; frame++)
+        {
+            _scene.Step();
+            _layout.Build(_scene.Scene, _scene.View);
+        }
+
+        Assert.Equal(1f, _layout.Items.Single(i => i.Text?.Value == "Mia").Alpha, 3);
+    }
+
+    private WorldLabel AddRunnerLabel(Vector3 position, string place, string name, string? flag, bool floating = false)
     {
         var root = _scene.Add("Label", position);
-        var label = new WorldLabel();
+        // A runner's tag: what it names, the runner's chest, is 1.2 below it.
+        var label = new WorldLabel { Floating = floating, SightOffset = new Vector3(0f, -1.2f, 0f) };
         root.Attach(label);
         Piece(root, "Place", new Vector3(0f, 0.42f, 0f)).Attach(new Text { Value = place, FontSize = 0.42f, Bold = true });
         Piece(root, "Name", Vector3.Zero).Attach(new Text { Value = name, FontSize = 0.3f });

@@ -48,6 +48,26 @@ public sealed class FollowCameraTests
     }
 
     [Fact]
+    public void AShakeJoltsTheCameraAndDiesAwayWithoutMovingWhereTheSmoothingAims()
+    {
+        Follow(rotation: 0f, translate: 0f, offsetRotation: 0f, offsetTranslate: 0f);
+        Lens.LocalPosition = RunOffset;
+        _stage.StepSeconds(0.2f);
+        Assert.Equal(RunOffset, Lens.LocalPosition);
+
+        Rig.Shake(0.3f, 0.4f);
+        _stage.StepSeconds(0.1f);
+        var jolted = Vector3.Distance(RunOffset, Lens.LocalPosition);
+        Assert.InRange(jolted, 0.01f, 0.3f);
+
+        // A weaker shake does not cut a stronger one short.
+        Rig.Shake(0.05f, 1f);
+        _stage.StepSeconds(0.35f);
+        Assert.Equal(RunOffset, Lens.LocalPosition);
+        Assert.Equal(RunOffset, Rig.TargetOffset);
+    }
+
+    [Fact]
     public void AModeWithoutAPoseIsReportedAndIgnored()
     {
         Rig.SwitchMode(UnitMovementType.Slide);

@@ -15,7 +15,7 @@ public sealed class MovementStateTests
         // type, in water, from bottom, speed (with a catch-up boost of 1 where extras apply), forward,
         // trigger, run velocity written (-1: none), lasting effect, label z
         { UnitMovementType.Crawl, false, false, 5f, true, StickmanParameters.Crawling, -1f, null, 1f },
-        { UnitMovementType.Crawl, true, true, 0f, true, StickmanParameters.WaterUpCrawl, -1f, RunnerStage.SlideDownName, 1f },
+        { UnitMovementType.Crawl, true, true, 3f, true, StickmanParameters.WaterUpCrawl, -1f, RunnerStage.SlideDownName, 1f },
         { UnitMovementType.Crawl, true, false, 2f, false, StickmanParameters.FailSlideDown, -1f, RunnerStage.SlideDownName, 1f },
         { UnitMovementType.Run, false, false, 8f, true, StickmanParameters.Running, 0.75f, null, 0f },
         { UnitMovementType.Run, true, true, 5f, true, StickmanParameters.InWaterRunning, 0.5f, null, 0f },
@@ -82,7 +82,7 @@ public sealed class MovementStateTests
         bot.DiveInWater(false);
 
         Assert.True(bot.IsInWater);
-        Assert.Equal(0f, RunnerStage.Speed(bot));
+        Assert.Equal(3f, RunnerStage.Speed(bot));
         Assert.Equal([StickmanParameters.WaterUpCrawl], RunnerStage.PendingTriggers(bot));
 
         bot.GetOutOfWater();

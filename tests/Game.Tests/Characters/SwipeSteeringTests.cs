@@ -221,10 +221,8 @@ public sealed class SwipeSteeringTests
     }
 
     [Fact]
-    public void ThePlayerShowsNoLabelAndTheCameraFollowsItsMovementType()
+    public void TheCameraFollowsThePlayersMovementType()
     {
-        Assert.False(_player.StickmanTextController!.TextGM!.ActiveSelf);
-
         _player.StartMovement();
         Assert.Equal(new Vector3(0f, 5f, -7f), _stage.Camera.TargetOffset);
         _player.UpdateMovementType(UnitMovementType.Slide);

@@ -135,7 +135,9 @@ public sealed class LevelLayoutTests
         {
             var spot = finish.GetLocationNearPodium();
             Assert.True(StandsOn(solids, spot), $"The spot near the podium at {Local(spot)} is not on the ground.");
-            Assert.InRange(Local(spot).Z, 1f, podiumZ - 1f);
+            // Beside the podium, never between it and the camera behind the line.
+            Assert.True(Local(spot).Z >= podiumZ, $"The spot near the podium at {Local(spot)} stands in front of it.");
+            Assert.True(MathF.Abs(Local(spot).X) > 2.5f, $"The spot near the podium at {Local(spot)} is not beside it.");
         }
     }
 

@@ -31,7 +31,8 @@ public sealed class NameFieldTests
 
     public static TheoryData<string?, string> StoredNames => new()
     {
-        { null, "Player" },
+        // No name typed yet: the field is empty and "Player" is only its placeholder, so typing replaces it.
+        { null, string.Empty },
         { string.Empty, string.Empty },
         { "Zoë", "Zoë" },
         { "Racer " + Family + Flag, "Racer " + Family + Flag },
@@ -47,6 +48,7 @@ public sealed class NameFieldTests
         Assert.Equal(shown, field.Text);
         Assert.Equal(shown, field.TextComponent!.Value);
         Assert.Equal(shown.Length == 0, field.Placeholder!.Enabled);
+        Assert.Equal("Player", ((Text)field.Placeholder).Value);
         Assert.Equal(stored, Stored(world));
     }
 

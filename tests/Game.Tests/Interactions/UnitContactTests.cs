@@ -44,6 +44,41 @@ public sealed class UnitContactTests
 
     private static string State(CoreCharacterController runner) => runner.AnimationsController!.Animator!.CurrentState.Name;
 
+    public static TheoryData<float, float, float> Throws => new()
+    {
+        // kicker's lane offset, victim's, where the victim is thrown to
+        { 0f, 0.4f, 1.3f },
+        { 0f, -0.4f, -1.3f },
+        { 0.5f, 0.5f, -0.8f },
+        { -1f, -1f, 0.3f },
+        { 1.5f, 1.9f, 0.2f },
+        { -1.5f, -2f, -0.2f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Throws))]
+    public void AKickedRunnerIsThrownAwayFromTheKickerNeverThroughIt(float kicker, float victim, float thrownTo) =>
+        Assert.Equal(thrownTo, UnitInteraction.ThrowTarget(kicker, victim), 3);
+
+    [Fact]
+    public void AKickThrowsTheBotClearOfThePlayersLineWithABurstAndAShake()
+    {
+        using var world = StartRace(bots: 1);
+        var bot = world.Bots[0];
+
+        var lens = world.Track.MainCamera!.Camera!.Transform;
+        var calm = lens.LocalPosition;
+        MoveOnto(world, world.Player, bot);
+        Assert.NotEqual(calm, lens.LocalPosition);
+        world.StepSeconds(0.5);
+
+        var apart = MathF.Abs(bot.GetSlideOffset() - world.Player.PathFollower!.MotionOffset.X);
+        Assert.True(apart > 1f, $"the bot is only {apart} to the side of the player");
+        var effects = new List<PodiumRush.Platform.Particles.ParticleSystem>();
+        bot.GameObject.GetComponentsInChildren(effects);
+        Assert.Contains(effects, p => p.GameObject.Name.StartsWith("ParticleHitBurst", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void ThePlayerTouchingABotKicksItWithTheSoftImpactHaptic()
     {

@@ -100,11 +100,16 @@ public sealed class StickmanLabelTests
     }
 
     [Fact]
-    public void ThePlayersLabelIsHiddenAndTheBotsShowTheirNames()
+    public void ThePlayersLabelShowsItsNameWithoutAPlaceAndTheBotsShowTheirNames()
     {
         using var world = new RaceWorld(names: "Zed\n", levels: new TestLevel { UnitsAmount = 2 }).Boot();
 
-        Assert.False(world.Player.StickmanTextController!.TextGM!.ActiveSelf);
+        var player = world.Player.StickmanTextController!;
+        Assert.True(player.TextGM!.ActiveSelf);
+        Assert.Equal("Player", player.NameText!.Value);
+        world.Track.UpdatePlaces();
+        Assert.Equal(string.Empty, player.PlaceText!.Value);
+        Assert.NotEqual(string.Empty, world.Track.PlaceText!.Value);
         Assert.All(world.Bots, bot => Assert.Equal("Zed", bot.StickmanTextController!.NameText!.Value));
         Assert.All(world.Bots, bot => Assert.True(bot.StickmanTextController!.TextGM!.ActiveSelf));
     }

@@ -68,7 +68,36 @@ public sealed class FinishTests
     }
 
     [Fact]
-    public void ThreeBotsAheadSendThePlayerToTheMiddleSpotNearThePodiumWithoutConfetti()
+    public void ThePodiumFlipPlaysWholeAndAFinishedBotStopsSteeringAndLeaning()
+    {
+        using var world = StartRace(bots: 1);
+        var bot = world.Bots[0];
+        bot.Activate();
+        world.Step(30);
+        bot.MakeSlide(2f);
+        world.Step(5);
+        Cross(world, bot);
+
+        // The run marker fired with the flip must not hold the flip back or cut it short.
+        world.Step(2);
+        var flipStart = world.Engine.Time.Time;
+        while (world.Engine.Time.Time - flipStart < 1.2)
+        {
+            Assert.Equal("Flip", AnimationState(bot));
+            world.Step();
+        }
+
+        Assert.False(bot.IsSliding);
+        world.StepSeconds(0.5);
+        var offset = bot.GetSlideOffset();
+        var body = bot.StickmanBodyCustomizer!.Transform.LocalRotation;
+        world.StepSeconds(1.0);
+        Assert.Equal(offset, bot.GetSlideOffset());
+        Assert.True(Quaternion.Dot(Quaternion.Identity, body) > 0.9999f, "a finished bot still leans");
+    }
+
+    [Fact]
+    public void ThreeBotsAheadSendThePlayerBesideThePodiumWithoutConfetti()
     {
         using var world = StartRace(bots: 3);
         for (var i = 0; i < 3; i++)
@@ -81,7 +110,7 @@ public sealed class FinishTests
 
         Assert.False(world.Track.IsVictory);
         Assert.Null(FinishLine(world).ConfettiParticle);
-        AssertNear(Podium + new Vector3(0f, -0.38f, -3.5f), world.PlayerPosition);
+        AssertNear(Podium + new Vector3(-2.9f, -0.38f, 0.3f), world.PlayerPosition);
 
         world.StepSeconds(1.4);
         for (var i = 0; i < 3; i++)
@@ -112,7 +141,7 @@ public sealed class FinishTests
     }
 
     [Fact]
-    public void RunnersAfterAFullPodiumStandInTheMiddleThenAlternatelyLeftAndRight()
+    public void RunnersAfterAFullPodiumStandBesideItAlternatelyLeftAndRight()
     {
         using var world = StartRace(bots: 6);
         for (var i = 0; i < 3; i++)
@@ -126,16 +155,18 @@ public sealed class FinishTests
         Cross(world, world.Player);
         world.StepSeconds(0.7);
 
-        float[] walked = [world.Bots[3].Transform.Position.X, world.Bots[4].Transform.Position.X, world.Bots[5].Transform.Position.X, world.PlayerPosition.X];
-        Assert.Equal([0f, -0.7f, 0.7f, -1.4f], walked, (a, b) => MathF.Abs(a - b) < 0.01f);
-        Assert.Equal(Podium.Z - 3.5f, world.PlayerPosition.Z, 0.01f);
+        Vector3[] walked = [world.Bots[3].Transform.Position, world.Bots[4].Transform.Position, world.Bots[5].Transform.Position, world.PlayerPosition];
+        Vector3[] spots = [new(-2.9f, -0.38f, 0.3f), new(2.9f, -0.38f, 0.3f), new(-3.7f, -0.38f, 0.9f), new(3.7f, -0.38f, 0.9f)];
+        for (var i = 0; i < spots.Length; i++)
+        {
+            AssertNear(Podium + spots[i], walked[i]);
+        }
 
-        // The spots handed out after these: the last side one, then the middle for everyone else.
+        // After those the spots come round again.
         var finish = FinishLine(world);
         Assert.Equal(4, finish.MobsNearPodium);
-        AssertNear(Podium + new Vector3(1.4f, -0.38f, -3.5f), finish.GetLocationNearPodium());
-        AssertNear(Podium + new Vector3(0f, -0.38f, -3.5f), finish.GetLocationNearPodium());
-        AssertNear(Podium + new Vector3(0f, -0.38f, -3.5f), finish.GetLocationNearPodium());
+        AssertNear(Podium + spots[0], finish.GetLocationNearPodium());
+        AssertNear(Podium + spots[1], finish.GetLocationNearPodium());
     }
 
     [Fact]
@@ -148,8 +179,8 @@ public sealed class FinishTests
         podium.LocalScale = new Vector3(2f);
 
         // Turned a quarter to the right: local forward is world +x, local right is world -z.
-        AssertNear(Podium + new Vector3(-7f, -0.76f, 0f), finish.GetLocationNearPodium());
-        AssertNear(Podium + new Vector3(-7f, -0.76f, 1.4f), finish.GetLocationNearPodium());
+        AssertNear(Podium + new Vector3(0.6f, -0.76f, 5.8f), finish.GetLocationNearPodium());
+        AssertNear(Podium + new Vector3(0.6f, -0.76f, -5.8f), finish.GetLocationNearPodium());
     }
 
     [Fact]
@@ -196,9 +227,12 @@ public sealed class FinishTests
         Assert.Equal(string.Empty, bot.StickmanTextController.PlaceText.Value);
         Assert.False(bot.InteractionsEnabled);
 
-        // The player's label is blank too once it crosses, and the race HUD shows that blank.
+        // The race HUD keeps the place the player finished in, though ranking goes on behind it.
         Cross(world, world.Player);
         world.StepSeconds(0.35);
-        Assert.Equal(string.Empty, world.Track.PlaceText!.Value);
+        Assert.Equal(2, world.Player.FinishPlace);
+        Assert.Equal("2nd", world.Track.PlaceText!.Value);
+        world.StepSeconds(2);
+        Assert.Equal("2nd", world.State<FinishMenuState>(FinishMenuState.StateName).PlaceText!.Value);
     }
 }

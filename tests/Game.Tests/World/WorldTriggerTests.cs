@@ -3,6 +3,7 @@ using PodiumRush.Game.Characters;
 using PodiumRush.Game.Interactions;
 using PodiumRush.Game.Tests.Support;
 using PodiumRush.Game.World;
+using PodiumRush.Platform.Mathematics;
 using PodiumRush.Platform.Particles;
 using PodiumRush.Platform.Physics;
 using PodiumRush.Platform.Scenes;
@@ -54,9 +55,9 @@ public sealed class WorldTriggerTests
     }
 
     [Theory]
-    [InlineData(UnitMovementType.Crawl, 0.5f, 0f, true, "Swim")]
-    [InlineData(UnitMovementType.Crawl, 0.85f, 0f, true, "Swim")]
-    [InlineData(UnitMovementType.Crawl, -2f, 0f, true, "Swim")]
+    [InlineData(UnitMovementType.Crawl, 0.5f, 3f, true, "Swim")]
+    [InlineData(UnitMovementType.Crawl, 0.85f, 3f, true, "Swim")]
+    [InlineData(UnitMovementType.Crawl, -2f, 3f, true, "Swim")]
     [InlineData(UnitMovementType.Crawl, 1f, 2f, false, "SlideBack")]
     [InlineData(UnitMovementType.Crawl, 3f, 2f, false, "SlideBack")]
     [InlineData(UnitMovementType.Run, 0.5f, 4f, true, "WadeRun")]
@@ -77,18 +78,35 @@ public sealed class WorldTriggerTests
     }
 
     [Fact]
-    public void ACrawlerFromTheBottomStopsWithTheSplashInFrontOfItsFeet()
+    public void ACrawlerFromTheBottomSwimsOnWithTheSplashInFrontOfItsFeet()
     {
         PlaceWater(PoolStart);
         var bot = Start(_world.AddBot(PoolStart - 1f), UnitMovementType.Crawl);
 
         _world.StepUntil(() => bot.IsInWater);
-        var stoppedAt = bot.Transform.Position.Z;
+        var cameIn = bot.Transform.Position.Z;
         _world.StepUntil(_world.Time + 1f);
 
-        Assert.Equal(stoppedAt, bot.Transform.Position.Z, 1e-4f);
+        Assert.Equal(cameIn + 3f, bot.Transform.Position.Z, 0.1f);
+        Assert.Equal("Swim", AnimationState(bot));
         var splash = bot.UnitEffectsController!.ActiveParticle!;
         Assert.Equal(new Vector3(0f, 0.5f, 0.5f), splash.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void AWaterAreaTurnedAcrossTheWorldStillTellsASwimmerFromASlip()
+    {
+        // The road and the pool turned 30 degrees: the world box's smallest z is a corner, not the near side.
+        var turn = Euler.Yaw(30f);
+        var merger = _world.Place("Water", Vector3.Zero);
+        var pool = _world.Place("WaterPool", new Vector3(0f, 0f, PoolStart), merger.Transform);
+        pool.Transform.Rotation = turn;
+        var swimmer = Start(_world.AddBot(PoolStart - 1f, x: -1.8f), UnitMovementType.Crawl);
+
+        _world.StepUntil(() => swimmer.IsInWater);
+        _world.Step();
+
+        Assert.Equal("Swim", AnimationState(swimmer));
     }
 
     [Fact]
@@ -135,7 +153,7 @@ public sealed class WorldTriggerTests
     }
 
     [Fact]
-    public void ACrawlMarkerInWaterSlidesTheRunnerBackOutAndItsCrawlBackInStopsIt()
+    public void ACrawlMarkerInWaterSlidesAWaderBackOutAndItsCrawlBackInSwimsOnPastTheMarker()
     {
         PlaceWater(PoolStart);
         _world.Place("CrawlMarker", new Vector3(0f, 0f, PoolStart + 4f));
@@ -148,12 +166,17 @@ public sealed class WorldTriggerTests
         Assert.False(Forward(bot));
         Assert.Equal("SlideBack", AnimationState(bot));
 
-        // Out over the water's start edge backwards, then crawling in again right at the edge: it stops there.
+        // Out over the water's start edge backwards, then crawling in again right at the edge: it swims.
         _world.StepUntil(() => !bot.IsInWater);
         Assert.Equal(4f, Speed(bot));
         _world.StepUntil(() => bot.IsInWater);
         _world.Step();
-        Assert.Equal(0f, Speed(bot));
+        Assert.Equal(3f, Speed(bot));
+        Assert.Equal("Swim", AnimationState(bot));
+
+        // The marker met again while swimming leaves the swim as it is.
+        _world.StepUntil(() => bot.Transform.Position.Z > PoolStart + 5f);
+        Assert.True(Forward(bot));
         Assert.Equal("Swim", AnimationState(bot));
     }
 

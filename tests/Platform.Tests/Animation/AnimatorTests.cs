@@ -66,7 +66,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void ATriggerIntoTheStatePlayingNowWaitsAndDoesNotRestartIt()
+    public void ATriggerIntoTheStatePlayingNowNeitherRestartsItNorStaysPending()
     {
         var animator = MakeAnimator();
         animator.SetTrigger("Running");
@@ -77,7 +77,34 @@ public class AnimatorTests
 
         Assert.Equal("Run", animator.CurrentState.Name);
         Assert.Equal(14 / 60f, animator.CurrentState.Time, 4);
-        Assert.True(animator.IsTriggerSet("Running"));
+        Assert.False(animator.IsTriggerSet("Running"));
+    }
+
+    [Fact]
+    public void AnExitCanDependOnAnIntParameter()
+    {
+        var controller = new AnimatorController(
+            "returns",
+            [AnimatorParameter.Trigger("Kick"), AnimatorParameter.Int("Movement")],
+            [new AnimatorState("Run", "run"), new AnimatorState("Swim", "swim"), new AnimatorState("Kick", "kick", length: 0.5f)],
+            [
+                AnimatorTransition.FromAnyState("Kick", "Kick", duration: 0f),
+                AnimatorTransition.AfterExitTimeWhen("Kick", 1f, "Run", "Movement", 0, duration: 0f),
+                AnimatorTransition.AfterExitTimeWhen("Kick", 1f, "Swim", "Movement", 1, duration: 0f),
+            ],
+            entryState: "Run");
+        var animator = _engine.Scene.CreateObject("model").AddComponent<Animator>();
+        animator.Controller = controller;
+        animator.SetInt("Movement", 1);
+        animator.SetTrigger("Kick");
+        _engine.Step(30);
+        Assert.Equal("Kick", animator.CurrentState.Name);
+        _engine.Step(2);
+        Assert.Equal("Swim", animator.CurrentState.Name);
+
+        Assert.Throws<ArgumentException>(() => new AnimatorController(
+            "bad", [AnimatorParameter.Float("Movement")], [new AnimatorState("Run", "run")],
+            [AnimatorTransition.AfterExitTimeWhen("Run", 1f, "Run", "Movement", 0)], entryState: "Run"));
     }
 
     [Fact]

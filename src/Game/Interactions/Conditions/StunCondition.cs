@@ -24,6 +24,7 @@ public sealed class StunCondition(CoreCharacterController controller) : UnitCond
     public override void DisableCondition()
     {
         _controller.AnimationsController?.StopAll();
+        _controller.AnimationsController?.ReturnToMovement();
         _controller.InteractionsEnabled = true;
         _controller.MaxSpeed = _initialSpeed;
         _controller.ResumeMovementState();

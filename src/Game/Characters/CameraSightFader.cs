@@ -1,0 +1,65 @@
+using PodiumRush.Game.Race;
+using PodiumRush.Platform.Rendering;
+using PodiumRush.Platform.Scenes;
+
+namespace PodiumRush.Game.Characters;
+
+/// <summary>
+/// Keeps the player in sight: scenery between the race camera and the player's chest fades out while it
+/// is in the way and back in after. The test line is widened and stops short of the chest, so a piece
+/// starts fading just before it would cover the runner and the ground the runner stands on never fades.
+/// Something that cuts the line itself at once (flying debris, a piece swinging in) is faded at once.
+/// </summary>
+public sealed class CameraSightFader : Component
+{
+    /// <summary>How opaque a piece in the way is drawn.</summary>
+    public float FadedOpacity = 0.18f;
+
+    /// <summary>Seconds to fade fully out or in.</summary>
+    public float FadeSeconds = 0.1f;
+
+    /// <summary>How far round the line of sight a piece counts as in the way.</summary>
+    public float Margin = 0.45f;
+
+    private readonly List<MeshRenderer> _renderers = [];
+    private Camera? _camera;
+
+    protected override void OnLateUpdate()
+    {
+        _camera ??= GetComponentInChildren<Camera>(includeInactive: true);
+        var player = GameSession.Of(Engine).TrackManager?.PlayerCharacterController;
+        if (_camera is null || player is null)
+        {
+            return;
+        }
+
+        var eye = _camera.Transform.Position;
+        var chest = player.ChestPosition;
+        var toChest = chest - eye;
+        var length = toChest.Length();
+        var end = length > Margin ? chest - (toChest / length * Margin) : eye;
+        var step = FadeSeconds > 0f ? Engine.Time.DeltaTime / FadeSeconds : 1f;
+
+        _renderers.Clear();
+        GameObject.Scene!.FindObjectsOfType(_renderers);
+        foreach (var renderer in _renderers)
+        {
+            var inTheWay = renderer.Enabled && SightLine.Crosses(renderer, eye, end, Margin);
+            var opacity = renderer.Opacity;
+            if (!inTheWay)
+            {
+                renderer.Opacity = MathF.Min(1f, opacity + step);
+            }
+            else if (opacity > 0.5f && SightLine.Crosses(renderer, eye, chest, 0f))
+            {
+                renderer.Opacity = FadedOpacity;
+            }
+            else
+            {
+                renderer.Opacity = MathF.Max(FadedOpacity, opacity - step);
+            }
+        }
+
+        _renderers.Clear();
+    }
+}
