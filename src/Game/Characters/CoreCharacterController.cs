@@ -417,9 +417,10 @@ public abstract class CoreCharacterController : Component
         return MathF.Abs(side) > 0.05f ? MathF.Sign(side) : (offset >= 0f ? 1f : -1f);
     }
 
+    /// <summary>The end of a stumble or knock-back; a runner that fell or finished meanwhile keeps its own pose.</summary>
     private void RestoreMovement(Action? completeCallback)
     {
-        UpdateWaterEffects(false);
+        ResumeMovementState();
         completeCallback?.Invoke();
     }
 
