@@ -181,7 +181,7 @@ public static class CourseRules
         }
 
         return MathF.Abs(at.Y) + halfWidth > limit
-            ? $"at lateral {Number(at.Y)} is off the road (half width {Number(limit)} there)"
+            ? $"lies at lateral {Number(at.Y)}, off the road (half width {Number(limit)} there)"
             : null;
     }
 
