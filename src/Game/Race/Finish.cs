@@ -58,6 +58,7 @@ public sealed class Finish : Component
         if (isPlayer)
         {
             DisableInput();
+            GameSession.Of(Engine).TrackManager?.StopRaceClock();
         }
 
         if (_isFirstPlaceTaken && _isSecondPlaceTaken && _isThirdPlaceTaken)

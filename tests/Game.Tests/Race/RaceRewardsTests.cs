@@ -61,6 +61,22 @@ public sealed class RaceRewardsTests
         Assert.Contains("5", world.Find<CoinCounter>("CoinPill").CountText!.Value, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void TheRaceClockStopsWhenThePlayerCrossesNotWhenTheFinishScreenOpens()
+    {
+        using var world = new RaceWorld(levels: new TestLevel { FinishZ = 20f }).Boot();
+        world.Tap();
+        world.Clock.Advance(TimeSpan.FromSeconds(10));
+        world.StepUntil(() => world.Track.Tally!.HasFinished(world.Player), 10);
+        world.Clock.Advance(TimeSpan.FromSeconds(3));
+
+        world.StepUntil(() => world.TopState == FinishMenuState.StateName, 5);
+        world.Clock.Advance(TimeSpan.FromSeconds(3));
+
+        Assert.Equal(10f, world.Track.RaceSeconds);
+        Assert.Equal(10000, world.Preferences.Values[Game.Progress.BestTimes.Key(1)]);
+    }
+
     public static TheoryData<int, float, int> Times => new()
     {
         // the best stored before (ms, 0 for none), the race's seconds, the best stored after (ms)
