@@ -477,10 +477,10 @@ public abstract class CoreCharacterController : Component
         }
     }
 
-    /// <summary>Back to the movement as it was entered, so a runner swimming up swims on after a hit.</summary>
+    /// <summary>The end of a stumble or knock-back; back to the movement as it was entered (a runner swimming up swims on); a runner that fell or finished meanwhile keeps its own pose.</summary>
     private void RestoreMovement(Action? completeCallback)
     {
-        UpdateWaterEffects(_isInWater && _isWaterEntryFromBottom);
+        ResumeMovementState();
         completeCallback?.Invoke();
     }
 

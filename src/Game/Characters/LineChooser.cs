@@ -1,17 +1,24 @@
+using System.Numerics;
 using PodiumRush.Game.Race;
 using PodiumRush.Game.World;
 
 namespace PodiumRush.Game.Characters;
 
 /// <summary>
-/// Picks a lane for the road ahead from what a runner can see on it: hazards and open edges to keep away
-/// from, boosts and coins to run through, and slower runners to kick. Used by the better bots and by the
+/// Picks a lane for the road ahead from what a runner can see on it: hazards, open edges and sweeping bars to keep
+/// away from, boosts and coins to run through, and slower runners to kick. Used by the better bots and by the
 /// autopilot; allocation-free.
 /// </summary>
 public static class LineChooser
 {
     private const int Lanes = 13;
     private const float LaneSpan = 1.8f;
+
+    /// <summary>Half the bar's width plus a runner's: closer than this across the track, the bar hits.</summary>
+    private const float BarClearance = 1.0f;
+
+    /// <summary>How far either side of the arrival the bar's place is checked, in seconds.</summary>
+    private const float BarTimingSlack = 0.25f;
 
     /// <summary>The best lane within look-ahead; the preferred lane wins when nothing ahead matters.</summary>
     public static float Choose(LevelManager level, List<SplineMovementController> runners, CoreCharacterController self, float distance, float preferred, float lookAhead)
@@ -32,6 +39,46 @@ public static class LineChooser
         return best;
     }
 
+    /// <summary>
+    /// A sweeping bar ahead: the lane is risky where the bar will be when the runner gets there, give or
+    /// take a moment, judged from where the bar is now and which way it moves.
+    /// </summary>
+    private static float SweepingBarRisk(LevelManager level, CoreCharacterController self, float distance, float lane, float lookAhead)
+    {
+        var path = level.TrackPath;
+        var speed = MathF.Max(self.PathFollower?.FollowSpeed ?? 5f, 3f);
+        var bars = level.Bars;
+        var risk = 0f;
+        for (var i = 0; i < bars.Count; i++)
+        {
+            var bar = bars[i];
+            if (path is null || !bar.IsSweeping)
+            {
+                continue;
+            }
+
+            var at = bar.TrackDistance(path);
+            var ahead = at - distance;
+            if (ahead < -0.8f || ahead > lookAhead)
+            {
+                continue;
+            }
+
+            var sample = path.EvaluateAtDistance(at);
+            var arrival = MathF.Max(ahead, 0f) / speed;
+            for (var k = -1; k <= 1; k++)
+            {
+                var lateral = Vector3.Dot(bar.PredictPosition(arrival + (k * BarTimingSlack)) - sample.Position, sample.Right);
+                if (MathF.Abs(lane - lateral) < BarClearance)
+                {
+                    risk += 15f;
+                }
+            }
+        }
+
+        return risk;
+    }
+
     private static float Score(LevelManager level, List<SplineMovementController> runners, CoreCharacterController self, float distance, float lane, float lookAhead)
     {
         var score = 0f;
@@ -44,6 +91,8 @@ public static class LineChooser
                 score -= 40f;
             }
         }
+
+        score -= SweepingBarRisk(level, self, distance, lane, lookAhead);
 
         var pickups = level.Pickups;
         for (var i = 0; i < pickups.Count; i++)

@@ -19,8 +19,8 @@ public sealed class UnitInteraction : Component
     public const float KickStumbleTime = 1f;
 
     /// <summary>How far sideways from the kicker a kicked runner lands (before strength), and the outermost lane offset.</summary>
-    private const float ThrowClearance = 1.3f;
-    private const float LaneLimit = 2.1f;
+    public const float ThrowClearance = 1.3f;
+    public const float LaneLimit = 2.1f;
     private const float KickShake = 0.12f;
 
     private CoreCharacterController? _unitController;

@@ -63,6 +63,7 @@ public sealed class Finish : Component
         if (isPlayer)
         {
             DisableInput();
+            GameSession.Of(Engine).TrackManager?.StopRaceClock();
             Engine.Services.Audio.PlayEffect(SoundEffects.FinishLine);
         }
 

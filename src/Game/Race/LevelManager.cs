@@ -6,7 +6,7 @@ namespace PodiumRush.Game.Race;
 
 /// <summary>
 /// Carried by every level resource: tells the race which track path the level uses, and what lies on the
-/// road (coins, pickups, open edges) for the runners who look ahead.
+/// road (coins, pickups, open edges, bars) for the runners who look ahead.
 /// </summary>
 public sealed class LevelManager : Component
 {
@@ -19,12 +19,16 @@ public sealed class LevelManager : Component
     private List<OpenEdge>? _openEdges;
     private List<TrackPickup>? _pickups;
     private List<CoinTrail>? _coinTrails;
+    private List<LongObstacle>? _bars;
 
     public IReadOnlyList<OpenEdge> OpenEdges => _openEdges ??= Collect<OpenEdge>();
 
     public IReadOnlyList<TrackPickup> Pickups => _pickups ??= Collect<TrackPickup>();
 
     public IReadOnlyList<CoinTrail> CoinTrails => _coinTrails ??= Collect<CoinTrail>();
+
+    /// <summary>The level's bars, standing and sweeping.</summary>
+    public IReadOnlyList<LongObstacle> Bars => _bars ??= Collect<LongObstacle>();
 
     /// <summary>The open edge at a distance along the track, if any.</summary>
     public OpenEdge? OpenEdgeAt(float distance)

@@ -7,7 +7,8 @@ namespace PodiumRush.Game.Race;
 
 /// <summary>
 /// What a level needs, beyond a well-formed file, for a race on it to be built and to end: a track of a
-/// sane size, a finish on it, and sizes and counts the road and the spawner can build. The loader has
+/// sane size, a finish on it, sizes and counts the road and the spawner can build, and coins, pickups and
+/// open edges that make sense (<see cref="CourseRules"/>). The loader has
 /// already made sure every number is finite and every reference resolves.
 /// </summary>
 public static class LevelRules
@@ -44,7 +45,8 @@ public static class LevelRules
             ?? CheckTrack(track)
             ?? CheckSurfaces(root, track.Length)
             ?? CheckSpawners(root)
-            ?? CheckFinish(root, track);
+            ?? CheckFinish(root, track)
+            ?? CourseRules.Check(root, track);
     }
 
     private static string? CheckPlacements(GameObject gameObject)

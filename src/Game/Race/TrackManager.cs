@@ -45,6 +45,7 @@ public sealed class TrackManager : Component
     private bool _isGameStarted;
     private bool _isRaceUnderWay;
     private float _extraBoostSpeed;
+    private float? _playersTime;
 
     public static TrackManager? Instance => GameSession.Current?.TrackManager;
 
@@ -98,8 +99,11 @@ public sealed class TrackManager : Component
         UpdatePlacesTask = StartTask(UpdatePlacesDuringTime());
     }
 
-    /// <summary>Seconds since the race started; 0 before it.</summary>
-    public float RaceSeconds => _isRaceUnderWay ? (float)(Engine.Time.Utc.UtcNow - StartLevelTime).TotalSeconds : 0f;
+    /// <summary>Seconds since the race started, stopped when the player crosses the finish; 0 before it.</summary>
+    public float RaceSeconds => _playersTime ?? (_isRaceUnderWay ? (float)(Engine.Time.Utc.UtcNow - StartLevelTime).TotalSeconds : 0f);
+
+    /// <summary>The player crossed the line: the race clock stops there, not when the finish screen opens.</summary>
+    public void StopRaceClock() => _playersTime ??= RaceSeconds;
 
     public bool IsRaceUnderWay => _isRaceUnderWay;
 

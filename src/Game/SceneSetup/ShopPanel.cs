@@ -32,10 +32,10 @@ public static class ShopPanel
     private static void BuildCard(Transform row, UpgradeItem item, Vector2 position, Text pointsAmountText)
     {
         var (button, face) = CreatePressable(TitleOf(item) + "Upgrade", row, Bottom, position, CardSize, Palette.Card, 44f, new Vector2(0.5f, 0f));
-        UpgradeIcons.Create(item, face, Top, new Vector2(0f, -80f), 120f);
-        CreateLabel("Title", face, Top, new Vector2(0f, -180f), new Vector2(CardSize.X - 30f, 56f), TitleOf(item), 44f, Palette.CardText, bold: true);
-        var level = CreateLabel("LevelText", face, Top, new Vector2(0f, -222f), new Vector2(CardSize.X - 30f, 40f), "Level 1", 34f, Palette.MutedText, bold: true);
-        var effect = CreateLabel("EffectText", face, Top, new Vector2(0f, -260f), new Vector2(CardSize.X - 24f, 34f), string.Empty, 28f, Palette.CardText, bold: true);
+        UpgradeIcons.Create(item, face, Top, new Vector2(0f, -72f), 112f);
+        CreateLabel("Title", face, Top, new Vector2(0f, -166f), new Vector2(CardSize.X - 30f, 56f), TitleOf(item), 44f, Palette.CardText, bold: true);
+        var level = CreateLabel("LevelText", face, Top, new Vector2(0f, -206f), new Vector2(CardSize.X - 30f, 40f), "Level 1", 34f, Palette.MutedText, bold: true);
+        var effect = CreateLabel("EffectText", face, Top, new Vector2(0f, -240f), new Vector2(CardSize.X - 24f, 34f), string.Empty, 28f, Palette.CardText, bold: true);
 
         var pill = CreatePill("Price", face, Bottom, new Vector2(0f, 46f), new Vector2(230f, 68f), Palette.Ink);
         CreateCoin("Coin", pill.Transform, Left, new Vector2(40f, 0f), 50f);

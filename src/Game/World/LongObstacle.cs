@@ -1,4 +1,5 @@
 using System.Numerics;
+using PodiumRush.Platform.Paths;
 using PodiumRush.Platform.Scenes;
 using PodiumRush.Platform.Tweening;
 
@@ -29,6 +30,54 @@ public sealed class LongObstacle : Component
     public GameObject? Obstacle;
 
     private Tween? _sweepTween;
+    private Vector3 _sweepStart;
+    private Vector3 _lastPosition;
+    private float _heading = 1f;
+    private float _trackDistance = float.NaN;
+
+    /// <summary>Whether the bar is sweeping now (a standing bar, or one stopped, is not).</summary>
+    public bool IsSweeping => _sweepTween is not null && Obstacle is not null;
+
+    /// <summary>
+    /// Where the sweeping bar will be in a while, from where it is and which way it moves, as a runner
+    /// watching it would judge: it runs to the end of its sweep and turns back.
+    /// </summary>
+    public Vector3 PredictPosition(float secondsAhead)
+    {
+        var length = MoveDelta.Length();
+        if (!IsSweeping || length <= 0f)
+        {
+            return Obstacle?.Transform.Position ?? Transform.Position;
+        }
+
+        var along = Vector3.Dot(Obstacle!.Transform.Position - _sweepStart, MoveDelta) / (length * length);
+        var phase = along + (_heading * MovingSpeed * secondsAhead / length);
+        // Folded into [0, 1]: the sweep goes out and back.
+        var folded = phase - (2f * MathF.Floor(phase * 0.5f));
+        return _sweepStart + (MoveDelta * (folded > 1f ? 2f - folded : folded));
+    }
+
+    /// <summary>How far along the track the bar stands, found once by the nearest point of the path.</summary>
+    public float TrackDistance(TrackPath path)
+    {
+        if (float.IsNaN(_trackDistance))
+        {
+            var at = Transform.Position + (MoveDelta * 0.5f);
+            var best = float.MaxValue;
+            var length = path.Length;
+            for (var d = 0f; d <= length; d += 0.25f)
+            {
+                var gap = Vector3.DistanceSquared(path.EvaluateAtDistance(d).Position, at);
+                if (gap < best)
+                {
+                    best = gap;
+                    _trackDistance = d;
+                }
+            }
+        }
+
+        return _trackDistance;
+    }
 
     /// <summary>Starts the endless sweep of the model, stepped with the physics update.</summary>
     public void StartObstacleMovement()
@@ -41,6 +90,8 @@ public sealed class LongObstacle : Component
             return;
         }
 
+        _sweepStart = Obstacle.Transform.Position;
+        _lastPosition = _sweepStart;
         _sweepTween = Engine.Tweens.Move(Obstacle.Transform, MoveDelta, duration)
             .SetRelative()
             .SetAdditive()
@@ -76,6 +127,24 @@ public sealed class LongObstacle : Component
     {
         _sweepTween?.Kill(complete: false);
         _sweepTween = null;
+    }
+
+    /// <summary>Notes which way the bar is moving, for <see cref="PredictPosition"/>.</summary>
+    protected override void OnFixedUpdate()
+    {
+        if (Obstacle is null || _sweepTween is null)
+        {
+            return;
+        }
+
+        var position = Obstacle.Transform.Position;
+        var step = Vector3.Dot(position - _lastPosition, MoveDelta);
+        if (step != 0f)
+        {
+            _heading = MathF.Sign(step);
+        }
+
+        _lastPosition = position;
     }
 
     protected override void OnStart()

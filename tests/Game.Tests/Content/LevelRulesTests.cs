@@ -23,8 +23,22 @@ public sealed class LevelRulesTests
         { "negative bots", Regex.Escape("\"UnitsAmount\": 4"), "\"UnitsAmount\": -1", "UnitsAmount -1" },
         { "a zero segment length", Regex.Escape("\"EndExtension\": -12,"), "\"EndExtension\": -12, \"SegmentLength\": 0,", "SegmentLength" },
         { "a far object", Regex.Escape("\"position\": [-1.9, 0.0, 32.0]"), "\"position\": [-1.9, 0.0, 3e7]", "Bar1" },
+        { "a pickup off the road", Regex.Escape("\"At\": [46.3, 1.3]"), "\"At\": [46.3, 2.6]", "'SpeedUp1' at 46.3 along the track: it lies at lateral 2.6, off the road" },
+        { "a pickup past the track's end", Regex.Escape("\"At\": [46.3, 1.3]"), "\"At\": [9000, 1.3]", "beyond the track" },
+        { "a pickup that starts nothing", Regex.Escape("\"SpeedUp\", \"At\": [46.3"), "\"None\", \"At\": [46.3", "starts nothing" },
+        { "coins off the road", Regex.Escape("\"From\": [39.3, -1.6]"), "\"From\": [39.3, -3]", "'Coins1' at 39.3 along the track: coin 1 lies at lateral -3" },
+        { "a trail of no coins", Regex.Escape("[39.3, 1.6], \"Count\": 5"), "[39.3, 1.6], \"Count\": 0", "Count 0 must be 1 to" },
+        { "coins no field lays", Regex.Escape("{ \"type\": \"CoinField\" }, "), "", "no CoinField" },
+        { "an open edge past the track's end", Regex.Escape("{\"name\": \"Coins1\""), Bridge(100, 5000) + "{\"name\": \"Coins1\"", "must run forwards within" },
+        { "an open edge running backwards", Regex.Escape("{\"name\": \"Coins1\""), Bridge(30, 20) + "{\"name\": \"Coins1\"", "'Bridge' at 30..20" },
+        { "a deck no runner can stay on", Regex.Escape("{\"name\": \"Coins1\""), Bridge(10, 20, 0.1f) + "{\"name\": \"Coins1\"", "DeckHalfWidth 0.1" },
+        { "a pickup beside a bridge's deck", Regex.Escape("{\"name\": \"Coins1\""), Bridge(44, 47, 1f) + "{\"name\": \"Coins1\"", "'SpeedUp1' at 46.3 along the track: it lies at lateral 1.3, off the road (half width 1 there)" },
+        { "overlapping open edges", Regex.Escape("{\"name\": \"Coins1\""), Bridge(10, 20) + Bridge(19, 30) + "{\"name\": \"Coins1\"", "overlaps the open edge" },
         { "a broken reference", Regex.Escape("\"TrackPath\": { \"ref\": \"Track\" }"), "\"TrackPath\": { \"ref\": \"Trak\" }", "broken reference" },
     };
+
+    private static string Bridge(float from, float to, float deck = 1.4f) =>
+        FormattableString.Invariant($"{{\"name\": \"Bridge\", \"components\": [{{\"type\": \"OpenEdge\", \"From\": {from}, \"To\": {to}, \"DeckHalfWidth\": {deck}}}]}},");
 
     [Theory]
     [MemberData(nameof(Faults))]
@@ -40,6 +54,21 @@ public sealed class LevelRulesTests
         Assert.Contains(expected, result.Fault, StringComparison.Ordinal);
         Assert.StartsWith("PrefabScenes/Level1", result.Fault, StringComparison.Ordinal);
         Assert.DoesNotContain('\n', result.Fault!);
+    }
+
+    /// <summary>The track runs out along a bridge, turns and comes back below it: a fall off the bridge lands on the road.</summary>
+    [Fact]
+    public void AnOpenEdgeOverTheRoadBelowIsRefused()
+    {
+        var level = new Race.TestLevel { FinishZ = 50f, Course = Race.TestLevel.Bridge("Bridge", 10f, 40f) }.Json("Level1");
+        var folded = level.Replace("[[0, 0, 0], [0, 0, 50], [0, 0, 100]]", "[[0, 0, 0], [0, 0, 60], [3, -1.5, 66], [5, -3, 60], [5, -3, 0]]", StringComparison.Ordinal)
+            .Replace("Names/Bots", "Names/BotNames", StringComparison.Ordinal);
+        Assert.NotEqual(level, folded);
+
+        var result = MutatedContent.Validate("PrefabScenes/Level1", folded);
+
+        Assert.False(result.Passed);
+        Assert.Contains("the open edge 'Bridge' at 10..40 along the track: the road passes", result.Fault, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -16,8 +16,33 @@ internal sealed record TestLevel
 
     public bool WithManager { get; init; } = true;
 
+    /// <summary>
+    /// Objects laid along the track (coin trails, pickups, open edges), as JSON objects separated by commas;
+    /// with them the level gets a road and a course carrying the coin and pickup fields.
+    /// </summary>
+    public string? Course { get; init; }
+
     /// <summary>The level file's text, or, when set, this text as it stands (to try broken files).</summary>
     public string? RawText { get; init; }
+
+    /// <summary>A pickup at (distance, lateral) along the track.</summary>
+    public static string Pickup(string name, string effect, float distance, float lateral = 0f) =>
+        string.Create(CultureInfo.InvariantCulture, $$"""{ "name": "{{name}}", "components": [{ "type": "TrackPickup", "Effect": "{{effect}}", "At": [{{distance}}, {{lateral}}] }] }""");
+
+    /// <summary>A row of coins along the track at one lateral offset.</summary>
+    public static string Coins(string name, float from, float to, float lateral, int count) =>
+        string.Create(CultureInfo.InvariantCulture, $$"""{ "name": "{{name}}", "components": [{ "type": "CoinTrail", "From": [{{from}}, {{lateral}}], "To": [{{to}}, {{lateral}}], "Count": {{count}} }] }""");
+
+    /// <summary>A stretch of road open on both sides, narrowed to a bridge of the given half width.</summary>
+    public static string Bridge(string name, float from, float to, float deckHalfWidth = 1.4f) =>
+        string.Create(CultureInfo.InvariantCulture, $$"""{ "name": "{{name}}", "components": [{ "type": "OpenEdge", "From": {{from}}, "To": {{to}}, "Side": "Both", "DeckHalfWidth": {{deckHalfWidth}} }] }""");
+
+    private string CourseJson() => Course is null
+        ? string.Empty
+        : $$"""
+            ,{ "name": "Road", "components": [{ "type": "TrackSurface", "Path": { "ref": "Track" } }] }
+            ,{ "name": "Course", "components": [{ "type": "CoinField" }, { "type": "PickupField" }], "children": [{{Course}}] }
+            """;
 
     public string Json(string name)
     {
@@ -57,6 +82,7 @@ internal sealed record TestLevel
                   "MainSpline": { "ref": "Track" }, "UnitsAmount": {{UnitsAmount}}, "UnitsStretchSpawnFactor": {{StretchFactor}},
                   "BotNames": { "text": "Names/Bots" } }] }
                 {{finish}}
+                {{CourseJson()}}
               ]
             }
             """);
