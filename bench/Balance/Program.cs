@@ -4,12 +4,12 @@ using PodiumRush.Platform.Content;
 
 // Plays every level over many seeds headless, once steering with the autopilot and once never steering,
 // and prints per level and style the podium rate, the average place and the average points.
-//   dotnet run -c Release --project bench/Balance -- [seeds] [level]
+//   dotnet run -c Release --project bench/Balance -- [seeds] [level, or first and last level]
 var seeds = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 20;
 var content = ContentPaths.FindContentFolderAbove(AppContext.BaseDirectory);
 var levels = Directory.GetFiles(Path.Combine(content, "PrefabScenes"), "Level*.json").Length;
 var first = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1;
-var last = args.Length > 1 ? first : levels;
+var last = args.Length > 2 ? Math.Min(int.Parse(args[2], CultureInfo.InvariantCulture), levels) : args.Length > 1 ? first : levels;
 Console.WriteLine($"{seeds} seeds per level and style");
 Console.WriteLine("| Level | Autopilot podium | Autopilot place | Autopilot points | No-steer podium | No-steer place | No-steer points |");
 Console.WriteLine("|---|---|---|---|---|---|---|");

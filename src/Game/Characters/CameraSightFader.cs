@@ -44,19 +44,21 @@ public sealed class CameraSightFader : Component
         GameObject.Scene!.FindObjectsOfType(_renderers);
         foreach (var renderer in _renderers)
         {
-            var inTheWay = renderer.Enabled && SightLine.Crosses(renderer, eye, end, Margin);
+            // A piece that cuts the line to the chest itself fades at once, even in the last stretch before
+            // the chest (a pad the runner lies on); the widened, shortened line only starts a gentle fade.
+            var cutsChest = renderer.Enabled && SightLine.Crosses(renderer, eye, chest, 0f);
             var opacity = renderer.Opacity;
-            if (!inTheWay)
-            {
-                renderer.Opacity = MathF.Min(1f, opacity + step);
-            }
-            else if (opacity > 0.5f && SightLine.Crosses(renderer, eye, chest, 0f))
+            if (cutsChest && opacity > 0.5f)
             {
                 renderer.Opacity = FadedOpacity;
             }
-            else
+            else if (cutsChest || (renderer.Enabled && SightLine.Crosses(renderer, eye, end, Margin)))
             {
                 renderer.Opacity = MathF.Max(FadedOpacity, opacity - step);
+            }
+            else
+            {
+                renderer.Opacity = MathF.Min(1f, opacity + step);
             }
         }
 
