@@ -48,7 +48,7 @@ public sealed class UnitInteraction : Component
         }
 
         kicker.Kick();
-        victim.Stumble(() => busy.Remove(victim));
+        victim.Stumble(victim.LeaveKickContact);
         busy.Remove(kicker);
     }
 }

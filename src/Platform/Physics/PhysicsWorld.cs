@@ -15,10 +15,14 @@ public sealed class PhysicsWorld
 {
     private static readonly Comparison<Collider> ByRegistration = static (a, b) => a.PhysicsId.CompareTo(b.PhysicsId);
 
-    private readonly List<Collider> _bodyColliders = [];
-    private readonly List<Collider> _staticColliders = [];
-    private readonly List<Collider> _regroup = [];
-    private readonly List<Collider> _candidates = [];
+    // Sized for a crowded level, so pieces switched on mid-race do not grow them.
+    private const int Colliders = 1024;
+
+    private readonly List<Collider> _bodyColliders = new(Colliders);
+    private readonly List<Collider> _staticColliders = new(Colliders);
+    private readonly List<Collider> _regroup = new(Colliders * 2);
+    private readonly List<Collider> _candidates = new(Colliders);
+    private readonly List<Rigidbody> _preparing = [];
     private readonly StaticColliderGrid _grid = new();
     private readonly TriggerTracker _triggers = new();
     private readonly DynamicsWorld _dynamics;
@@ -38,10 +42,21 @@ public sealed class PhysicsWorld
     public int BodyCount => _dynamics.BodyCount;
 
     /// <summary>
-    /// Tells the physics that this scene will simulate dynamic bodies (a level with blocks to smash), so the
-    /// simulation and the level's solid shapes are made while the level loads rather than mid-race.
+    /// Makes the simulation's counterparts of the bodies under <paramref name="root"/> (and their solid
+    /// shapes) now, while they are still switched off, so switching them on mid-race (a block smashed
+    /// into its pieces) allocates nothing. They stay out of every contact until they join the scene.
     /// </summary>
-    public void PrepareDynamics() => _dynamics.EnsureWorld();
+    public void PrepareBodies(GameObject root)
+    {
+        _preparing.Clear();
+        root.GetComponentsInChildren(_preparing, includeInactive: true);
+        foreach (var body in _preparing)
+        {
+            _dynamics.Prepare(body);
+        }
+
+        _preparing.Clear();
+    }
 
     /// <summary>How many trigger pairs overlapped at the end of the last step.</summary>
     public int TriggerPairCount => _triggers.PairCount;
