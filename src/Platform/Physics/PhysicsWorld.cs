@@ -7,7 +7,8 @@ namespace PodiumRush.Platform.Physics;
 /// <summary>
 /// The colliders and bodies of the running scene. Each fixed step first moves the bodies (rigid-body
 /// dynamics, docs/physics.md), then runs the overlap tests: colliders that belong to a body are tested
-/// against each other and, through a grid, against the level's colliders near them; two colliders
+/// against each other (those whose spans along the track meet, through a sweep) and, through a grid,
+/// against the level's colliders near them; two colliders
 /// without a body are never tested. Overlaps that involve a trigger are reported as entries and exits
 /// (docs/triggers.md).
 /// </summary>
@@ -24,6 +25,7 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _candidates = new(Colliders);
     private readonly List<Rigidbody> _preparing = [];
     private readonly StaticColliderGrid _grid = new();
+    private readonly MovingColliderSweep _sweep = new();
     private readonly TriggerTracker _triggers = new();
     private readonly DynamicsWorld _dynamics;
     private int _nextId = 1;
@@ -90,6 +92,7 @@ public sealed class PhysicsWorld
         else
         {
             _bodyColliders.Add(collider);
+            _sweep.MarkStale();
         }
     }
 
@@ -110,6 +113,7 @@ public sealed class PhysicsWorld
         else
         {
             _bodyColliders.Remove(collider);
+            _sweep.MarkStale();
         }
 
         collider.PhysicsId = 0;
@@ -170,6 +174,7 @@ public sealed class PhysicsWorld
         ForgetAll(_bodyColliders);
         ForgetAll(_staticColliders);
         _grid.Clear();
+        _sweep.Clear();
         _triggers.Clear();
         _candidates.Clear();
         _regroup.Clear();
@@ -216,12 +221,13 @@ public sealed class PhysicsWorld
 
     private void FindTriggerOverlaps()
     {
-        var moving = _bodyColliders;
+        var moving = _sweep.Sort(_bodyColliders);
         for (var i = 0; i < moving.Count; i++)
         {
             var a = moving[i];
             ref readonly var shape = ref a.Shape;
-            for (var j = i + 1; j < moving.Count; j++)
+            var end = MovingColliderSweep.SpanEnd(moving, i);
+            for (var j = i + 1; j < end; j++)
             {
                 var b = moving[j];
                 // Colliders of one body move together and never report each other.
@@ -285,6 +291,7 @@ public sealed class PhysicsWorld
         CollectionsMarshal.AsSpan(_regroup).Sort(ByRegistration);
         _bodyColliders.Clear();
         _staticColliders.Clear();
+        _sweep.MarkStale();
         foreach (var collider in _regroup)
         {
             var body = collider.FindBody();

@@ -252,6 +252,9 @@ public sealed class Transform
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
+    /// <summary>Counts the times the world placement went out of date, so a reader can tell it is unchanged without comparing matrices.</summary>
+    internal int WorldVersion { get; private set; }
+
     private void MarkDirty()
     {
         if (_worldDirty)
@@ -260,6 +263,7 @@ public sealed class Transform
         }
 
         _worldDirty = true;
+        WorldVersion++;
         foreach (var child in _children)
         {
             child.MarkDirty();
