@@ -24,8 +24,8 @@ public class RaceBenchmark
     public void StartMidRace()
     {
         _engine = RaceSetup.Create(Level);
-        // A second play of the level, as in a session: pools and the physics library's buffers are sized.
-        RaceSetup.PlayOnceAndAgain(_engine);
+        // A third play of the level, as in a session: pools and the physics library's buffers are sized.
+        RaceSetup.WarmUp(_engine);
         RaceSetup.RunUntilState(_engine, CoreGameState.StateName);
         // Past the race's first moments, where the opening boost and the first slides settle.
         RaceSetup.Run(_engine, 120);

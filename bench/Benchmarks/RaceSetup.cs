@@ -52,11 +52,17 @@ internal static class RaceSetup
         throw new InvalidOperationException($"The race never reached {state}.");
     }
 
-    /// <summary>Plays the loaded level to its finish screen and loads it again, so pools are sized as in a long session.</summary>
-    public static void PlayOnceAndAgain(Engine engine)
+    /// <summary>
+    /// Plays the loaded level to its finish screen twice, loading it again each time, so pools and the
+    /// physics library's buffers are sized as in a long session.
+    /// </summary>
+    public static void WarmUp(Engine engine)
     {
-        RunUntilState(engine, FinishMenuState.StateName);
-        ((CoreGameState)GameManager.Instance!.FindState(CoreGameState.StateName)!).CancelGame();
-        Run(engine, 1);
+        for (var play = 0; play < 2; play++)
+        {
+            RunUntilState(engine, FinishMenuState.StateName);
+            ((CoreGameState)GameManager.Instance!.FindState(CoreGameState.StateName)!).CancelGame();
+            Run(engine, 1);
+        }
     }
 }
