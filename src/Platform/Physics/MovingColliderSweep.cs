@@ -60,5 +60,10 @@ internal sealed class MovingColliderSweep
         return end;
     }
 
-    private static float MinZ(Collider collider) => collider.Shape.Bounds.Min.Z;
+    /// <summary>A broken transform's NaN counts as beyond every other start, so it sorts last and cuts no span short.</summary>
+    private static float MinZ(Collider collider)
+    {
+        var z = collider.Shape.Bounds.Min.Z;
+        return float.IsNaN(z) ? float.PositiveInfinity : z;
+    }
 }
