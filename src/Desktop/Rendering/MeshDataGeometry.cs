@@ -14,9 +14,10 @@ internal static class MeshDataGeometry
     {
         var indices = mesh.Indices;
         var vertices = mesh.Vertices;
-        var positions = new Vector3[indices.Length];
-        var normals = new Vector3[indices.Length];
-        for (var i = 0; i + 2 < indices.Length; i += 3)
+        var count = mesh.IndexCount;
+        var positions = new Vector3[count];
+        var normals = new Vector3[count];
+        for (var i = 0; i + 2 < count; i += 3)
         {
             var a = RaylibSpace.ToRaylib(vertices[indices[i]]);
             var b = RaylibSpace.ToRaylib(vertices[indices[i + 1]]);

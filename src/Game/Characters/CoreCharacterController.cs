@@ -5,6 +5,7 @@ using PodiumRush.Game.Progress;
 using PodiumRush.Game.Race;
 using PodiumRush.Game.Sound;
 using PodiumRush.Platform.Mathematics;
+using PodiumRush.Platform.Particles;
 using PodiumRush.Platform.Paths;
 using PodiumRush.Platform.Scenes;
 using PodiumRush.Platform.Tasks;
@@ -43,10 +44,17 @@ public abstract class CoreCharacterController : Component
     protected UnitMovementType _currentMovementType = UnitMovementType.Crawl;
     protected bool _isInWater;
     protected bool _isWaterEntryFromBottom;
-    protected TaskHandle? _waterStepsTask;
-    protected TaskHandle? _extraSpeedResetTask;
     protected float _extraSpeedKickMultiplier = 1f;
     private float _baseMaxSpeed;
+
+    // Timers made once per runner, so kicks, hits and water steps start no new tasks or closures.
+    private DelayedCall? _extraSpeedReset;
+    private DelayedCall? _stumbleEnd;
+    private DelayedCall? _obstacleHitEnd;
+    private DelayedCall? _waterStep;
+    private Action? _stumbleCallback;
+    private Action? _obstacleHitCallback;
+    private float _footstepSide = -0.15f;
 
     public StickmanBodyCustomizer? StickmanBodyCustomizer { get; set; }
 
@@ -99,6 +107,12 @@ public abstract class CoreCharacterController : Component
             return body.Position + new Vector3(0f, height * body.LossyScale.Y, 0f);
         }
     }
+
+    /// <summary>Takes this runner out of the session's kick contacts (made once: the callback of a stumble after a kick).</summary>
+    public Action? LeaveKickContact { get; private set; }
+
+    /// <summary>Takes this runner out of the session's obstacle contacts (the callback of a long obstacle's hit).</summary>
+    public Action? LeaveObstacleContact { get; private set; }
 
     public virtual void Initialize(TrackPath trackPath, float forwardPosOffset, float sidePosOffset, Color? color = null)
     {
@@ -170,10 +184,7 @@ public abstract class CoreCharacterController : Component
             Engine.Tweens.Kill(label, complete: false);
         }
 
-        if (_waterStepsTask is not null)
-        {
-            StopTask(_waterStepsTask);
-        }
+        _waterStep?.Stop();
 
         var movement = SplineMovementController!;
         var animations = AnimationsController;
@@ -209,7 +220,8 @@ public abstract class CoreCharacterController : Component
                 movement.SetSpeed(4f, true, true);
                 animations?.InWaterRunning();
                 animations?.SetRunVelocity(0.5f);
-                _waterStepsTask = StartTask(DoSpawnFootsteps());
+                _footstepSide = -0.15f;
+                SpawnFootstep();
                 break;
             case UnitMovementType.Slide when !_isInWater:
                 MoveLabel(label, 0f);
@@ -255,7 +267,6 @@ public abstract class CoreCharacterController : Component
     public void Kick()
     {
         PlayPlayerSound(SoundEffects.Kick);
-        StopPendingExtraSpeedReset();
         var speedUp = GameSession.Of(Engine).WorldParameters?.ParticleSpeedUp;
         if (_currentMovementType == UnitMovementType.Crawl)
         {
@@ -291,7 +302,7 @@ public abstract class CoreCharacterController : Component
             GameSession.Of(Engine).TrackManager?.MainCamera?.Shake(0.18f, 0.3f);
         }
 
-        StopPendingExtraSpeedReset();
+        _extraSpeedReset?.Stop();
         AnimationsController?.StunAnimation();
         SplineMovementController!.SetExtraSpeed(-3f);
         ScheduleExtraSpeedReset();
@@ -315,7 +326,11 @@ public abstract class CoreCharacterController : Component
             AnimationsController?.StumbleBackwards();
         }
 
-        StartTask(Routines.AfterDelay(duration, () => RestoreMovement(completeCallback)));
+        // A stumble still under way (only direct calls can overlap) hands its callback over now.
+        var earlier = _stumbleEnd!.IsPending ? _stumbleCallback : null;
+        _stumbleCallback = completeCallback;
+        _stumbleEnd.Start(duration);
+        earlier?.Invoke();
     }
 
     /// <summary>A long obstacle hit this runner: pushed back along the track for one second.</summary>
@@ -341,7 +356,10 @@ public abstract class CoreCharacterController : Component
         // Strength shortens the player's knock-back; a bot is pushed for the full second.
         var strength = isMainCharacter ? GameSession.Of(Engine).PlayerData?.GetUpgradeMultiplier(UpgradeItem.Strength) ?? 1f : 1f;
         SplineMovementController.Push(KnockSide(obstacle) * BarKnockDistance, 0.35f);
-        StartTask(Routines.AfterDelay(1f / strength, () => RestoreMovement(completeCallback)));
+        var earlier = _obstacleHitEnd!.IsPending ? _obstacleHitCallback : null;
+        _obstacleHitCallback = completeCallback;
+        _obstacleHitEnd.Start(1f / strength);
+        earlier?.Invoke();
     }
 
     /// <summary>How far a sweeping bar knocks a runner sideways, in lanes' units.</summary>
@@ -396,6 +414,12 @@ public abstract class CoreCharacterController : Component
     protected override void OnCreate()
     {
         _isInteractionsEnabled = true;
+        _extraSpeedReset = new DelayedCall(this, () => SplineMovementController!.SetExtraSpeed(0f));
+        _stumbleEnd = new DelayedCall(this, () => RestoreMovement(ref _stumbleCallback));
+        _obstacleHitEnd = new DelayedCall(this, () => RestoreMovement(ref _obstacleHitCallback));
+        _waterStep = new DelayedCall(this, SpawnFootstep);
+        LeaveKickContact = () => GameSession.Of(Engine).Contacts.InKick.Remove(this);
+        LeaveObstacleContact = () => GameSession.Of(Engine).Contacts.InObstacleHit.Remove(this);
         _pathFollower = GetComponent<PathFollower>();
         SplineMovementController = GetComponent<SplineMovementController>();
         UnitEffectsController = GetComponent<UnitEffectsController>();
@@ -409,6 +433,7 @@ public abstract class CoreCharacterController : Component
         EdgeFall = GetComponent<EdgeFall>();
         SplineMovementController?.SetCoreCharacterController(this);
         SplineMovementController?.SetSpeed(MaxSpeed, true, true);
+        ReserveEffects();
 
         if (StickmanBodyCustomizer is not null)
         {
@@ -427,22 +452,44 @@ public abstract class CoreCharacterController : Component
         GameSession.Of(Engine).Contacts.Forget(this);
     }
 
-    /// <summary>Footprints in water, alternately left and right of centre every 0.35 s.</summary>
-    protected IEnumerator<Wait> DoSpawnFootsteps()
+    /// <summary>
+    /// Idle copies of the effects this runner plays, made with the level: as many as can be alive at once
+    /// (footprints live about a second, one every 0.35 s), so no event mid-race makes a new one.
+    /// </summary>
+    private void ReserveEffects()
     {
-        var sideOffset = -0.15f;
-        while (true)
+        var parameters = GameSession.Of(Engine).WorldParameters;
+        var effects = GameObject.Scene?.Effects;
+        if (parameters is null || effects is null)
         {
-            var footstep = GameSession.Of(Engine).WorldParameters?.ParticleFootstepInWater;
-            if (footstep is not null)
-            {
-                GameObject.Scene!.Effects.Spawn(footstep, Transform, new Vector3(sideOffset, 0.65f, 0f), footstep.Transform.LocalScale);
-            }
-
-            sideOffset = -sideOffset;
-            PlayPlayerSound(SoundEffects.SwimStroke, 0.6f);
-            yield return Wait.Seconds(0.35f);
+            return;
         }
+
+        Reserve(effects, parameters.ParticleFootstepInWater, 3);
+        Reserve(effects, parameters.ParticleSlideDownInWater, 2);
+        Reserve(effects, parameters.ParticleSpeedUp, 2);
+    }
+
+    private void Reserve(ParticleEffectPool effects, GameObject? template, int count)
+    {
+        if (template is not null)
+        {
+            effects.Reserve(template, Transform, count);
+        }
+    }
+
+    /// <summary>Footprints in water, alternately left and right of centre every 0.35 s.</summary>
+    private void SpawnFootstep()
+    {
+        var footstep = GameSession.Of(Engine).WorldParameters?.ParticleFootstepInWater;
+        if (footstep is not null)
+        {
+            GameObject.Scene!.Effects.Spawn(footstep, Transform, new Vector3(_footstepSide, 0.65f, 0f), footstep.Transform.LocalScale);
+        }
+
+        _footstepSide = -_footstepSide;
+        PlayPlayerSound(SoundEffects.SwimStroke, 0.6f);
+        _waterStep!.Start(0.35f);
     }
 
     private T? FindInChildren<T>() where T : class
@@ -478,22 +525,15 @@ public abstract class CoreCharacterController : Component
     }
 
     /// <summary>The end of a stumble or knock-back; back to the movement as it was entered (a runner swimming up swims on); a runner that fell or finished meanwhile keeps its own pose.</summary>
-    private void RestoreMovement(Action? completeCallback)
+    private void RestoreMovement(ref Action? completeCallback)
     {
+        var callback = completeCallback;
+        completeCallback = null;
         ResumeMovementState();
-        completeCallback?.Invoke();
+        callback?.Invoke();
     }
 
-    private void StopPendingExtraSpeedReset()
-    {
-        if (_extraSpeedResetTask is not null)
-        {
-            StopTask(_extraSpeedResetTask);
-        }
-    }
-
-    private void ScheduleExtraSpeedReset() =>
-        _extraSpeedResetTask = StartTask(Routines.AfterDelay(1f, () => SplineMovementController!.SetExtraSpeed(0f)));
+    private void ScheduleExtraSpeedReset() => _extraSpeedReset!.Start(1f);
 
     private void MoveLabel(GameObject? label, float localZ)
     {

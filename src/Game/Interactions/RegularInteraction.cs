@@ -76,10 +76,7 @@ public sealed class RegularInteraction : Component
                 }
 
                 hit.Add(runner);
-                runner.LongObstacleHit(
-                    () => hit.Remove(runner),
-                    other.GameObject,
-                    runner is PlayerCharacterController);
+                runner.LongObstacleHit(runner.LeaveObstacleContact, other.GameObject, runner is PlayerCharacterController);
                 break;
             case TrackPickup.PickupTag:
                 other.GameObject.GetComponent<TrackPickup>()?.Touch(runner);

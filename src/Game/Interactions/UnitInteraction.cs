@@ -64,7 +64,7 @@ public sealed class UnitInteraction : Component
 
         kicker.Kick();
         victim.CancelSlide();
-        victim.Stumble(() => busy.Remove(victim), KickStumbleTime * strength);
+        victim.Stumble(victim.LeaveKickContact, KickStumbleTime * strength);
         var kickerX = kicker.SplineMovementController?.GetMotionOffset().X ?? 0f;
         var victimX = victim.GetSlideOffset();
         victim.SplineMovementController?.Push(ThrowTarget(kickerX, victimX, ThrowClearance * strength) - victimX, 0.3f);

@@ -151,8 +151,11 @@ public sealed class StickmanAnimationsController : Component
             return;
         }
 
-        foreach (var parameter in Animator.Parameters)
+        // By index: a foreach over the read-only list would box its enumerator on every call.
+        var parameters = Animator.Parameters;
+        for (var i = 0; i < parameters.Count; i++)
         {
+            var parameter = parameters[i];
             if (parameter.Kind == AnimatorParameterKind.Trigger)
             {
                 Animator.ResetTrigger(parameter.Name);

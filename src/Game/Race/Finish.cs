@@ -26,6 +26,9 @@ public sealed class Finish : Component
     /// <summary>Spots beside the podium (local x, z), alternately left and right, so they never stand in front of the winners.</summary>
     private static readonly Vector2[] NearPodiumSpots = [new(-2.9f, 0.3f), new(2.9f, 0.3f), new(-3.7f, 0.9f), new(3.7f, 0.9f)];
 
+    private readonly List<PodiumArrival> _arrivals = [];
+    private DelayedCall? _openFinishScreen;
+
     private bool _isFirstPlaceTaken;
     private bool _isSecondPlaceTaken;
     private bool _isThirdPlaceTaken;
@@ -36,6 +39,16 @@ public sealed class Finish : Component
     public int MobsNearPodium => _mobsNearPodium;
 
     public GameObject? ConfettiParticle => _confettiParticle;
+
+    /// <summary>Arrivals for the podium and the spots near it are made with the level, not mid-race.</summary>
+    protected override void OnCreate()
+    {
+        _openFinishScreen = new DelayedCall(this, () => GameSession.Of(Engine).GameManager?.SwitchState(FinishMenuState.StateName));
+        for (var i = 0; i < 3 + NearPodiumSpots.Length; i++)
+        {
+            _arrivals.Add(new PodiumArrival(this));
+        }
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -90,7 +103,7 @@ public sealed class Finish : Component
 
         if (isPlayer)
         {
-            StartTask(Routines.AfterDelay(2f, () => GameSession.Of(Engine).GameManager?.SwitchState(FinishMenuState.StateName)));
+            _openFinishScreen!.Start(2f);
         }
     }
 
@@ -142,15 +155,7 @@ public sealed class Finish : Component
         var root = runner.Transform;
         Engine.Tweens.Rotate(root, new Vector3(0f, heading, 0f), 0.2f).SetUpdate(TweenUpdate.Fixed);
         Engine.Tweens.Jump(root, target, 1.7f, 1, 1.6f).SetUpdate(TweenUpdate.Fixed);
-        StartTask(Routines.AfterDelay(1.3f, () =>
-        {
-            Engine.Tweens.Rotate(root, new Vector3(0f, heading + 180f, 0f), 0.3f).SetUpdate(TweenUpdate.Fixed);
-            StartTask(Routines.AfterDelay(Engine.Random.Range(0f, 0.3f), () =>
-            {
-                animations?.ResetAllTriggers();
-                animations?.VictoryAnimation();
-            }));
-        }));
+        FreeArrival().OnPodium(runner, heading);
     }
 
     private void TakeNearThePodiumPlace(CoreCharacterController runner)
@@ -162,11 +167,22 @@ public sealed class Finish : Component
         var root = runner.Transform;
         Engine.Tweens.Move(root, GetLocationNearPodium(), 0.6f).SetUpdate(TweenUpdate.Fixed);
         Engine.Tweens.Rotate(root, new Vector3(0f, Transform.EulerAngles.Y, 0f), 0.3f).SetUpdate(TweenUpdate.Fixed);
-        StartTask(Routines.AfterDelay(0.45f, () =>
+        FreeArrival().NearPodium(runner);
+    }
+
+    private PodiumArrival FreeArrival()
+    {
+        foreach (var arrival in _arrivals)
         {
-            animations?.ResetAllTriggers();
-            animations?.FailAnimation();
-        }));
+            if (arrival.IsFree)
+            {
+                return arrival;
+            }
+        }
+
+        var more = new PodiumArrival(this);
+        _arrivals.Add(more);
+        return more;
     }
 
     private void PlayConfettiParticle()

@@ -42,6 +42,11 @@ public sealed class TrackManager : Component
     [RuntimeOnly]
     public TaskHandle? UpdatePlacesTask;
 
+    /// <summary>Popups made when the race loads: enough for every runner's pickups in a busy stretch.</summary>
+    private const int ReservedPopups = 10;
+
+    private readonly List<TextPopup> _popups = new(ReservedPopups);
+    private Vector3 _popupScale = Vector3.One;
     private bool _isGameStarted;
     private bool _isRaceUnderWay;
     private float _extraBoostSpeed;
@@ -187,9 +192,32 @@ public sealed class TrackManager : Component
             return;
         }
 
-        var popup = GameObject.Scene!.Instantiate(TextPopupTemplate, position, Quaternion.Identity);
-        popup.Transform.LocalScale *= scaleFactor;
-        popup.GetComponent<TextPopup>()?.Show(text, color);
+        // A popup that has played out is shown again; more are made only when all of them are showing.
+        TextPopup? popup = null;
+        foreach (var idle in _popups)
+        {
+            if (!idle.IsShowing)
+            {
+                popup = idle;
+                break;
+            }
+        }
+
+        if (popup is null)
+        {
+            popup = GameObject.Scene!.Instantiate(TextPopupTemplate, position, Quaternion.Identity).GetComponent<TextPopup>();
+            if (popup is null)
+            {
+                return;
+            }
+
+            _popups.Add(popup);
+            _popupScale = popup.Transform.LocalScale;
+        }
+
+        popup.Transform.Position = position;
+        popup.Transform.LocalScale = _popupScale * scaleFactor;
+        popup.Show(text, color);
     }
 
     protected override void OnCreate()
@@ -204,6 +232,17 @@ public sealed class TrackManager : Component
         if (movement is not null)
         {
             SplineMovementControllers.Add(movement);
+        }
+
+        for (var i = 0; TextPopupTemplate is not null && i < ReservedPopups; i++)
+        {
+            var popup = GameObject.Scene!.Instantiate(TextPopupTemplate, Vector3.Zero, Quaternion.Identity);
+            _popupScale = popup.Transform.LocalScale;
+            popup.SetActive(false);
+            if (popup.GetComponent<TextPopup>() is { } component)
+            {
+                _popups.Add(component);
+            }
         }
     }
 

@@ -9,7 +9,10 @@ using PodiumRush.Platform.Scenes;
 
 namespace PodiumRush.Game.World;
 
-/// <summary>A coin taken from a trail, flying into the player; it counts when it arrives.</summary>
+/// <summary>
+/// A coin taken from a trail, flying into the player; it counts when it arrives. The level's
+/// <see cref="CoinField"/> makes them when it loads and sends them off again, so a take allocates nothing.
+/// </summary>
 public sealed class CoinFlyer : Component
 {
     private const float StartSpeed = 6f;
@@ -21,25 +24,37 @@ public sealed class CoinFlyer : Component
 
     private float _speed = StartSpeed;
 
-    /// <summary>A flying coin from a trail's spot towards the player.</summary>
-    public static void Launch(PodiumRush.Platform.Scenes.Scene scene, Vector3 from, CoreCharacterController player)
+    /// <summary>An idle flying coin, hidden until it is launched.</summary>
+    public static CoinFlyer Make(PodiumRush.Platform.Scenes.Scene scene, Material material)
     {
         var coin = scene.CreateObject("FlyingCoin");
-        coin.Transform.Position = from;
         coin.Transform.LocalScale = new Vector3(CoinTrail.CoinRadius * 2f, 0.07f, CoinTrail.CoinRadius * 2f);
-        coin.Transform.Rotation = player.Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         var renderer = coin.AddComponent<MeshRenderer>();
         renderer.Shape = PrimitiveShape.Cylinder;
         renderer.CastShadow = false;
-        renderer.Material = new Material("FlyingCoin", CoinTrail.CoinColor);
-        coin.AddComponent<CoinFlyer>().Target = player;
+        renderer.Material = material;
+        var flyer = coin.AddComponent<CoinFlyer>();
+        coin.SetActive(false);
+        return flyer;
+    }
+
+    public bool IsFlying => GameObject.ActiveSelf;
+
+    /// <summary>Sends the coin from a trail's spot towards the player.</summary>
+    public void Launch(Vector3 from, CoreCharacterController player)
+    {
+        Transform.Position = from;
+        Transform.Rotation = player.Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        Target = player;
+        _speed = StartSpeed;
+        GameObject.SetActive(true);
     }
 
     protected override void OnUpdate()
     {
         if (Target is not { IsDestroyed: false } player)
         {
-            GameObject.Destroy();
+            Land();
             return;
         }
 
@@ -70,6 +85,13 @@ public sealed class CoinFlyer : Component
             player.UnitEffectsController?.AttachAutoDestructibleEffect(sparkle, Vector3.UnitY * CoinTrail.CoinHeight, Vector3.One * 0.6f);
         }
 
-        GameObject.Destroy();
+        Land();
+    }
+
+    /// <summary>Hides the coin until the field launches it again.</summary>
+    private void Land()
+    {
+        Target = null;
+        GameObject.SetActive(false);
     }
 }

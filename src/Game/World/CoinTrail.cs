@@ -74,7 +74,7 @@ public sealed class CoinTrail : Component
     }
 
     /// <summary>Takes every coin within reach of a point; returns how many it took and launches each one.</summary>
-    public int TakeWithin(Vector3 centre, float reachSquared, CoreCharacterController player)
+    public int TakeWithin(Vector3 centre, float reachSquared, CoreCharacterController player, CoinField field)
     {
         var taken = 0;
         for (var i = 0; i < _positions.Length; i++)
@@ -84,7 +84,7 @@ public sealed class CoinTrail : Component
                 _taken[i] = true;
                 _left--;
                 taken++;
-                CoinFlyer.Launch(GameObject.Scene!, _positions[i], player);
+                field.Launch(_positions[i], player);
             }
         }
 

@@ -24,6 +24,7 @@ public sealed class DestructibleObstacle : Component
 
     private readonly List<Rigidbody> _cellRigidbodies = [];
     private Collider? _collider;
+    private DelayedCall? _cleanup;
     private bool _activated;
 
     /// <summary>Whether the block has been shattered.</summary>
@@ -56,13 +57,12 @@ public sealed class DestructibleObstacle : Component
                 .SetUpdate(TweenUpdate.Fixed);
         }
 
-        StartTask(DoCleanup());
+        _cleanup!.Start(CleanupDelay);
     }
 
     /// <summary>Removes the shattered obstacle, pieces included, once the pieces have shrunk away.</summary>
-    public IEnumerator<Wait> DoCleanup()
+    private void Cleanup()
     {
-        yield return Wait.Seconds(CleanupDelay);
         foreach (var cell in _cellRigidbodies)
         {
             Engine.Tweens.Kill(cell.Transform, complete: false);
@@ -74,6 +74,7 @@ public sealed class DestructibleObstacle : Component
     protected override void OnCreate()
     {
         _collider = GetComponentInChildren<Collider>();
+        _cleanup = new DelayedCall(this, Cleanup);
         if (CellsContainer is not null)
         {
             CollectCells(CellsContainer);
@@ -81,8 +82,8 @@ public sealed class DestructibleObstacle : Component
 
         if (_cellRigidbodies.Count > 0)
         {
-            // The pieces will fly: have the simulation ready before the race reaches the block.
-            Engine.Physics.PrepareDynamics();
+            // The pieces will fly: have the simulation and their bodies ready before the race reaches the block.
+            Engine.Physics.PrepareBodies(CellsContainer!);
         }
     }
 

@@ -17,6 +17,7 @@ public sealed class PickupField : Component
 
     private readonly List<TrackPickup> _pickups = [];
     private readonly MeshRenderer?[] _renderers = new MeshRenderer?[Groups];
+    private readonly MeshData?[] _meshes = new MeshData?[Groups];
     private bool[] _shown = [];
 
     protected override void OnStart()
@@ -39,6 +40,21 @@ public sealed class PickupField : Component
             material.SetFloat("_RimMax", 0.9f);
             renderer.Material = material;
             _renderers[k] = renderer;
+
+            // Room for the whole group; a rebuild in place uses the front of it.
+            var vertexCount = 0;
+            var indexCount = 0;
+            foreach (var pickup in _pickups)
+            {
+                if (GroupOf(pickup) == group)
+                {
+                    vertexCount += PrismMesh.VertexCount(pickup.LookSides);
+                    indexCount += PrismMesh.IndexCount(pickup.LookSides);
+                }
+            }
+
+            _meshes[k] = new MeshData(new Vector3[vertexCount], new int[indexCount]);
+            renderer.Mesh = _meshes[k];
         }
     }
 
@@ -71,19 +87,20 @@ public sealed class PickupField : Component
     private void Rebuild(int kind)
     {
         var renderer = _renderers[kind]!;
-        var vertices = new List<Vector3>();
-        var indices = new List<int>();
+        var mesh = _meshes[kind]!;
+        var v = 0;
+        var n = 0;
         Matrix4x4.Invert(renderer.Transform.LocalToWorldMatrix, out var worldToLocal);
         for (var i = 0; i < _pickups.Count; i++)
         {
             if (_shown[i] && GroupOf(_pickups[i]) == kind)
             {
-                PrismMesh.AddPrism(vertices, indices, _pickups[i].LookSides, _pickups[i].LookMatrix() * worldToLocal);
+                PrismMesh.AddPrism(mesh.Vertices, mesh.Indices, ref v, ref n, _pickups[i].LookSides, _pickups[i].LookMatrix() * worldToLocal);
             }
         }
 
-        renderer.Mesh = new MeshData([.. vertices], [.. indices]);
-        renderer.Enabled = indices.Count > 0;
+        mesh.MarkRebuilt(n);
+        renderer.Enabled = n > 0;
     }
 
     private static int GroupOf(TrackPickup pickup) => pickup.IsHazard ? 1 : 0;

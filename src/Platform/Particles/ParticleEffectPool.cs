@@ -26,13 +26,10 @@ public sealed class ParticleEffectPool
     /// </summary>
     public ParticleSystem? Spawn(GameObject template, Transform parent, Vector3 localPosition, Vector3 localScale)
     {
-        if (!_copies.TryGetValue(template, out var copies))
-        {
-            copies = [];
-            _copies.Add(template, copies);
-        }
+        var copies = CopiesOf(template);
 
-        // Oldest first: the copy most likely to have played out.
+        // Oldest first (the copy most likely to have played out), one already under the parent before any other.
+        ParticleSystem? free = null;
         for (var i = 0; i < copies.Count; i++)
         {
             var system = copies[i];
@@ -43,14 +40,28 @@ public sealed class ParticleEffectPool
                 continue;
             }
 
-            if (!copy.ActiveSelf || !system.IsAlive)
+            if (copy.ActiveSelf && system.IsAlive)
             {
-                copy.Transform.SetParent(parent, worldPositionStays: false);
-                Place(copy, template, localPosition, localScale);
-                copy.SetActive(true);
-                system.Restart();
-                return system;
+                continue;
             }
+
+            if (copy.Transform.Parent == parent)
+            {
+                free = system;
+                break;
+            }
+
+            free ??= system;
+        }
+
+        if (free is not null)
+        {
+            var copy = free.GameObject;
+            copy.Transform.SetParent(parent, worldPositionStays: false);
+            Place(copy, template, localPosition, localScale);
+            copy.SetActive(true);
+            free.Restart();
+            return free;
         }
 
         var fresh = _scene.Instantiate(template, parent);
@@ -67,8 +78,43 @@ public sealed class ParticleEffectPool
         return particles;
     }
 
+    /// <summary>
+    /// Makes <paramref name="count"/> idle copies of <paramref name="template"/> under <paramref name="parent"/>
+    /// now (while a level loads), so the first events of a race that play it there find them waiting.
+    /// </summary>
+    public void Reserve(GameObject template, Transform parent, int count)
+    {
+        var copies = CopiesOf(template);
+        for (var i = 0; i < count; i++)
+        {
+            var copy = _scene.Instantiate(template, parent);
+            var particles = copy.GetComponent<ParticleSystem>();
+            if (particles is null)
+            {
+                copy.Destroy();
+                return;
+            }
+
+            particles.ReturnsToPool = true;
+            particles.EnsureBuffer();
+            copy.SetActive(false);
+            copies.Add(particles);
+        }
+    }
+
     /// <summary>Forgets every copy (the scene is being unloaded).</summary>
     internal void Clear() => _copies.Clear();
+
+    private List<ParticleSystem> CopiesOf(GameObject template)
+    {
+        if (!_copies.TryGetValue(template, out var copies))
+        {
+            copies = [];
+            _copies.Add(template, copies);
+        }
+
+        return copies;
+    }
 
     private static void Place(GameObject copy, GameObject template, Vector3 localPosition, Vector3 localScale)
     {

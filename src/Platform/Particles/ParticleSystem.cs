@@ -169,7 +169,8 @@ public sealed class ParticleSystem : Component
 
     private static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
-    private void EnsureBuffer()
+    /// <summary>Sizes the particle buffer for <see cref="MaxParticles"/> (a pooled copy does it while the level loads).</summary>
+    internal void EnsureBuffer()
     {
         var capacity = Math.Max(MaxParticles, 0);
         if (_particles.Length != capacity)

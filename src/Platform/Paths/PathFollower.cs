@@ -34,6 +34,14 @@ public sealed class PathFollower : Component
     [EditorValue]
     private Vector3 _motionRotationOffset;
 
+    // The offset turned into a rotation once per change rather than every frame (editor values and
+    // copies set the field directly, so the cache is checked against it).
+    private Vector3 _convertedOffset;
+    private Quaternion _motionRotation = Quaternion.Identity;
+
+    // The path segment this follower stood on last, where the next lookup starts.
+    private int _segment = -1;
+
     private double _position01;
     private bool _positionKnown;
     private bool _hasStartedMoving;
@@ -192,9 +200,15 @@ public sealed class PathFollower : Component
             return;
         }
 
-        var sample = _path.Evaluate(CurrentPosition);
+        var sample = _path.Evaluate(CurrentPosition, ref _segment);
         var position = sample.Position + sample.Right * _motionOffset.X + sample.Up * _motionOffset.Y;
-        var rotation = sample.Rotation * Euler.ToQuaternion(_motionRotationOffset);
+        if (_motionRotationOffset != _convertedOffset)
+        {
+            _convertedOffset = _motionRotationOffset;
+            _motionRotation = Euler.ToQuaternion(_motionRotationOffset);
+        }
+
+        var rotation = sample.Rotation * _motionRotation;
         Transform.SetPositionAndRotation(position, rotation);
     }
 }

@@ -52,9 +52,20 @@ public sealed class TrackPath : Component
     /// <summary>The sample at a path position, clamped to 0..1.</summary>
     public PathSample Evaluate(double position01)
     {
+        var segment = -1;
+        return Evaluate(position01, ref segment);
+    }
+
+    /// <summary>
+    /// The sample at a path position, starting the search at <paramref name="segment"/> (the segment a
+    /// follower found last time, kept by it); a follower moves a little each frame, so the segment is
+    /// usually the same one or the next, and the search through the whole path is skipped.
+    /// </summary>
+    public PathSample Evaluate(double position01, ref int segment)
+    {
         EnsureBuilt();
         var position = Clamp01(position01);
-        return SampleAt(position * _length, position);
+        return SampleAt(position * _length, position, ref segment);
     }
 
     /// <summary>The sample at an arc length from the start, clamped to the path.</summary>
@@ -62,7 +73,8 @@ public sealed class TrackPath : Component
     {
         EnsureBuilt();
         var clamped = Math.Clamp(double.IsNaN(distance) ? 0d : distance, 0d, _length);
-        return SampleAt(clamped, _length > 0d ? clamped / _length : 0d);
+        var segment = -1;
+        return SampleAt(clamped, _length > 0d ? clamped / _length : 0d, ref segment);
     }
 
     /// <summary>Bakes the curve again from the points and the object's current transform.</summary>
@@ -215,14 +227,14 @@ public sealed class TrackPath : Component
         _distances = new double[count];
     }
 
-    private PathSample SampleAt(double distance, double position01)
+    private PathSample SampleAt(double distance, double position01, ref int segment)
     {
         if (_sampleCount == 1)
         {
             return MakeSample(position01, 0d, _positions[0], _forwards[0], _rights[0]);
         }
 
-        var i = FindSegment(distance);
+        var i = segment = FindSegment(distance, segment);
         var span = _distances[i + 1] - _distances[i];
         var f = span > 0d ? (float)((distance - _distances[i]) / span) : 0f;
         var position = Vector3.Lerp(_positions[i], _positions[i + 1], f);
@@ -241,9 +253,23 @@ public sealed class TrackPath : Component
         return new PathSample(position01, distance, position, forward, right, up);
     }
 
-    /// <summary>The index i with distances[i] &lt;= distance &lt;= distances[i + 1].</summary>
-    private int FindSegment(double distance)
+    /// <summary>The index i with distances[i] &lt;= distance &lt;= distances[i + 1]; the hint and the one after it are tried first.</summary>
+    private int FindSegment(double distance, int hint)
     {
+        var lastSegment = _sampleCount - 2;
+        if (hint >= 0 && hint <= lastSegment && _distances[hint] <= distance)
+        {
+            if (distance <= _distances[hint + 1])
+            {
+                return hint;
+            }
+
+            if (hint < lastSegment && distance <= _distances[hint + 2])
+            {
+                return hint + 1;
+            }
+        }
+
         var low = 0;
         var high = _sampleCount - 2;
         while (low < high)

@@ -15,6 +15,7 @@ public abstract class Collider : Component
     private Matrix4x4 _shapeMatrix;
     private Quaternion _shapeRotation;
     private bool _shapeBuilt;
+    private int _seenVersion;
     private WorldShape _shape;
 
     private protected Collider()
@@ -66,7 +67,15 @@ public abstract class Collider : Component
     /// <summary>Brings the world shape up to date; true when it changed.</summary>
     internal bool RefreshShape()
     {
-        var matrix = Transform.LocalToWorldMatrix;
+        // Most level pieces never move: an unchanged placement is seen without building its matrix.
+        var transform = Transform;
+        if (_shapeBuilt && transform.WorldVersion == _seenVersion && !SettingsChanged())
+        {
+            return false;
+        }
+
+        var matrix = transform.LocalToWorldMatrix;
+        _seenVersion = transform.WorldVersion;
         if (_shapeBuilt && matrix == _shapeMatrix && !SettingsChanged())
         {
             return false;

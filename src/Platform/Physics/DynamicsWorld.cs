@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Dynamics;
@@ -14,7 +13,6 @@ namespace PodiumRush.Platform.Physics;
 /// scenes with only kinematic bodies (runners) cost nothing here. Everything runs on one thread, in
 /// registration order, so a run repeats exactly.
 /// </summary>
-[SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable", Justification = "The simulation lives as long as its engine and is kept across scene loads.")]
 internal sealed class DynamicsWorld
 {
     /// <summary>A kinematic body that jumps further than this in one step is placed, not swept (a runner put at the start).</summary>
@@ -22,7 +20,8 @@ internal sealed class DynamicsWorld
 
     private const float RestEpsilonSquared = 1e-12f;
 
-    private readonly List<Rigidbody> _bodies = [];
+    private readonly List<Rigidbody> _bodies = new(256);
+    private readonly List<Collider> _preparing = [];
     private readonly IEngineLog _log;
     private World? _world;
 
@@ -43,11 +42,19 @@ internal sealed class DynamicsWorld
         {
             _bodies.Add(body);
         }
+
+        // With the simulation made ahead (a level with blocks), bodies get their counterparts as they
+        // join, not at the first smash.
+        if (_world is not null && body.Simulation is null)
+        {
+            CreateSimulated(_world, body);
+        }
     }
 
     public void RemoveBody(Rigidbody body)
     {
-        if (!_bodies.Remove(body))
+        // A body made ahead that never joined the scene is not listed but still has its counterpart.
+        if (!_bodies.Remove(body) && body.Simulation is not { Dormant: true })
         {
             return;
         }
@@ -58,6 +65,38 @@ internal sealed class DynamicsWorld
         if (simulated is not null && _world is not null && simulated.Body.IsValid)
         {
             _world.Remove(simulated.Body);
+        }
+    }
+
+    /// <summary>
+    /// Makes a switched-off body's counterpart and the solid shapes of its colliders ahead of time,
+    /// static and dormant, placed as the body's first step would place them.
+    /// </summary>
+    public void Prepare(Rigidbody body)
+    {
+        if (body.Simulation is not null || body.IsDestroyed)
+        {
+            return;
+        }
+
+        var world = EnsureWorld();
+        var simulated = CreateSimulated(world, body);
+        simulated.Dormant = true;
+        simulated.Body.MotionType = MotionType.Static;
+        _preparing.Clear();
+        body.GameObject.GetComponentsInChildren(_preparing, includeInactive: true);
+        foreach (var collider in _preparing)
+        {
+            if (collider.IsTrigger || collider is MeshCollider || collider.Solid is not null || collider.FindBody() != body)
+            {
+                continue;
+            }
+
+            var relative = ShapeInBodyFrame(collider, body);
+            if (SolidShape.FormOf(relative) != SolidForm.None)
+            {
+                collider.Solid = SolidShape.ForBody(collider, simulated, relative);
+            }
         }
     }
 
@@ -148,6 +187,10 @@ internal sealed class DynamicsWorld
         {
             SolverWarmUp.RunOnce();
             _world = new World { BroadPhaseFilter = new SimulationPairFilter() };
+            for (var i = 0; i < _bodies.Count; i++)
+            {
+                CreateSimulated(_world, _bodies[i]);
+            }
         }
 
         return _world;
@@ -169,37 +212,13 @@ internal sealed class DynamicsWorld
     /// <summary>Makes the body's simulation counterpart if needed and hands it the settings that changed.</summary>
     private static void SyncSettings(World world, Rigidbody body, float deltaTime)
     {
-        var simulated = body.Simulation;
-        if (simulated is null)
+        var simulated = body.Simulation ?? CreateSimulated(world, body);
+        var jitter = simulated.Body;
+        if (simulated.Dormant)
         {
-            var created = world.CreateRigidBody();
-            created.Tag = body;
-            var position = body.Transform.Position;
-            var rotation = body.Transform.Rotation;
-            if (JitterMath.IsFinite(position) && JitterMath.IsFinite(rotation))
-            {
-                created.Position = JitterMath.ToJitter(position);
-                created.Orientation = JitterMath.ToJitter(rotation);
-            }
-
-            simulated = new SimulatedBody(created)
-            {
-                AppliedKinematic = false,
-                AppliedGravity = true,
-                SyncedPosition = position,
-                SyncedRotation = rotation,
-                WrittenSimPosition = position,
-                WrittenSimRotation = rotation,
-            };
-            body.Simulation = simulated;
-            if (!body.IsKinematic)
-            {
-                created.Velocity = JitterMath.ToJitter(body.StoredVelocity);
-                created.AngularVelocity = JitterMath.ToJitter(body.StoredAngularVelocity);
-            }
+            Wake(simulated, body);
         }
 
-        var jitter = simulated.Body;
         if (simulated.AppliedKinematic != body.IsKinematic)
         {
             simulated.AppliedKinematic = body.IsKinematic;
@@ -225,6 +244,56 @@ internal sealed class DynamicsWorld
         {
             simulated.MassDirty = true;
         }
+    }
+
+    private static SimulatedBody CreateSimulated(World world, Rigidbody body)
+    {
+        var created = world.CreateRigidBody();
+        created.Tag = body;
+        ContactCapacity.Reserve(created);
+        var simulated = new SimulatedBody(created)
+        {
+            AppliedKinematic = false,
+            AppliedGravity = true,
+        };
+        PlaceAtTransform(simulated, body);
+        body.Simulation = simulated;
+        if (!body.IsKinematic)
+        {
+            created.Velocity = JitterMath.ToJitter(body.StoredVelocity);
+            created.AngularVelocity = JitterMath.ToJitter(body.StoredAngularVelocity);
+        }
+
+        return simulated;
+    }
+
+    /// <summary>A body made ahead joins the simulation where its object stands now, dynamic as it was made.</summary>
+    private static void Wake(SimulatedBody simulated, Rigidbody body)
+    {
+        simulated.Dormant = false;
+        var jitter = simulated.Body;
+        jitter.MotionType = MotionType.Dynamic;
+        simulated.AppliedKinematic = false;
+        PlaceAtTransform(simulated, body);
+        jitter.Velocity = body.IsKinematic ? JVector.Zero : JitterMath.ToJitter(body.StoredVelocity);
+        jitter.AngularVelocity = body.IsKinematic ? JVector.Zero : JitterMath.ToJitter(body.StoredAngularVelocity);
+        jitter.SetActivationState(true);
+    }
+
+    private static void PlaceAtTransform(SimulatedBody simulated, Rigidbody body)
+    {
+        var position = body.Transform.Position;
+        var rotation = body.Transform.Rotation;
+        if (JitterMath.IsFinite(position) && JitterMath.IsFinite(rotation))
+        {
+            simulated.Body.Position = JitterMath.ToJitter(position);
+            simulated.Body.Orientation = JitterMath.ToJitter(rotation);
+        }
+
+        simulated.SyncedPosition = position;
+        simulated.SyncedRotation = rotation;
+        simulated.WrittenSimPosition = position;
+        simulated.WrittenSimRotation = rotation;
     }
 
     /// <summary>Drag slows a body by v' = v / (1 + drag * step); the simulation takes that as a loss per step.</summary>

@@ -14,7 +14,7 @@ public static class MeshCombiner
         for (var i = 0; i < parts.Count; i++)
         {
             vertexCount += parts[i].mesh.Vertices.Length;
-            indexCount += parts[i].mesh.Indices.Length;
+            indexCount += parts[i].mesh.IndexCount;
         }
 
         var vertices = new Vector3[vertexCount];
@@ -31,13 +31,13 @@ public static class MeshCombiner
             }
 
             var sourceIndices = mesh.Indices;
-            for (var k = 0; k < sourceIndices.Length; k++)
+            for (var k = 0; k < mesh.IndexCount; k++)
             {
                 indices[indexOffset + k] = sourceIndices[k] + vertexOffset;
             }
 
             vertexOffset += source.Length;
-            indexOffset += sourceIndices.Length;
+            indexOffset += mesh.IndexCount;
         }
 
         return new MeshData(vertices, indices);

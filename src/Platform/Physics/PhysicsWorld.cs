@@ -7,7 +7,8 @@ namespace PodiumRush.Platform.Physics;
 /// <summary>
 /// The colliders and bodies of the running scene. Each fixed step first moves the bodies (rigid-body
 /// dynamics, docs/physics.md), then runs the overlap tests: colliders that belong to a body are tested
-/// against each other and, through a grid, against the level's colliders near them; two colliders
+/// against each other (those whose spans along the track meet, through a sweep) and, through a grid,
+/// against the level's colliders near them; two colliders
 /// without a body are never tested. Overlaps that involve a trigger are reported as entries and exits
 /// (docs/triggers.md).
 /// </summary>
@@ -15,11 +16,16 @@ public sealed class PhysicsWorld
 {
     private static readonly Comparison<Collider> ByRegistration = static (a, b) => a.PhysicsId.CompareTo(b.PhysicsId);
 
-    private readonly List<Collider> _bodyColliders = [];
-    private readonly List<Collider> _staticColliders = [];
-    private readonly List<Collider> _regroup = [];
-    private readonly List<Collider> _candidates = [];
+    // Sized for a crowded level, so pieces switched on mid-race do not grow them.
+    private const int Colliders = 1024;
+
+    private readonly List<Collider> _bodyColliders = new(Colliders);
+    private readonly List<Collider> _staticColliders = new(Colliders);
+    private readonly List<Collider> _regroup = new(Colliders * 2);
+    private readonly List<Collider> _candidates = new(Colliders);
+    private readonly List<Rigidbody> _preparing = [];
     private readonly StaticColliderGrid _grid = new();
+    private readonly MovingColliderSweep _sweep = new();
     private readonly TriggerTracker _triggers = new();
     private readonly DynamicsWorld _dynamics;
     private int _nextId = 1;
@@ -38,10 +44,21 @@ public sealed class PhysicsWorld
     public int BodyCount => _dynamics.BodyCount;
 
     /// <summary>
-    /// Tells the physics that this scene will simulate dynamic bodies (a level with blocks to smash), so the
-    /// simulation and the level's solid shapes are made while the level loads rather than mid-race.
+    /// Makes the simulation's counterparts of the bodies under <paramref name="root"/> (and their solid
+    /// shapes) now, while they are still switched off, so switching them on mid-race (a block smashed
+    /// into its pieces) allocates nothing. They stay out of every contact until they join the scene.
     /// </summary>
-    public void PrepareDynamics() => _dynamics.EnsureWorld();
+    public void PrepareBodies(GameObject root)
+    {
+        _preparing.Clear();
+        root.GetComponentsInChildren(_preparing, includeInactive: true);
+        foreach (var body in _preparing)
+        {
+            _dynamics.Prepare(body);
+        }
+
+        _preparing.Clear();
+    }
 
     /// <summary>How many trigger pairs overlapped at the end of the last step.</summary>
     public int TriggerPairCount => _triggers.PairCount;
@@ -75,6 +92,7 @@ public sealed class PhysicsWorld
         else
         {
             _bodyColliders.Add(collider);
+            _sweep.MarkStale();
         }
     }
 
@@ -95,6 +113,7 @@ public sealed class PhysicsWorld
         else
         {
             _bodyColliders.Remove(collider);
+            _sweep.MarkStale();
         }
 
         collider.PhysicsId = 0;
@@ -155,6 +174,7 @@ public sealed class PhysicsWorld
         ForgetAll(_bodyColliders);
         ForgetAll(_staticColliders);
         _grid.Clear();
+        _sweep.Clear();
         _triggers.Clear();
         _candidates.Clear();
         _regroup.Clear();
@@ -201,12 +221,13 @@ public sealed class PhysicsWorld
 
     private void FindTriggerOverlaps()
     {
-        var moving = _bodyColliders;
+        var moving = _sweep.Sort(_bodyColliders);
         for (var i = 0; i < moving.Count; i++)
         {
             var a = moving[i];
             ref readonly var shape = ref a.Shape;
-            for (var j = i + 1; j < moving.Count; j++)
+            var end = MovingColliderSweep.SpanEnd(moving, i);
+            for (var j = i + 1; j < end; j++)
             {
                 var b = moving[j];
                 // Colliders of one body move together and never report each other.
@@ -270,6 +291,7 @@ public sealed class PhysicsWorld
         CollectionsMarshal.AsSpan(_regroup).Sort(ByRegistration);
         _bodyColliders.Clear();
         _staticColliders.Clear();
+        _sweep.MarkStale();
         foreach (var collider in _regroup)
         {
             var body = collider.FindBody();

@@ -17,6 +17,12 @@ internal sealed class SimulatedBody
 
     public RigidBody Body { get; }
 
+    /// <summary>
+    /// Made ahead of its body's first step (a block's pieces while the level loads) and kept static and
+    /// out of every contact until the body joins the scene.
+    /// </summary>
+    public bool Dormant { get; set; }
+
     public bool AppliedKinematic { get; set; }
 
     public bool AppliedGravity { get; set; }

@@ -98,6 +98,7 @@ internal sealed class SolidShape
         var form = FormOf(shape);
         var host = world.CreateRigidBody();
         host.MotionType = MotionType.Static;
+        ContactCapacity.Reserve(host);
         RigidBodyShape? primitive = null;
         if (form == SolidForm.Mesh)
         {

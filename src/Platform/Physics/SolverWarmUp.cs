@@ -8,10 +8,13 @@ namespace PodiumRush.Platform.Physics;
 /// <summary>
 /// Runs a throwaway simulation once per process (boxes, a sphere and a capsule falling onto a floor and
 /// onto each other), so the contact and solver code is compiled at level load rather than at the first
-/// block smashed mid-race, where compiling it cost a frame of 66 to 111 ms.
+/// block smashed mid-race, where compiling it cost a frame of 66 to 111 ms; it also leaves the
+/// library's pool of islands stocked.
 /// </summary>
 internal static class SolverWarmUp
 {
+    private const int SpareIslands = 256;
+
     private static bool _done;
 
     public static void RunOnce()
@@ -38,6 +41,13 @@ internal static class SolverWarmUp
         for (var step = 0; step < 60; step++)
         {
             world.Step(0.02f, false);
+        }
+
+        // The library keeps the islands of removed bodies for later ones, process-wide: leave it enough
+        // for a level's pieces and runners, so a smash mid-race never has to make one.
+        for (var i = 0; i < SpareIslands; i++)
+        {
+            world.CreateRigidBody();
         }
 
         world.Clear();

@@ -4,7 +4,7 @@ namespace PodiumRush.Platform.Physics;
 /// The broadphase for colliders without a body: each is filed under the ground-plane cells its bounds
 /// cover, so a moving collider only meets the level pieces near it. Pieces too big for the grid (long
 /// floors) sit in one list that every query checks. Cell lists are kept once made, so moving pieces
-/// that pass over the same cells allocate nothing.
+/// that pass over the same cells allocate nothing, in this level and the next.
 /// </summary>
 internal sealed class StaticColliderGrid
 {
@@ -116,9 +116,14 @@ internal sealed class StaticColliderGrid
         AddUnseen(_oversized, stamp, results);
     }
 
+    /// <summary>Empties every cell but keeps the cells, so the next level's moving pieces find them made.</summary>
     public void Clear()
     {
-        _cells.Clear();
+        foreach (var cell in _cells.Values)
+        {
+            cell.Clear();
+        }
+
         _oversized.Clear();
     }
 

@@ -10,11 +10,14 @@ namespace PodiumRush.Platform.Physics;
 /// </summary>
 internal sealed class TriggerTracker
 {
-    private readonly List<ColliderPair> _entered = [];
-    private readonly List<ColliderPair> _exited = [];
-    private readonly List<ColliderPair> _forgotten = [];
-    private HashSet<ColliderPair> _current = [];
-    private HashSet<ColliderPair> _next = [];
+    // Sized for a crowded race (every runner in a few triggers at once), so a new peak mid-race is rare.
+    private const int Pairs = 512;
+
+    private readonly List<ColliderPair> _entered = new(Pairs);
+    private readonly List<ColliderPair> _exited = new(Pairs);
+    private readonly List<ColliderPair> _forgotten = new(Pairs);
+    private HashSet<ColliderPair> _current = new(Pairs);
+    private HashSet<ColliderPair> _next = new(Pairs);
 
     public int PairCount => _current.Count;
 

@@ -29,7 +29,7 @@ internal sealed class WorldMesh
     {
         var vertices = mesh.Vertices;
         var indices = mesh.Indices;
-        var triangles = indices.Length / 3;
+        var triangles = mesh.IndexCount / 3;
         if (_corners.Length < triangles * 3)
         {
             _corners = new Vector3[triangles * 3];

@@ -14,6 +14,7 @@ public sealed class MeshData
 
         Vertices = vertices;
         Indices = indices;
+        IndexCount = indices.Length;
     }
 
     private (Vector3 Min, Vector3 Max) _bounds;
@@ -22,6 +23,9 @@ public sealed class MeshData
     public Vector3[] Vertices { get; }
 
     public int[] Indices { get; }
+
+    /// <summary>How many of the indices make the triangles; a mesh rebuilt in place uses fewer than it holds.</summary>
+    public int IndexCount { get; private set; }
 
     /// <summary>Bumped when the contents change, so renderers can rebuild their copy.</summary>
     public int Version { get; private set; }
@@ -50,4 +54,16 @@ public sealed class MeshData
     }
 
     public void MarkChanged() => Version++;
+
+    /// <summary>Marks the contents changed, with the triangles now in the first <paramref name="indexCount"/> indices.</summary>
+    public void MarkRebuilt(int indexCount)
+    {
+        if (indexCount < 0 || indexCount > Indices.Length || indexCount % 3 != 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(indexCount));
+        }
+
+        IndexCount = indexCount;
+        Version++;
+    }
 }

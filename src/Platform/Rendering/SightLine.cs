@@ -135,7 +135,7 @@ public static class SightLine
         var vertices = mesh.Vertices;
         var indices = mesh.Indices;
         var d = b - a;
-        for (var i = 0; i + 2 < indices.Length; i += 3)
+        for (var i = 0; i + 2 < mesh.IndexCount; i += 3)
         {
             var v0 = vertices[indices[i]];
             var e1 = vertices[indices[i + 1]] - v0;

@@ -29,7 +29,7 @@ public sealed class GameObject
     /// <summary>Set when a destroy has been asked for; it takes effect at the end of the frame.</summary>
     public bool IsDestroyPending { get; internal set; }
 
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     public bool ActiveSelf => _activeSelf;
 

@@ -18,8 +18,9 @@ public sealed class Scene
     // The queue's members, so queueing stays constant time when a large level comes to life at once.
     private readonly HashSet<Component> _queuedForStart = new(ReferenceEqualityComparer.Instance);
     private readonly List<Component> _startBatch = [];
-    private readonly List<GameObject> _destroyQueue = [];
-    private readonly List<GameObject> _destroyWalk = [];
+    // Sized for a smashed block's pieces and a level's pops, so a destroy mid-race does not grow them.
+    private readonly List<GameObject> _destroyQueue = new(64);
+    private readonly List<GameObject> _destroyWalk = new(256);
     private int _nextCreationIndex;
     private bool _hasDestroyedComponents;
 

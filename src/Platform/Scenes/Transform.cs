@@ -26,7 +26,7 @@ public sealed class Transform
 
     public Transform? Parent { get; private set; }
 
-    public IReadOnlyList<Transform> Children => _children;
+    public ListView<Transform> Children => new(_children);
 
     public int ChildCount => _children.Count;
 
@@ -252,6 +252,9 @@ public sealed class Transform
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
+    /// <summary>Counts the times the world placement went out of date, so a reader can tell it is unchanged without comparing matrices.</summary>
+    internal int WorldVersion { get; private set; }
+
     private void MarkDirty()
     {
         if (_worldDirty)
@@ -260,6 +263,7 @@ public sealed class Transform
         }
 
         _worldDirty = true;
+        WorldVersion++;
         foreach (var child in _children)
         {
             child.MarkDirty();

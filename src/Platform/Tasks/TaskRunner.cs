@@ -9,7 +9,8 @@ namespace PodiumRush.Platform.Tasks;
 /// </summary>
 public sealed class TaskRunner
 {
-    private readonly List<TaskHandle> _tasks = [];
+    // Sized for a race's timers (a few per runner), so starting one mid-race does not grow the list.
+    private readonly List<TaskHandle> _tasks = new(512);
     private readonly GameClock _clock;
     private bool _inEndOfFrame;
 

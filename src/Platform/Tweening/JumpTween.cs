@@ -9,6 +9,11 @@ namespace PodiumRush.Platform.Tweening;
 /// </summary>
 public sealed class JumpTween : TransformVectorTween
 {
+    /// <summary>An idle jump for the pool.</summary>
+    internal JumpTween()
+    {
+    }
+
     internal JumpTween(Transform transform, Vector3 endOrOffset, float jumpHeight, int jumps, float duration, Ease ease)
         : base(transform, TransformVectorProperty.Position, TweenAxes.All, endOrOffset, duration, ease)
     {
@@ -16,9 +21,17 @@ public sealed class JumpTween : TransformVectorTween
         Jumps = Math.Max(1, jumps);
     }
 
-    public float JumpHeight { get; }
+    public float JumpHeight { get; private set; }
 
-    public int Jumps { get; }
+    public int Jumps { get; private set; }
+
+    /// <summary>Takes up an ended jump for a new one (the service's reuse).</summary>
+    internal void Reuse(Transform transform, Vector3 endOrOffset, float jumpHeight, int jumps, float duration, Ease ease)
+    {
+        Reuse(transform, TransformVectorProperty.Position, TweenAxes.All, endOrOffset, duration, ease);
+        JumpHeight = jumpHeight;
+        Jumps = Math.Max(1, jumps);
+    }
 
     protected override Vector3 Evaluate(double progress, double linear)
     {

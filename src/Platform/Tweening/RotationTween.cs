@@ -10,13 +10,20 @@ namespace PodiumRush.Platform.Tweening;
 /// </summary>
 public sealed class RotationTween : Tween
 {
-    private readonly Transform _transform;
-    private readonly bool _world;
-    private readonly Vector3 _eulerAngles;
+    private Transform _transform;
+    private bool _world;
+    private Vector3 _eulerAngles;
     private Quaternion _start;
     private Quaternion _last;
     private Vector3 _axis = Vector3.UnitY;
     private double _angle;
+
+    /// <summary>An idle turn for the pool, given its target when it is taken up.</summary>
+    internal RotationTween()
+        : base(null, 0f, Ease.Linear)
+    {
+        _transform = null!;
+    }
 
     internal RotationTween(Transform transform, bool world, Vector3 eulerAngles, float duration, Ease ease)
         : base(transform, duration, ease)
@@ -27,6 +34,15 @@ public sealed class RotationTween : Tween
     }
 
     public Transform Transform => _transform;
+
+    /// <summary>Takes up an ended turn for a new one (the service's reuse).</summary>
+    internal void Reuse(Transform transform, bool world, Vector3 eulerAngles, float duration, Ease ease)
+    {
+        Rearm(transform, duration, ease);
+        _transform = transform;
+        _world = world;
+        _eulerAngles = eulerAngles;
+    }
 
     protected override void Begin()
     {

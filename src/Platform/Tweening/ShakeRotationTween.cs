@@ -14,20 +14,62 @@ namespace PodiumRush.Platform.Tweening;
 /// </summary>
 public sealed class ShakeRotationTween : Tween
 {
-    private readonly Transform _transform;
-    private readonly Vector3[] _tilts;
+    private Transform _transform;
+    // Room for a one-second shake at the usual ten tilts a second, made with the idle shakes of the pool.
+    private const int IdleTilts = 12;
+
+    private Vector3[] _tilts = [];
+    private int _tiltCount;
     private Quaternion _start;
     private Quaternion _last;
+
+    /// <summary>An idle shake for the pool, given its target and tilts when it is taken up.</summary>
+    internal ShakeRotationTween()
+        : base(null, 0f, Ease.Linear)
+    {
+        _transform = null!;
+        _tilts = new Vector3[IdleTilts];
+    }
 
     internal ShakeRotationTween(Transform transform, float duration, float strength, int vibrato, float randomness, bool fadeOut, IRandomService random)
         : base(transform, duration, Ease.Linear)
     {
         _transform = transform;
+        DrawTilts(strength, vibrato, randomness, fadeOut, random);
+    }
+
+    public Transform Transform => _transform;
+
+    /// <summary>Takes up an ended shake for a new one (the service's reuse); the tilts are drawn afresh.</summary>
+    internal void Reuse(Transform transform, float duration, float strength, int vibrato, float randomness, bool fadeOut, IRandomService random)
+    {
+        Rearm(transform, duration, Ease.Linear);
+        _transform = transform;
+        DrawTilts(strength, vibrato, randomness, fadeOut, random);
+    }
+
+    protected override void Begin()
+    {
+        _start = _transform.LocalRotation;
+        _last = _start;
+    }
+
+    private void DrawTilts(float strength, int vibrato, float randomness, bool fadeOut, IRandomService random)
+    {
         var shakes = Math.Max(1, (int)MathF.Round(Math.Max(1, vibrato) * Duration));
         randomness = Math.Clamp(randomness, 0f, 180f);
 
-        // Rest, the shakes, rest: the segments between them are walked in equal time.
-        _tilts = new Vector3[shakes + 2];
+        // Rest, the shakes, rest: the segments between them are walked in equal time. A reused shake
+        // keeps its array when it is long enough.
+        _tiltCount = shakes + 2;
+        if (_tilts.Length < _tiltCount)
+        {
+            _tilts = new Vector3[Math.Max(_tiltCount, IdleTilts)];
+        }
+
+        _tilts[0] = Vector3.Zero;
+        _tilts[_tiltCount - 1] = Vector3.Zero;
+
         var direction = RandomDirection(random);
         for (var k = 1; k <= shakes; k++)
         {
@@ -37,17 +79,9 @@ public sealed class ShakeRotationTween : Tween
         }
     }
 
-    public Transform Transform => _transform;
-
-    protected override void Begin()
-    {
-        _start = _transform.LocalRotation;
-        _last = _start;
-    }
-
     protected override void Apply(double progress, double linear)
     {
-        var segments = _tilts.Length - 1;
+        var segments = _tiltCount - 1;
         var position = (float)(linear - Math.Floor(linear)) * segments;
         var k = Math.Min((int)position, segments - 1);
         var tilt = Vector3.Lerp(_tilts[k], _tilts[k + 1], position - k);

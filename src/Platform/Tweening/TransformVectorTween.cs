@@ -6,22 +6,24 @@ namespace PodiumRush.Platform.Tweening;
 /// <summary>Moves a transform's position (world or local) or local scale, on all axes or some of them.</summary>
 public class TransformVectorTween : Tween
 {
-    private readonly Transform _transform;
-    private readonly TransformVectorProperty _property;
-    private readonly Vector3 _mask;
-    private readonly Vector3 _endOrOffset;
+    private Transform _transform;
+    private TransformVectorProperty _property;
+    private Vector3 _mask;
+    private Vector3 _endOrOffset;
     private Vector3 _last;
+
+    /// <summary>An idle tween for the pool, given its target when it is taken up.</summary>
+    internal TransformVectorTween()
+        : base(null, 0f, Ease.Linear)
+    {
+        _transform = null!;
+    }
 
     internal TransformVectorTween(Transform transform, TransformVectorProperty property, TweenAxes axes, Vector3 endOrOffset, float duration, Ease ease)
         : base(transform, duration, ease)
     {
         _transform = transform;
-        _property = property;
-        _mask = new Vector3(
-            (axes & TweenAxes.X) != 0 ? 1f : 0f,
-            (axes & TweenAxes.Y) != 0 ? 1f : 0f,
-            (axes & TweenAxes.Z) != 0 ? 1f : 0f);
-        _endOrOffset = endOrOffset;
+        Aim(property, axes, endOrOffset);
     }
 
     public Transform Transform => _transform;
@@ -31,6 +33,14 @@ public class TransformVectorTween : Tween
     protected Vector3 StartValue { get; private set; }
 
     protected Vector3 EndValue { get; private set; }
+
+    /// <summary>Takes up an ended tween for a new move (the service's reuse).</summary>
+    internal void Reuse(Transform transform, TransformVectorProperty property, TweenAxes axes, Vector3 endOrOffset, float duration, Ease ease)
+    {
+        Rearm(transform, duration, ease);
+        _transform = transform;
+        Aim(property, axes, endOrOffset);
+    }
 
     protected override void Begin()
     {
@@ -53,6 +63,16 @@ public class TransformVectorTween : Tween
     /// <summary>The tween's own value at a point of its curve.</summary>
     protected virtual Vector3 Evaluate(double progress, double linear) =>
         StartValue + (EndValue - StartValue) * (float)progress;
+
+    private void Aim(TransformVectorProperty property, TweenAxes axes, Vector3 endOrOffset)
+    {
+        _property = property;
+        _mask = new Vector3(
+            (axes & TweenAxes.X) != 0 ? 1f : 0f,
+            (axes & TweenAxes.Y) != 0 ? 1f : 0f,
+            (axes & TweenAxes.Z) != 0 ? 1f : 0f);
+        _endOrOffset = endOrOffset;
+    }
 
     private Vector3 Read() => _property switch
     {

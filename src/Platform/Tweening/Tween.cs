@@ -16,16 +16,14 @@ public abstract class Tween
 
     protected Tween(object? target, float duration, Ease ease)
     {
-        Target = target;
-        Duration = duration > 0f ? duration : 0f;
-        Ease = ease;
+        Rearm(target, duration, ease);
     }
 
     /// <summary>The object the tween was made for; kills and <see cref="TweenService.IsTweening"/> match it.</summary>
-    public object? Target { get; }
+    public object? Target { get; private set; }
 
     /// <summary>Seconds of one loop.</summary>
-    public float Duration { get; }
+    public float Duration { get; private set; }
 
     public Ease Ease { get; internal set; }
 
@@ -33,7 +31,7 @@ public abstract class Tween
     public float Delay { get; internal set; }
 
     /// <summary>Number of loops; -1 loops forever.</summary>
-    public int Loops { get; internal set; } = 1;
+    public int Loops { get; internal set; }
 
     public LoopType LoopType { get; internal set; }
 
@@ -46,7 +44,7 @@ public abstract class Tween
     public bool IsAdditive { get; internal set; }
 
     /// <summary>False once the tween has completed, been killed or lost its target.</summary>
-    public bool IsActive { get; private set; } = true;
+    public bool IsActive { get; private set; }
 
     /// <summary>True from the step its delay ended on (its start value has been read).</summary>
     public bool HasStarted { get; private set; }
@@ -75,6 +73,25 @@ public abstract class Tween
 
         StartIfNeeded();
         Complete();
+    }
+
+    /// <summary>Makes a tween that has ended new again, as if just made, so the service can hand it out anew.</summary>
+    protected void Rearm(object? target, float duration, Ease ease)
+    {
+        Target = target;
+        Duration = duration > 0f ? duration : 0f;
+        Ease = ease;
+        Delay = 0f;
+        Loops = 1;
+        LoopType = default;
+        Update = default;
+        IsRelative = false;
+        IsAdditive = false;
+        IsActive = true;
+        HasStarted = false;
+        IsComplete = false;
+        CompleteCallback = null;
+        _elapsed = 0d;
     }
 
     /// <summary>Reads the start value (and, for relative tweens, works out the end from it).</summary>

@@ -9,12 +9,16 @@ namespace PodiumRush.Platform.Tweening;
 /// <summary>
 /// Runs the scene's tweens (docs/tweens.md). Each tween steps with the frame update or the fixed step,
 /// in creation order; a tween made while the service is stepping starts on the next step. Tweens whose
-/// target object has been destroyed are dropped without a word. Stepping allocates nothing.
+/// target object has been destroyed are dropped without a word. Stepping allocates nothing, and the
+/// tweens events make most (moves, scales, turns, jumps, shakes) are taken up again once they have ended
+/// and left the list: hold on to a tween only while it runs.
 /// </summary>
 public sealed class TweenService
 {
     private readonly Engine _engine;
-    private readonly List<Tween> _tweens = [];
+    // Sized for a race's tweens, so one made mid-race does not grow the list.
+    private readonly List<Tween> _tweens = new(512);
+    private readonly TweenPool _pool = new();
 
     public TweenService(Engine engine)
     {
@@ -43,7 +47,7 @@ public sealed class TweenService
     }
 
     public TransformVectorTween Move(Transform transform, Vector3 to, float duration) =>
-        Add(new TransformVectorTween(transform, TransformVectorProperty.Position, TweenAxes.All, to, duration, DefaultEase));
+        Add(_pool.Vector(transform, TransformVectorProperty.Position, TweenAxes.All, to, duration, DefaultEase));
 
     public TransformVectorTween MoveX(Transform transform, float to, float duration) => MoveAxis(transform, TransformVectorProperty.Position, TweenAxes.X, to, duration);
 
@@ -52,7 +56,7 @@ public sealed class TweenService
     public TransformVectorTween MoveZ(Transform transform, float to, float duration) => MoveAxis(transform, TransformVectorProperty.Position, TweenAxes.Z, to, duration);
 
     public TransformVectorTween LocalMove(Transform transform, Vector3 to, float duration) =>
-        Add(new TransformVectorTween(transform, TransformVectorProperty.LocalPosition, TweenAxes.All, to, duration, DefaultEase));
+        Add(_pool.Vector(transform, TransformVectorProperty.LocalPosition, TweenAxes.All, to, duration, DefaultEase));
 
     public TransformVectorTween LocalMoveX(Transform transform, float to, float duration) => MoveAxis(transform, TransformVectorProperty.LocalPosition, TweenAxes.X, to, duration);
 
@@ -61,15 +65,15 @@ public sealed class TweenService
     public TransformVectorTween LocalMoveZ(Transform transform, float to, float duration) => MoveAxis(transform, TransformVectorProperty.LocalPosition, TweenAxes.Z, to, duration);
 
     public TransformVectorTween LocalScale(Transform transform, Vector3 to, float duration) =>
-        Add(new TransformVectorTween(transform, TransformVectorProperty.LocalScale, TweenAxes.All, to, duration, DefaultEase));
+        Add(_pool.Vector(transform, TransformVectorProperty.LocalScale, TweenAxes.All, to, duration, DefaultEase));
 
     /// <summary>Turns the world rotation to Euler angles (degrees), the shortest way.</summary>
     public RotationTween Rotate(Transform transform, Vector3 eulerAngles, float duration) =>
-        Add(new RotationTween(transform, world: true, eulerAngles, duration, DefaultEase));
+        Add(_pool.Rotation(transform, world: true, eulerAngles, duration, DefaultEase));
 
     /// <summary>Turns the local rotation to Euler angles (degrees), the shortest way.</summary>
     public RotationTween LocalRotate(Transform transform, Vector3 eulerAngles, float duration) =>
-        Add(new RotationTween(transform, world: false, eulerAngles, duration, DefaultEase));
+        Add(_pool.Rotation(transform, world: false, eulerAngles, duration, DefaultEase));
 
     /// <summary>Turns by <paramref name="degrees"/> about an axis of the object's own, from where it is when it starts.</summary>
     public LocalTurnTween LocalTurn(Transform transform, Vector3 localAxis, float degrees, float duration)
@@ -85,11 +89,11 @@ public sealed class TweenService
 
     /// <summary>Jumps to a world position: eased motion there, with <paramref name="jumps"/> hops of the given height.</summary>
     public JumpTween Jump(Transform transform, Vector3 to, float jumpHeight, int jumps, float duration) =>
-        Add(new JumpTween(transform, to, jumpHeight, jumps, duration, DefaultEase));
+        Add(_pool.Jump(transform, to, jumpHeight, jumps, duration, DefaultEase));
 
     /// <summary>Shakes the local rotation by up to <paramref name="strength"/> degrees and returns it to where it was.</summary>
     public ShakeRotationTween ShakeRotation(Transform transform, float duration, float strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
-        Add(new ShakeRotationTween(transform, duration, strength, vibrato, randomness, fadeOut, _engine.Random));
+        Add(_pool.Shake(transform, duration, strength, vibrato, randomness, fadeOut, _engine.Random));
 
     /// <summary>A float through a getter and a setter; <paramref name="target"/> is what kills and <see cref="IsTweening"/> match.</summary>
     public DelegateFloatTween Float(Func<float> getter, Action<float> setter, float to, float duration, object? target = null) =>
@@ -183,7 +187,7 @@ public sealed class TweenService
     }
 
     private TransformVectorTween MoveAxis(Transform transform, TransformVectorProperty property, TweenAxes axis, float to, float duration) =>
-        Add(new TransformVectorTween(transform, property, axis, new Vector3(to), duration, DefaultEase));
+        Add(_pool.Vector(transform, property, axis, new Vector3(to), duration, DefaultEase));
 
     private void RemoveFinished()
     {
@@ -194,6 +198,10 @@ public sealed class TweenService
             if (tween.IsActive)
             {
                 _tweens[kept++] = tween;
+            }
+            else
+            {
+                _pool.Return(tween);
             }
         }
 

@@ -27,6 +27,26 @@ public sealed class FontLocatorTests
     }
 
     [Fact]
+    public void AFontInAKnownPlaceIsTakenWithoutAskingFontconfig()
+    {
+        var folder = Directory.CreateTempSubdirectory("podium-rush-fonts-");
+        try
+        {
+            var font = Path.Combine(folder.FullName, "DejaVuSans-Bold.ttf");
+            File.WriteAllBytes(font, [0]);
+            var notFont = Path.Combine(folder.FullName, "readme.txt");
+            File.WriteAllText(notFont, "x");
+
+            Assert.Equal(font, FontLocator.FindKnown([Path.Combine(folder.FullName, "missing.ttf"), notFont, font]));
+            Assert.Null(FontLocator.FindKnown([notFont, Path.Combine(folder.FullName, "missing.ttf")]));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void AMissingHelperFindsNothing() =>
         Assert.Null(FontLocator.Find("/nonexistent/fc-match", TimeSpan.FromSeconds(1)));
 }

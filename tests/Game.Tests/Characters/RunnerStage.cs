@@ -141,15 +141,16 @@ internal sealed class RunnerStage
 
     public static float LabelZ(CoreCharacterController runner) => runner.StickmanTextController!.TextGM!.Transform.LocalPosition.Z;
 
-    /// <summary>The runner's direct children made from an effect template, in creation order.</summary>
+    /// <summary>The runner's copies of an effect template that are playing, in creation order (idle and played-out ones wait for reuse).</summary>
     public static List<GameObject> Copies(CoreCharacterController runner, string name)
     {
         var copies = new List<GameObject>();
         foreach (var child in runner.Transform.Children)
         {
-            if (child.GameObject.Name == name && !child.GameObject.IsDestroyPending && !child.GameObject.IsDestroyed)
+            var copy = child.GameObject;
+            if (copy.Name == name && copy.ActiveSelf && copy.GetComponent<ParticleSystem>() is not { IsAlive: false } && !copy.IsDestroyPending && !copy.IsDestroyed)
             {
-                copies.Add(child.GameObject);
+                copies.Add(copy);
             }
         }
 

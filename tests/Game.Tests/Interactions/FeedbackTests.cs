@@ -78,9 +78,10 @@ public sealed class FeedbackTests
         Assert.Equal(children, ActiveChildren(effects.Transform));
 
         // Played out, it is kept for the next effect of its kind rather than made again.
+        var made = effects.Transform.ChildCount;
         effects.AttachAutoDestructibleEffect(parameters.ParticleSpeedUp!, Vector3.Zero, Vector3.One);
         Assert.Equal(children + 1, ActiveChildren(effects.Transform));
-        Assert.Equal(children + 1, effects.Transform.ChildCount);
+        Assert.Equal(made, effects.Transform.ChildCount);
     }
 
     private static int ActiveChildren(Platform.Scenes.Transform parent)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PodiumRush.Game.Presentation;
 using PodiumRush.Game.Progress;
 using PodiumRush.Platform.Mathematics;
 using PodiumRush.Platform.Ui;
@@ -196,9 +197,11 @@ public sealed class TrackManagerTests
 
         world.Track.ShowFloatingText(new Vector3(1f, 2f, 3f), 2f, "+10", new Color(1f, 0.2f, 0.1f));
 
-        var popup = world.Engine.Scene.RootObjects[^1];
+        // A popup made when the race loaded is shown: nothing new joins the scene.
+        var popup = world.Engine.Scene.RootObjects.Single(o => o.GetComponent<TextPopup>() is not null && o.ActiveSelf);
         var text = popup.GetComponent<Text>()!;
-        Assert.Equal(before + 1, world.Engine.Scene.RootObjects.Count);
+        Assert.Equal(before, world.Engine.Scene.RootObjects.Count);
+        Assert.Equal(new Vector3(1f, 2f, 3f), popup.Transform.Position);
         Assert.Equal(new Vector3(2f), popup.Transform.LocalScale);
         Assert.Equal("+10", text.Value);
         Assert.Equal(new Color(1f, 0.2f, 0.1f).WithAlpha(text.Color.A), text.Color);
@@ -206,11 +209,17 @@ public sealed class TrackManagerTests
         world.StepSeconds(0.7);
         world.Step(2);
         Assert.Equal(0f, text.Color.A, Tolerance);
-        Assert.False(popup.IsDestroyed);
+        Assert.True(popup.ActiveSelf);
         Assert.Equal(2f + 0.25f * 2f, popup.Transform.Position.Y, 0.05f);
 
         world.StepSeconds(0.1);
-        Assert.True(popup.IsDestroyed);
+        Assert.False(popup.ActiveSelf);
+
+        // Shown again, it starts from the new spot at full colour.
+        world.Track.ShowFloatingText(new Vector3(0f, 5f, 0f), 1f, "SPEED!", new Color(0.2f, 1f, 0.45f));
+        Assert.True(popup.ActiveSelf);
+        Assert.Equal(new Vector3(1f), popup.Transform.LocalScale);
+        Assert.Equal(1f, text.Color.A);
         Assert.Equal(before, world.Engine.Scene.RootObjects.Count);
     }
 }
