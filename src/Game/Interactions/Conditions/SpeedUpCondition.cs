@@ -1,29 +1,16 @@
 using System.Numerics;
 using PodiumRush.Game.Characters;
 using PodiumRush.Game.Progress;
+using PodiumRush.Platform.Scenes;
 
 namespace PodiumRush.Game.Interactions.Conditions;
 
-public sealed class SpeedUpCondition(CoreCharacterController controller) : UnitCondition(controller, 3f)
+/// <summary>A boost: the runner runs half as fast again for three seconds.</summary>
+public sealed class SpeedUpCondition(CoreCharacterController controller) : SpeedScaleCondition(controller, 3f, SpeedBoostFactor)
 {
     public const float SpeedBoostFactor = 1.5f;
 
-    private float _initialSpeed;
+    protected override Vector3 EffectScale => Vector3.One;
 
-    public override void ActivateCondition()
-    {
-        _initialSpeed = _controller.MaxSpeed;
-        _controller.SetMaxSpeed(_initialSpeed * SpeedBoostFactor);
-        var speedUp = GameSession.Of(_controller.Engine).WorldParameters?.ParticleSpeedUp;
-        if (speedUp is not null)
-        {
-            _controller.UnitEffectsController?.AttachReplaceableEffect(speedUp, new Vector3(0f, 1f, 0f), Vector3.One);
-        }
-    }
-
-    public override void DisableCondition()
-    {
-        _controller.SetMaxSpeed(_initialSpeed);
-        _controller.UnitEffectsController?.DetachActiveEffect();
-    }
+    protected override GameObject? Effect(WorldParametersManager parameters) => parameters.ParticleSpeedUp;
 }
