@@ -354,7 +354,7 @@ public abstract class CoreCharacterController : Component
         }
 
         // Strength shortens the player's knock-back; a bot is pushed for the full second.
-        var strength = isMainCharacter ? GameSession.Of(Engine).PlayerData?.GetUpgradeMultiplier(UpgradeItem.Strength) ?? 1f : 1f;
+        var strength = isMainCharacter ? GameSession.Of(Engine).PlayerData.GetUpgradeMultiplier(UpgradeItem.Strength) : 1f;
         SplineMovementController.Push(KnockSide(obstacle) * BarKnockDistance, 0.35f);
         var earlier = _obstacleHitEnd!.IsPending ? _obstacleHitCallback : null;
         _obstacleHitCallback = completeCallback;
@@ -372,7 +372,7 @@ public abstract class CoreCharacterController : Component
     public void ApplyUpgradeMultipliers()
     {
         var progress = GameSession.Of(Engine).PlayerData;
-        SetMaxSpeed(_baseMaxSpeed * (progress?.GetUpgradeMultiplier(UpgradeItem.Speed) ?? 1f));
+        SetMaxSpeed(_baseMaxSpeed * progress.GetUpgradeMultiplier(UpgradeItem.Speed));
     }
 
     public void SetModulesScale(Vector3 characterModelScale, Vector3 interactionZoneScale, bool isAnimated, float animTime)

@@ -24,7 +24,8 @@ public sealed class DeathMenuState : AState
     /// <summary>Races the current level again without a scene reload.</summary>
     public void TryAgain()
     {
-        GameSession.Of(Engine).Analytics.TrackValueEvent(AnalyticsEvent.TryAgainAfterDeath, GameSession.Of(Engine).PlayerData.CurrentLevel);
+        var session = GameSession.Of(Engine);
+        session.Analytics.TrackValueEvent(AnalyticsEvent.TryAgainAfterDeath, session.PlayerData.CurrentLevel);
         Manager?.SwitchState(CoreGameState.StateName);
     }
 }

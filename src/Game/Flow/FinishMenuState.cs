@@ -49,7 +49,8 @@ public sealed class FinishMenuState : AState
         PlayResultSounds(victory);
         var elapsed = Engine.Time.Utc.UtcNow - (track?.StartLevelTime ?? Engine.Time.Utc.UtcNow);
         var awarded = track is not null ? Award(track) : 0;
-        GameSession.Of(Engine).Analytics.LevelCompleted(GameSession.Of(Engine).PlayerData.CurrentLevel, elapsed.Seconds, 100, !victory, awarded);
+        var session = GameSession.Of(Engine);
+        session.Analytics.LevelCompleted(session.PlayerData.CurrentLevel, elapsed.Seconds, 100, !victory, awarded);
     }
 
     /// <summary>Pays the race into the balance once, stores a best time and fills the summary and the standings.</summary>

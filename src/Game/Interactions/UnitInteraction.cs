@@ -44,7 +44,8 @@ public sealed class UnitInteraction : Component
             return;
         }
 
-        var busy = GameSession.Of(Engine).Contacts.InKick;
+        var session = GameSession.Of(Engine);
+        var busy = session.Contacts.InKick;
         if (busy.Contains(kicker) || busy.Contains(victim)
             || !kicker.InteractionsEnabled || !victim.InteractionsEnabled)
         {
@@ -56,10 +57,10 @@ public sealed class UnitInteraction : Component
         var strength = 1f;
         if (kicker.Tag == RunnerTags.Player)
         {
-            GameSession.Of(Engine).Vibration?.PlayVibration(VibrationManager.Vibration.UnitKick);
-            GameSession.Of(Engine).TrackManager?.Tally?.AddKick();
-            GameSession.Of(Engine).TrackManager?.MainCamera?.Shake(KickShake, 0.25f);
-            strength = GameSession.Of(Engine).PlayerData.GetUpgradeMultiplier(UpgradeItem.Strength);
+            session.Vibration?.PlayVibration(VibrationManager.Vibration.UnitKick);
+            session.TrackManager?.Tally?.AddKick();
+            session.TrackManager?.MainCamera?.Shake(KickShake, 0.25f);
+            strength = session.PlayerData.GetUpgradeMultiplier(UpgradeItem.Strength);
         }
 
         kicker.Kick();
@@ -68,7 +69,7 @@ public sealed class UnitInteraction : Component
         var kickerX = kicker.SplineMovementController?.GetMotionOffset().X ?? 0f;
         var victimX = victim.GetSlideOffset();
         victim.SplineMovementController?.Push(ThrowTarget(kickerX, victimX, ThrowClearance * strength) - victimX, 0.3f);
-        var burst = GameSession.Of(Engine).WorldParameters?.ParticleHitBurst;
+        var burst = session.WorldParameters?.ParticleHitBurst;
         if (burst is not null)
         {
             victim.UnitEffectsController?.AttachAutoDestructibleEffect(burst, new Vector3(0f, 1.1f, -0.3f), Vector3.One);

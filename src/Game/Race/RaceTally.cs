@@ -31,7 +31,7 @@ public sealed class RaceTally : Component
 
     /// <summary>Reads the magnet upgrade; called at every race start, never compounding.</summary>
     public void ApplyMagnet() =>
-        _magnetRadius = CoinTrail.BaseMagnetRadius * (GameSession.Of(Engine).PlayerData?.GetUpgradeMultiplier(UpgradeItem.MagnetPower) ?? 1f);
+        _magnetRadius = CoinTrail.BaseMagnetRadius * GameSession.Of(Engine).PlayerData.GetUpgradeMultiplier(UpgradeItem.MagnetPower);
 
     public void AddCoin() => Coins++;
 

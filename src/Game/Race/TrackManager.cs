@@ -79,7 +79,7 @@ public sealed class TrackManager : Component
         var player = PlayerCharacterController!;
         if (GameSession.Of(Engine).Standings is { } standings)
         {
-            standings.PlayerName = GameSession.Of(Engine).PlayerData?.PlayerName;
+            standings.PlayerName = GameSession.Of(Engine).PlayerData.PlayerName;
         }
 
         if (!_isRaceUnderWay)
