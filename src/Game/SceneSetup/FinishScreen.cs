@@ -58,11 +58,12 @@ public static class FinishScreen
 
     /// <summary>
     /// What the race paid, between the banner and the standings: the place, the parts, the balance counting
-    /// up; and the race time with the level's best under the standings.
+    /// up; and the race time with the level's best under the standings. All of it sits below the podium, which stays
+    /// in view between the banner and the panel.
     /// </summary>
     private static FinishSummary BuildSummary(Transform root)
     {
-        var panel = CreateRect("PointsSummary", root, Top, new Vector2(0f, -570f), new Vector2(960f, 250f), new Vector2(0.5f, 1f));
+        var panel = CreateRect("PointsSummary", root, Top, new Vector2(0f, -690f), new Vector2(960f, 250f), new Vector2(0.5f, 1f));
         AddImage(panel, Palette.Panel, 40f);
         var place = CreateLabel("SummaryPlace", panel.Transform, TopLeft, new Vector2(210f, -60f), new Vector2(380f, 90f), "-", 64f, Palette.Gold, bold: true);
         var total = CreateLabel("SummaryTotal", panel.Transform, TopRight, new Vector2(-140f, -60f), new Vector2(240f, 90f), "+0", 64f, Palette.Green, bold: true);
@@ -70,7 +71,9 @@ public static class FinishScreen
         var balance = CreatePill("BalancePill", panel.Transform, Top, new Vector2(0f, -205f), new Vector2(320f, 68f), Palette.Ink);
         CreateCoin("BalanceCoin", balance.Transform, Left, new Vector2(40f, 0f), 50f);
         var balanceText = CreateLabel("BalanceText", balance.Transform, Left, new Vector2(180f, 0f), new Vector2(220f, 60f), "0", 46f, Palette.White, bold: true);
-        var time = CreateLabel("TimeText", root, Middle, new Vector2(0f, -290f), new Vector2(960f, 64f), string.Empty, 44f, Palette.White, bold: true);
+        // On a pill of its own: under the standings the road shows through, and bright sand or snow drowns white type.
+        var timePill = CreatePill("TimePill", root, Middle, new Vector2(0f, -452f), new Vector2(900f, 72f), Palette.Panel);
+        var time = CreateLabel("TimeText", timePill.Transform, Middle, Vector2.Zero, new Vector2(880f, 64f), string.Empty, 44f, Palette.White, bold: true);
         var summary = new FinishSummary { PlaceText = place, BreakdownText = breakdown, TotalText = total, BalanceText = balanceText, TimeText = time };
         panel.GameObject.Attach(summary);
         return summary;
@@ -81,7 +84,7 @@ public static class FinishScreen
     {
         const float rowHeight = 92f;
         const float gap = 12f;
-        var board = CreateRect("Leaderboard", root, Middle, new Vector2(0f, -40f), new Vector2(820f, (StandingsRows * (rowHeight + gap)) - gap));
+        var board = CreateRect("Leaderboard", root, Middle, new Vector2(0f, -202f), new Vector2(820f, (StandingsRows * (rowHeight + gap)) - gap));
         var leaderboard = new Leaderboard { VictoryText = victory, KeepGoingText = keepGoing };
         for (var i = 0; i < StandingsRows; i++)
         {

@@ -31,7 +31,7 @@ public sealed class LayoutTests
         ["pause"] = ("PauseCanvas", ["Title", "ResumeButton", "RestartButton", "PauseSettingsButton", "MainMenuButton", "QuitButton"]),
         ["quit"] = ("QuitCanvas", ["Question", "Line", "StayButton", "ConfirmQuitButton"]),
         ["race"] = ("RaceCanvas", ["LevelPill", "PlaceBadge", "InGameLeaderBoard"]),
-        ["finish"] = ("FinishCanvas", ["Banner", "Leaderboard", "NextLevelButton"]),
+        ["finish"] = ("FinishCanvas", ["Banner", "PointsSummary", "Leaderboard", "TimePill", "NextLevelButton"]),
         ["death"] = ("DeathCanvas", ["Badge", "LostText", "LostLine", "RetryButton"]),
     };
 
