@@ -254,9 +254,8 @@ public sealed class TrackManager : Component
         for (var i = 1; i < list.Count; i++)
         {
             var item = list[i];
-            var position = item.GetCurrentSplinePosition();
             var j = i - 1;
-            while (j >= 0 && list[j].GetCurrentSplinePosition() < position)
+            while (j >= 0 && RanksAhead(item, list[j]))
             {
                 list[j + 1] = list[j];
                 j--;
@@ -264,7 +263,22 @@ public sealed class TrackManager : Component
 
             list[j + 1] = item;
         }
+    }
 
+    /// <summary>
+    /// Who crossed the line keeps the place it crossed in: runners walking on to the podium can pass one
+    /// another, so past the line the order of crossing counts, not the distance.
+    /// </summary>
+    private static bool RanksAhead(SplineMovementController runner, SplineMovementController other)
+    {
+        var finished = runner.Hub?.FinishPlace ?? 0;
+        var otherFinished = other.Hub?.FinishPlace ?? 0;
+        if (finished > 0 || otherFinished > 0)
+        {
+            return finished > 0 && (otherFinished == 0 || finished < otherFinished);
+        }
+
+        return runner.GetCurrentSplinePosition() > other.GetCurrentSplinePosition();
     }
 
     /// <summary>A manager whose scene is gone no longer answers for the session.</summary>

@@ -156,6 +156,28 @@ public sealed class StandingsTests
     }
 
     [Fact]
+    public void PastTheLineTheInRaceRowsKeepTheOrderOfCrossingWhoeverRunsFurtherOnToThePodium()
+    {
+        using var world = new RaceWorld(levels: new TestLevel { UnitsAmount = 3 }).Boot();
+        RaceWorld.Hold(world.Player, 0.99);
+        RaceWorld.Hold(world.Bots[0], 0.97);
+        RaceWorld.Hold(world.Bots[1], 0.6);
+        RaceWorld.Hold(world.Bots[2], 0.5);
+        world.Tap();
+        world.Bots[0].FinishPlace = 1;
+        world.Player.FinishPlace = 2;
+        world.Step();
+        world.Track.UpdatePlaces();
+
+        var rows = InGameLeaderBoard.Instance!.InGameUnitPlaces;
+        Assert.Equal("2  Player", rows[1].PlaceText!.Value);
+        Assert.DoesNotContain(rows, row => row.PlaceText!.Value == "1  Player");
+        Assert.Equal("2nd", world.Track.PlaceText!.Value);
+        Assert.Equal(1, world.Bots[0].Place);
+        Assert.Equal(3, world.Bots[1].Place);
+    }
+
+    [Fact]
     public void HidingThenActivatingAnInRaceRowBringsBackItsBackgroundAndText()
     {
         using var world = new RaceWorld().Boot();
