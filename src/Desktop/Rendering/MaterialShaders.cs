@@ -36,8 +36,8 @@ internal sealed unsafe class MaterialShaders : IDisposable
         _stickman.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
     }
 
-    /// <summary>The material of the stickmen's batch: colours and rim ramps come with its vertices.</summary>
-    public RaylibMaterial Stickman => _stickman.Material;
+    /// <summary>The material of the stickmen's batch and of merged scenery: colours and rim ramps come with their vertices.</summary>
+    public RaylibMaterial VertexColored => _stickman.Material;
 
     /// <summary>Light, viewer and fog for this frame, in raylib space.</summary>
     public void BeginFrame(Vector3 lightDirection, Vector3 viewPosition, in SceneFog fog)

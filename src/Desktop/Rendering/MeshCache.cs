@@ -13,6 +13,7 @@ internal sealed class MeshCache : IDisposable
     public const int EvictAfterFrames = 300;
 
     private readonly Mesh[] _primitives;
+    private readonly GeometryData[] _primitiveGeometry;
     private readonly float[] _primitiveRadii;
     private readonly Dictionary<MeshData, Entry> _generated = [];
     private readonly List<MeshData> _stale = [];
@@ -21,10 +22,12 @@ internal sealed class MeshCache : IDisposable
     {
         var shapes = Enum.GetValues<PrimitiveShape>();
         _primitives = new Mesh[shapes.Length];
+        _primitiveGeometry = new GeometryData[shapes.Length];
         _primitiveRadii = new float[shapes.Length];
         foreach (var shape in shapes)
         {
             var geometry = PrimitiveGeometry.Build(shape);
+            _primitiveGeometry[(int)shape] = geometry;
             _primitives[(int)shape] = GpuMesh.Upload(geometry);
             _primitiveRadii[(int)shape] = BoundingRadius(geometry);
         }
@@ -56,6 +59,18 @@ internal sealed class MeshCache : IDisposable
         entry.LastUsedFrame = frame;
         localRadius = entry.Radius;
         return entry.Mesh;
+    }
+
+    /// <summary>The renderer's geometry on the CPU side, in raylib's local space (for merging): generated meshes are built anew.</summary>
+    public GeometryData Geometry(MeshRenderer renderer)
+    {
+        if (renderer.Mesh is { } data)
+        {
+            return MeshDataGeometry.Build(data);
+        }
+
+        var index = (int)renderer.Shape;
+        return _primitiveGeometry[(uint)index < (uint)_primitiveGeometry.Length ? index : 0];
     }
 
     /// <summary>Frees the GPU copies of generated meshes that have not been drawn for a while.</summary>

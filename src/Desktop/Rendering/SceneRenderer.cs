@@ -8,8 +8,8 @@ using GameMaterial = PodiumRush.Platform.Rendering.Material;
 namespace PodiumRush.Desktop.Rendering;
 
 /// <summary>
-/// Draws a scene from its main camera: the sky, every active mesh renderer (opaque ones first), the
-/// stickmen in one batch, their ground shadows, the transparent meshes back to front (blended, without
+/// Draws a scene from its main camera: the sky, every active mesh renderer (opaque ones first, the
+/// still scenery through merged meshes, the rest one by one), the stickmen in one batch, their ground shadows, the transparent meshes back to front (blended, without
 /// writing depth) and then the particles, all fogged into the horizon with distance.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
@@ -24,6 +24,7 @@ internal sealed class SceneRenderer : IDisposable
     private const float ShadowAlpha = 0.42f;
 
     private readonly MeshCache _meshes = new();
+    private readonly SceneryBatches _scenery;
     private readonly MaterialShaders _shaders = new();
     private readonly GameMaterial _fallbackMaterial = new("Default", new Platform.Mathematics.Color(0.8f, 0.8f, 0.8f));
     private readonly List<MeshRenderer> _renderers = [];
@@ -34,6 +35,11 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SoftDisc _shadowDisc = new(0.35f);
     private readonly SoftDisc _particleDisc = new(0.55f);
     private long _frame;
+
+    public SceneRenderer()
+    {
+        _scenery = new SceneryBatches(_meshes);
+    }
 
     public void Draw(Scene scene, GameCamera camera, in ViewFrame view)
     {
@@ -57,10 +63,11 @@ internal sealed class SceneRenderer : IDisposable
 
         DrawOpaqueAndGatherTransparent(scene, view);
 
+        _scenery.Draw(view, _shaders.VertexColored);
         _stickmen.Build(scene, view);
         if (_stickmen.Capsules.CapsuleCount > 0)
         {
-            _stickmanMeshes.Draw(_stickmen.Capsules, _shaders.Stickman);
+            _stickmanMeshes.Draw(_stickmen.Capsules, _shaders.VertexColored);
         }
 
         DrawShadows();
@@ -73,11 +80,13 @@ internal sealed class SceneRenderer : IDisposable
         if (_frame % MeshCache.EvictAfterFrames == 0)
         {
             _meshes.EvictUnused(_frame);
+            _scenery.ForgetUnseen();
         }
     }
 
     public void Dispose()
     {
+        _scenery.Dispose();
         _meshes.Dispose();
         _shaders.Dispose();
         _stickmanMeshes.Dispose();
@@ -94,6 +103,7 @@ internal sealed class SceneRenderer : IDisposable
         _renderers.Clear();
         _transparent.Clear();
         scene.FindObjectsOfType(_renderers);
+        _scenery.BeginDraw();
         foreach (var renderer in _renderers)
         {
             if (!renderer.Enabled)
@@ -109,7 +119,10 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            DrawOne(renderer, material, view);
+            if (!_scenery.Take(renderer, material))
+            {
+                DrawOne(renderer, material, view);
+            }
         }
 
         _renderers.Clear();

@@ -21,7 +21,7 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>The stickmen's batch: colour per vertex, and the rim ramp (min, max) in the texture coordinates.</summary>
+    /// <summary>The stickmen's batch and merged scenery: colour per vertex, and the rim ramp (min, max) in the texture coordinates.</summary>
     public const string StickmanVertex =
         """
         #version 330
