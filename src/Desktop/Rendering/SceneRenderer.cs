@@ -9,7 +9,7 @@ namespace PodiumRush.Desktop.Rendering;
 
 /// <summary>
 /// Draws a scene from its main camera: the sky, every active mesh renderer (opaque ones first, the
-/// still scenery through merged meshes, the rest one by one), the stickmen in one batch, their ground shadows, the transparent meshes back to front (blended, without
+/// still scenery through merged meshes, the rest one by one), the stickmen in a batch per level of detail, their ground shadows, the transparent meshes back to front (blended, without
 /// writing depth) and then the particles, all fogged into the horizon with distance.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
@@ -30,7 +30,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<TransparentDraw> _transparent = [];
     private readonly StickmanBatchBuilder _stickmen = new();
-    private readonly CapsuleBatchMesh _stickmanMeshes = new();
+    private readonly CapsuleBatchMesh _detailedStickmen = new(CapsuleShape.Detailed);
+    private readonly CapsuleBatchMesh _coarseStickmen = new(CapsuleShape.Coarse);
     private readonly ParticleQuadBuilder _particles = new();
     private readonly SoftDisc _shadowDisc = new(0.35f);
     private readonly SoftDisc _particleDisc = new(0.55f);
@@ -65,10 +66,8 @@ internal sealed class SceneRenderer : IDisposable
 
         _scenery.Draw(view, _shaders.VertexColored);
         _stickmen.Build(scene, view);
-        if (_stickmen.Capsules.CapsuleCount > 0)
-        {
-            _stickmanMeshes.Draw(_stickmen.Capsules, _shaders.VertexColored);
-        }
+        _detailedStickmen.Draw(_stickmen.Detailed, _shaders.VertexColored);
+        _coarseStickmen.Draw(_stickmen.Coarse, _shaders.VertexColored);
 
         DrawShadows();
         DrawTransparent(view);
@@ -89,7 +88,8 @@ internal sealed class SceneRenderer : IDisposable
         _scenery.Dispose();
         _meshes.Dispose();
         _shaders.Dispose();
-        _stickmanMeshes.Dispose();
+        _detailedStickmen.Dispose();
+        _coarseStickmen.Dispose();
         _shadowDisc.Dispose();
         _particleDisc.Dispose();
     }
