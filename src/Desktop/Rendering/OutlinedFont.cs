@@ -11,6 +11,9 @@ namespace PodiumRush.Desktop.Rendering;
 internal sealed unsafe class OutlinedFont : IDisposable
 {
     private readonly FontAtlas _atlas;
+    /// <summary>The white block kept in a free corner of the texture, so the labels' flags are drawn with the same texture as their texts.</summary>
+    private const int WhiteBlock = 3;
+
     private Texture2D _texture;
     private int _builtFor = -1;
 
@@ -38,6 +41,9 @@ internal sealed unsafe class OutlinedFont : IDisposable
         return true;
     }
 
+    /// <summary>A plain white texel of the outlined texture (for shapes drawn in the same batch); none when the corner holds glyphs.</summary>
+    public Rectangle? WhiteTexel { get; private set; }
+
     public void Dispose() => Unload();
 
     private void Build(Texture2D glyphs)
@@ -54,6 +60,7 @@ internal sealed unsafe class OutlinedFont : IDisposable
         Raylib.UnloadImage(image);
         var outlined = new RaylibColor[width * height];
         OutlineBaker.Bake(coverage, width, height, outlined);
+        WhiteTexel = KeepWhiteCorner(outlined, width, height);
         fixed (RaylibColor* data = outlined)
         {
             var baked = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -63,12 +70,41 @@ internal sealed unsafe class OutlinedFont : IDisposable
         Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
     }
 
+    /// <summary>Paints the bottom-right corner white when no glyph reaches it, and names its middle texel.</summary>
+    private static Rectangle? KeepWhiteCorner(Span<RaylibColor> pixels, int width, int height)
+    {
+        const int clear = WhiteBlock + OutlineBaker.Radius;
+        if (width < clear || height < clear)
+        {
+            return null;
+        }
+
+        for (var y = height - clear; y < height; y++)
+        {
+            for (var x = width - clear; x < width; x++)
+            {
+                if (pixels[y * width + x].A != 0)
+                {
+                    return null;
+                }
+            }
+        }
+
+        for (var y = height - WhiteBlock; y < height; y++)
+        {
+            pixels.Slice(y * width + width - WhiteBlock, WhiteBlock).Fill(new RaylibColor(255, 255, 255, 255));
+        }
+
+        return new Rectangle(width - WhiteBlock + 1, height - WhiteBlock + 1, 1, 1);
+    }
+
     private void Unload()
     {
         if (_texture.Id != 0)
         {
             Raylib.UnloadTexture(_texture);
             _texture = default;
+            WhiteTexel = null;
         }
     }
 }

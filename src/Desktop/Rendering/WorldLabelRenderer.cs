@@ -8,7 +8,7 @@ namespace PodiumRush.Desktop.Rendering;
 /// Draws the laid-out world labels over the 3D scene and under the UI: texts in the UI's font with a
 /// dark outline so they read over sky and track alike (baked into the font's texture, so a text is drawn
 /// once; raylib's own font has no room for it and gets four dark copies), flags as their stripes in a
-/// thin dark frame.
+/// thin dark frame, in the same batch.
 /// </summary>
 internal sealed unsafe class WorldLabelRenderer : IDisposable
 {
@@ -39,18 +39,30 @@ internal sealed unsafe class WorldLabelRenderer : IDisposable
             }
         }
 
+        // Flags drawn from a white texel of the outlined font's texture keep texts and flags in one batch.
+        var shapes = Raylib.GetShapesTexture();
+        var shapesRectangle = Raylib.GetShapesTextureRectangle();
+        var flagTexture = 0u;
+        if (_outlined.TryGet(out var outlined) && _outlined.WhiteTexel is { } white)
+        {
+            Raylib.SetShapesTexture(outlined.Texture, white);
+            flagTexture = outlined.Texture.Id;
+        }
+
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
             if (item.Sprite is { } sprite)
             {
-                DrawFlag(sprite, item);
+                DrawFlag(sprite, item, flagTexture);
             }
             else
             {
                 DrawText(item);
             }
         }
+
+        Raylib.SetShapesTexture(shapes, shapesRectangle);
 
         // The font's texture may be rebuilt by the UI later this frame: draw what uses it now.
         Rlgl.DrawRenderBatchActive();
@@ -103,7 +115,7 @@ internal sealed unsafe class WorldLabelRenderer : IDisposable
         }
     }
 
-    private void DrawFlag(string sprite, in WorldLabelItem item)
+    private void DrawFlag(string sprite, in WorldLabelItem item, uint texture)
     {
         var (vertical, colors) = _flags.Get(sprite);
         var height = item.PixelHeight;
@@ -113,7 +125,7 @@ internal sealed unsafe class WorldLabelRenderer : IDisposable
         var alpha = Alpha(item.Alpha);
         var frame = MathF.Max(1f, height * 0.08f);
         Raylib.DrawRectangleRec(new Rectangle(left - frame, top - frame, width + 2f * frame, height + 2f * frame), new Color((byte)20, (byte)22, (byte)34, (byte)(alpha * 0.7f)));
-        DrawStats.Batched(0, 2 * (colors.Length + 1));
+        DrawStats.Batched(texture, 2 * (colors.Length + 1));
         var count = colors.Length;
         for (var i = 0; i < count; i++)
         {
