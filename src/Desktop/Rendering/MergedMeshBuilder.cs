@@ -5,10 +5,10 @@ using RaylibColor = Raylib_cs.Color;
 namespace PodiumRush.Desktop.Rendering;
 
 /// <summary>
-/// Bakes pieces of geometry, each placed in the world with its own colour and rim ramp, into as few GPU
+/// Bakes copies of meshes, each placed in the world with its own colour and rim ramp, into as few GPU
 /// meshes as 16-bit indices allow, for the vertex-coloured shader. Its buffers are kept between builds.
 /// </summary>
-internal sealed class MergedMeshBuilder
+internal sealed unsafe class MergedMeshBuilder
 {
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
 
@@ -30,10 +30,15 @@ internal sealed class MergedMeshBuilder
         _max = new Vector3(float.MinValue);
     }
 
-    /// <summary>Adds a piece (at most <see cref="SceneryLook.MaxVertices"/> vertices); a full mesh is uploaded into <paramref name="meshes"/> first.</summary>
-    public void Add(GeometryData geometry, in Matrix4x4 gameWorld, RaylibColor color, Vector2 rim, List<Mesh> meshes)
+    /// <summary>
+    /// Adds a copy of an uploaded mesh (at most <see cref="SceneryLook.MaxVertices"/> vertices, from its CPU
+    /// side) placed in the world; a full merged mesh is uploaded into <paramref name="meshes"/> first.
+    /// </summary>
+    public void Add(in Mesh source, in Matrix4x4 gameWorld, RaylibColor color, Vector2 rim, List<Mesh> meshes)
     {
-        var count = geometry.Positions.Length;
+        var count = source.VertexCount;
+        var positions = source.VerticesAs<Vector3>();
+        var sourceNormals = source.NormalsAs<Vector3>();
         if (_positions.Count + count > SceneryLook.MaxVertices)
         {
             Upload(meshes);
@@ -46,21 +51,21 @@ internal sealed class MergedMeshBuilder
         var first = _positions.Count;
         for (var i = 0; i < count; i++)
         {
-            var position = Vector3.Transform(geometry.Positions[i], toRaylib);
+            var position = Vector3.Transform(positions[i], toRaylib);
             _positions.Add(position);
             var gamePosition = RaylibSpace.ToRaylib(position);
             _min = Vector3.Min(_min, gamePosition);
             _max = Vector3.Max(_max, gamePosition);
-            var normal = Vector3.TransformNormal(geometry.Normals[i], normalMatrix);
+            var normal = Vector3.TransformNormal(sourceNormals[i], normalMatrix);
             var length = normal.Length();
             _normals.Add(length > 1e-8f ? normal / length : Vector3.UnitY);
             _rims.Add(rim);
             _colors.Add(color);
         }
 
-        if (geometry.Indices is { } indices)
+        if (source.Indices != null)
         {
-            foreach (var index in indices)
+            foreach (var index in source.IndicesAs<ushort>())
             {
                 _indices.Add((ushort)(first + index));
             }
@@ -96,8 +101,24 @@ internal sealed class MergedMeshBuilder
         CollectionsMarshalCopy(_colors, mesh.ColorsAs<RaylibColor>());
         CollectionsMarshalCopy(_indices, mesh.IndicesAs<ushort>());
         Raylib.UploadMesh(ref mesh, false);
+        FreeCpuCopy(ref mesh);
         meshes.Add(mesh);
         ClearMesh();
+    }
+
+    /// <summary>A merged mesh is only drawn: its vertices are let go once on the GPU (unloading frees nothing twice).</summary>
+    private static void FreeCpuCopy(ref Mesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.TexCoords);
+        Raylib.MemFree(mesh.Colors);
+        Raylib.MemFree(mesh.Indices);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.Colors = null;
+        mesh.Indices = null;
     }
 
     private static void CollectionsMarshalCopy<T>(List<T> source, Span<T> target) =>

@@ -13,7 +13,6 @@ internal sealed class MeshCache : IDisposable
     public const int EvictAfterFrames = 300;
 
     private readonly Mesh[] _primitives;
-    private readonly GeometryData[] _primitiveGeometry;
     private readonly float[] _primitiveRadii;
     private readonly Dictionary<MeshData, Entry> _generated = [];
     private readonly List<MeshData> _stale = [];
@@ -22,18 +21,19 @@ internal sealed class MeshCache : IDisposable
     {
         var shapes = Enum.GetValues<PrimitiveShape>();
         _primitives = new Mesh[shapes.Length];
-        _primitiveGeometry = new GeometryData[shapes.Length];
         _primitiveRadii = new float[shapes.Length];
         foreach (var shape in shapes)
         {
             var geometry = PrimitiveGeometry.Build(shape);
-            _primitiveGeometry[(int)shape] = geometry;
             _primitives[(int)shape] = GpuMesh.Upload(geometry);
             _primitiveRadii[(int)shape] = BoundingRadius(geometry);
         }
     }
 
-    /// <summary>The renderer's GPU mesh and the radius about its origin that holds every vertex (for culling).</summary>
+    /// <summary>
+    /// The renderer's GPU mesh and the radius about its origin that holds every vertex (for culling). raylib
+    /// keeps the uploaded vertices on the CPU side too, which is where merged scenery copies them from.
+    /// </summary>
     public Mesh Get(MeshRenderer renderer, long frame, out float localRadius)
     {
         if (renderer.Mesh is not { } data)
@@ -59,18 +59,6 @@ internal sealed class MeshCache : IDisposable
         entry.LastUsedFrame = frame;
         localRadius = entry.Radius;
         return entry.Mesh;
-    }
-
-    /// <summary>The renderer's geometry on the CPU side, in raylib's local space (for merging): generated meshes are built anew.</summary>
-    public GeometryData Geometry(MeshRenderer renderer)
-    {
-        if (renderer.Mesh is { } data)
-        {
-            return MeshDataGeometry.Build(data);
-        }
-
-        var index = (int)renderer.Shape;
-        return _primitiveGeometry[(uint)index < (uint)_primitiveGeometry.Length ? index : 0];
     }
 
     /// <summary>Frees the GPU copies of generated meshes that have not been drawn for a while.</summary>

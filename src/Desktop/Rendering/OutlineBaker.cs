@@ -17,17 +17,20 @@ internal static class OutlineBaker
     /// <summary>The outline's colour and opacity under the text.</summary>
     public static readonly RaylibColor Outline = new(20, 22, 34, 191);
 
-    /// <summary>Writes the outlined atlas from the glyphs' coverage (one byte a pixel, row by row).</summary>
+    /// <summary>
+    /// Writes the outlined atlas from the glyphs' coverage (one byte a pixel, row by row), using
+    /// <paramref name="scratch"/> (twice the pixels) for the spread rim.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Bake(ReadOnlySpan<byte> coverage, int width, int height, Span<RaylibColor> outlined)
+    public static void Bake(ReadOnlySpan<byte> coverage, int width, int height, Span<byte> scratch, Span<RaylibColor> outlined)
     {
         // The rim spreads the coverage Radius pixels along the rows, then along the columns; its last
         // pixel at half strength rounds the corners and smooths the edge.
-        var across = new byte[coverage.Length];
+        var across = scratch[..coverage.Length];
         for (var y = 0; y < height; y++)
         {
             var source = coverage.Slice(y * width, width);
-            var target = across.AsSpan(y * width, width);
+            var target = across.Slice(y * width, width);
             source.CopyTo(target);
             for (var d = 1; d <= Radius; d++)
             {
@@ -36,21 +39,21 @@ internal static class OutlineBaker
             }
         }
 
-        var rim = new byte[coverage.Length];
+        var rim = scratch.Slice(coverage.Length, coverage.Length);
         for (var y = 0; y < height; y++)
         {
-            var target = rim.AsSpan(y * width, width);
-            across.AsSpan(y * width, width).CopyTo(target);
+            var target = rim.Slice(y * width, width);
+            across.Slice(y * width, width).CopyTo(target);
             for (var d = 1; d <= Radius; d++)
             {
                 if (y >= d)
                 {
-                    MaxInto(target, across.AsSpan((y - d) * width, width), d == Radius);
+                    MaxInto(target, across.Slice((y - d) * width, width), d == Radius);
                 }
 
                 if (y + d < height)
                 {
-                    MaxInto(target, across.AsSpan((y + d) * width, width), d == Radius);
+                    MaxInto(target, across.Slice((y + d) * width, width), d == Radius);
                 }
             }
         }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using PodiumRush.Desktop.Ui;
 using Raylib_cs;
 using RaylibColor = Raylib_cs.Color;
@@ -53,18 +54,24 @@ internal sealed unsafe class OutlinedFont : IDisposable
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
         var width = image.Width;
         var height = image.Height;
-        var pixels = new ReadOnlySpan<byte>(image.Data, width * height * 2);
-        var coverage = new byte[width * height];
-        OutlineBaker.TakeAlpha(pixels, coverage);
+        var pixels = width * height;
 
-        Raylib.UnloadImage(image);
-        var outlined = new RaylibColor[width * height];
-        OutlineBaker.Bake(coverage, width, height, outlined);
-        WhiteTexel = KeepWhiteCorner(outlined, width, height);
-        fixed (RaylibColor* data = outlined)
+        // Coverage, the rim's two passes and the outlined pixels, given back as soon as the texture is made.
+        var buffer = (byte*)NativeMemory.Alloc((nuint)pixels * 7);
+        try
         {
-            var baked = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var coverage = new Span<byte>(buffer, pixels);
+            OutlineBaker.TakeAlpha(new ReadOnlySpan<byte>(image.Data, pixels * 2), coverage);
+            Raylib.UnloadImage(image);
+            var outlined = new Span<RaylibColor>(buffer + pixels * 3, pixels);
+            OutlineBaker.Bake(coverage, width, height, new Span<byte>(buffer + pixels, pixels * 2), outlined);
+            WhiteTexel = KeepWhiteCorner(outlined, width, height);
+            var baked = new Image { Data = buffer + pixels * 3, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             _texture = Raylib.LoadTextureFromImage(baked);
+        }
+        finally
+        {
+            NativeMemory.Free(buffer);
         }
 
         Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);

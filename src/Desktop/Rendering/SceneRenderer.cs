@@ -64,7 +64,7 @@ internal sealed class SceneRenderer : IDisposable
 
         DrawOpaqueAndGatherTransparent(scene, view);
 
-        _scenery.Draw(view, _shaders.VertexColored);
+        _scenery.Draw(view, _shaders.VertexColored, _frame);
         _stickmen.Build(scene, view);
         _detailedStickmen.Draw(_stickmen.Detailed, _shaders.VertexColored);
         _coarseStickmen.Draw(_stickmen.Coarse, _shaders.VertexColored);

@@ -29,7 +29,7 @@ internal sealed class SceneryBatches : IDisposable
     public bool Take(MeshRenderer renderer, GameMaterial material) => _tracker.Track(renderer, SceneryLook.Of(renderer, material));
 
     /// <summary>Rebuilds the chunks whose members changed and draws every chunk in view.</summary>
-    public void Draw(in ViewFrame view, RaylibMaterial material)
+    public void Draw(in ViewFrame view, RaylibMaterial material, long frame)
     {
         _tracker.EndDraw();
         foreach (var chunk in _tracker.Chunks)
@@ -42,7 +42,7 @@ internal sealed class SceneryBatches : IDisposable
 
             if (chunk.Dirty)
             {
-                Rebuild(chunk, built);
+                Rebuild(chunk, built, frame);
             }
 
             if (built.Meshes.Count == 0 || !view.MayShow(built.Centre, built.Radius))
@@ -71,7 +71,7 @@ internal sealed class SceneryBatches : IDisposable
         _built.Clear();
     }
 
-    private void Rebuild(SceneryChunk chunk, Built built)
+    private void Rebuild(SceneryChunk chunk, Built built, long frame)
     {
         built.Unload();
         chunk.Dirty = false;
@@ -84,7 +84,7 @@ internal sealed class SceneryBatches : IDisposable
         foreach (var member in chunk.Members)
         {
             ref readonly var look = ref member.Look;
-            _builder.Add(_meshes.Geometry(member.Renderer), look.World, RaylibSpace.ToRaylib(look.Color), look.Rim, built.Meshes);
+            _builder.Add(_meshes.Get(member.Renderer, frame, out _), look.World, RaylibSpace.ToRaylib(look.Color), look.Rim, built.Meshes);
         }
 
         _builder.Finish(built.Meshes);

@@ -15,7 +15,7 @@ public class OutlineBakerTests
         coverage[Middle * Size + Middle] = 255;
         var outlined = new RaylibColor[Size * Size];
 
-        OutlineBaker.Bake(coverage, Size, Size, outlined);
+        OutlineBaker.Bake(coverage, Size, Size, new byte[2 * Size * Size], outlined);
 
         Assert.Equal(new RaylibColor(255, 255, 255, 255), At(outlined, 0, 0));
         Assert.Equal(OutlineBaker.Outline, At(outlined, OutlineBaker.Radius - 1, 0));
@@ -35,7 +35,7 @@ public class OutlineBakerTests
         var neighbour = 1 + 2 * padding;
         var outlined = new RaylibColor[Size * Size];
 
-        OutlineBaker.Bake(coverage, Size, Size, outlined);
+        OutlineBaker.Bake(coverage, Size, Size, new byte[2 * Size * Size], outlined);
 
         Assert.Equal(0, outlined[Middle * Size + neighbour - padding].A);
     }
