@@ -106,19 +106,20 @@ internal sealed unsafe class MergedMeshBuilder
         ClearMesh();
     }
 
-    /// <summary>A merged mesh is only drawn: its vertices are let go once on the GPU (unloading frees nothing twice).</summary>
+    /// <summary>
+    /// A merged mesh is only drawn: its vertices are let go once on the GPU (unloading frees nothing twice).
+    /// The indices stay, as raylib draws a mesh by its indices only while it holds them.
+    /// </summary>
     private static void FreeCpuCopy(ref Mesh mesh)
     {
         Raylib.MemFree(mesh.Vertices);
         Raylib.MemFree(mesh.Normals);
         Raylib.MemFree(mesh.TexCoords);
         Raylib.MemFree(mesh.Colors);
-        Raylib.MemFree(mesh.Indices);
         mesh.Vertices = null;
         mesh.Normals = null;
         mesh.TexCoords = null;
         mesh.Colors = null;
-        mesh.Indices = null;
     }
 
     private static void CollectionsMarshalCopy<T>(List<T> source, Span<T> target) =>

@@ -29,6 +29,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly GameMaterial _fallbackMaterial = new("Default", new Platform.Mathematics.Color(0.8f, 0.8f, 0.8f));
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<TransparentDraw> _transparent = [];
+    private readonly List<OpaqueDraw> _alone = [];
     private readonly StickmanBatchBuilder _stickmen = new();
     private readonly CapsuleBatchMesh _detailedStickmen = new(CapsuleShape.Detailed);
     private readonly CapsuleBatchMesh _coarseStickmen = new(CapsuleShape.Coarse);
@@ -62,12 +63,15 @@ internal sealed class SceneRenderer : IDisposable
         DrawStats.Flush();
         _shaders.BeginFrame(RaylibSpace.ToRaylib(GameLightDirection), raylibEye, fog);
 
-        DrawOpaqueAndGatherTransparent(scene, view);
+        GatherRenderers(scene, view);
 
-        _scenery.Draw(view, _shaders.VertexColored, _frame);
+        // Nearest first where it is cheap to tell, so the depth test saves shading what is hidden: the
+        // runners in front of the camera, then the scenery chunks by distance, then the moving pieces.
         _stickmen.Build(scene, view);
         _detailedStickmen.Draw(_stickmen.Detailed, _shaders.VertexColored);
         _coarseStickmen.Draw(_stickmen.Coarse, _shaders.VertexColored);
+        _scenery.Draw(view, _shaders.VertexColored, _frame);
+        DrawAlone(view);
 
         DrawShadows();
         DrawTransparent(view);
@@ -97,7 +101,8 @@ internal sealed class SceneRenderer : IDisposable
     private static bool IsTransparent(GameMaterial material) =>
         material.Shader == MaterialShader.Transparent || material.Color.A < 0.999f;
 
-    private void DrawOpaqueAndGatherTransparent(Scene scene, in ViewFrame view)
+    /// <summary>Sorts the scene's renderers into the merged scenery, the opaque ones drawn alone and the transparent ones.</summary>
+    private void GatherRenderers(Scene scene, in ViewFrame view)
     {
         var eye = view.Eye;
         _renderers.Clear();
@@ -121,11 +126,21 @@ internal sealed class SceneRenderer : IDisposable
 
             if (!_scenery.Take(renderer, material))
             {
-                DrawOne(renderer, material, view);
+                _alone.Add(new OpaqueDraw(renderer, material));
             }
         }
 
         _renderers.Clear();
+    }
+
+    private void DrawAlone(in ViewFrame view)
+    {
+        foreach (var draw in _alone)
+        {
+            DrawOne(draw.Renderer, draw.Material, view);
+        }
+
+        _alone.Clear();
     }
 
     private void DrawShadows()
@@ -205,6 +220,8 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.DrawMesh(mesh, raylibMaterial, RaylibSpace.ToRaylibMatrix(world));
         DrawStats.Mesh(mesh.TriangleCount);
     }
+
+    private readonly record struct OpaqueDraw(MeshRenderer Renderer, GameMaterial Material);
 
     private readonly record struct TransparentDraw(MeshRenderer Renderer, GameMaterial Material, float Distance);
 }

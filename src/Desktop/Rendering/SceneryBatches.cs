@@ -15,7 +15,10 @@ internal sealed class SceneryBatches : IDisposable
 {
     private readonly SceneryTracker _tracker = new();
     private readonly MergedMeshBuilder _builder = new();
+    private static readonly Comparison<Built> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+
     private readonly Dictionary<SceneryChunk, Built> _built = [];
+    private readonly List<Built> _inView = [];
     private readonly MeshCache _meshes;
 
     public SceneryBatches(MeshCache meshes)
@@ -28,7 +31,10 @@ internal sealed class SceneryBatches : IDisposable
     /// <summary>True when the renderer, drawn opaque with this material, is drawn by its chunk.</summary>
     public bool Take(MeshRenderer renderer, GameMaterial material) => _tracker.Track(renderer, SceneryLook.Of(renderer, material));
 
-    /// <summary>Rebuilds the chunks whose members changed and draws every chunk in view.</summary>
+    /// <summary>
+    /// Rebuilds the chunks whose members changed and draws every chunk in view, nearest first, so the
+    /// rasteriser's depth test skips the shading of what nearer scenery hides.
+    /// </summary>
     public void Draw(in ViewFrame view, RaylibMaterial material, long frame)
     {
         _tracker.EndDraw();
@@ -45,17 +51,24 @@ internal sealed class SceneryBatches : IDisposable
                 Rebuild(chunk, built, frame);
             }
 
-            if (built.Meshes.Count == 0 || !view.MayShow(built.Centre, built.Radius))
+            if (built.Meshes.Count > 0 && view.MayShow(built.Centre, built.Radius))
             {
-                continue;
+                built.Distance = Vector3.DistanceSquared(built.Centre, view.Eye);
+                _inView.Add(built);
             }
+        }
 
+        _inView.Sort(NearestFirst);
+        foreach (var built in _inView)
+        {
             foreach (var mesh in built.Meshes)
             {
                 Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
                 DrawStats.Mesh(mesh.TriangleCount);
             }
         }
+
+        _inView.Clear();
     }
 
     /// <summary>Forgets renderers gone for a while; their chunks are rebuilt without them on the next draw.</summary>
@@ -98,6 +111,7 @@ internal sealed class SceneryBatches : IDisposable
         public readonly List<Mesh> Meshes = [];
         public Vector3 Centre;
         public float Radius;
+        public float Distance;
 
         public void Unload()
         {
