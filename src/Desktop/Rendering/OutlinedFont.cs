@@ -7,14 +7,12 @@ namespace PodiumRush.Desktop.Rendering;
 
 /// <summary>
 /// The UI font with its outline baked into a second texture, made again whenever the atlas is rebuilt.
-/// It shares the atlas's glyph tables: raylib draws each glyph with its padding, where the outline lies.
+/// It shares the atlas's glyph tables: raylib draws each glyph with its padding, where the outline lies;
+/// the atlas's white texel stays white in it.
 /// </summary>
 internal sealed unsafe class OutlinedFont : IDisposable
 {
     private readonly FontAtlas _atlas;
-    /// <summary>The white block kept in a free corner of the texture, so the labels' flags are drawn with the same texture as their texts.</summary>
-    private const int WhiteBlock = 3;
-
     private Texture2D _texture;
     private int _builtFor = -1;
 
@@ -42,9 +40,6 @@ internal sealed unsafe class OutlinedFont : IDisposable
         return true;
     }
 
-    /// <summary>A plain white texel of the outlined texture (for shapes drawn in the same batch); none when the corner holds glyphs.</summary>
-    public Rectangle? WhiteTexel { get; private set; }
-
     public void Dispose() => Unload();
 
     private void Build(Texture2D glyphs)
@@ -65,7 +60,6 @@ internal sealed unsafe class OutlinedFont : IDisposable
             Raylib.UnloadImage(image);
             var outlined = new Span<RaylibColor>(buffer + pixels * 3, pixels);
             OutlineBaker.Bake(coverage, width, height, new Span<byte>(buffer + pixels, pixels * 2), outlined);
-            WhiteTexel = KeepWhiteCorner(outlined, width, height);
             var baked = new Image { Data = buffer + pixels * 3, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             _texture = Raylib.LoadTextureFromImage(baked);
         }
@@ -77,41 +71,12 @@ internal sealed unsafe class OutlinedFont : IDisposable
         Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
     }
 
-    /// <summary>Paints the bottom-right corner white when no glyph reaches it, and names its middle texel.</summary>
-    private static Rectangle? KeepWhiteCorner(Span<RaylibColor> pixels, int width, int height)
-    {
-        const int clear = WhiteBlock + OutlineBaker.Radius;
-        if (width < clear || height < clear)
-        {
-            return null;
-        }
-
-        for (var y = height - clear; y < height; y++)
-        {
-            for (var x = width - clear; x < width; x++)
-            {
-                if (pixels[y * width + x].A != 0)
-                {
-                    return null;
-                }
-            }
-        }
-
-        for (var y = height - WhiteBlock; y < height; y++)
-        {
-            pixels.Slice(y * width + width - WhiteBlock, WhiteBlock).Fill(new RaylibColor(255, 255, 255, 255));
-        }
-
-        return new Rectangle(width - WhiteBlock + 1, height - WhiteBlock + 1, 1, 1);
-    }
-
     private void Unload()
     {
         if (_texture.Id != 0)
         {
             Raylib.UnloadTexture(_texture);
             _texture = default;
-            WhiteTexel = null;
         }
     }
 }

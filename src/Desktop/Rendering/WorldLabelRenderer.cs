@@ -39,14 +39,11 @@ internal sealed unsafe class WorldLabelRenderer : IDisposable
             }
         }
 
-        // Flags drawn from a white texel of the outlined font's texture keep texts and flags in one batch.
-        var shapes = Raylib.GetShapesTexture();
-        var shapesRectangle = Raylib.GetShapesTextureRectangle();
-        var flagTexture = 0u;
-        if (_outlined.TryGet(out var outlined) && _outlined.WhiteTexel is { } white)
+        // Flags drawn from the white texel of the outlined font's texture keep texts and flags in one batch.
+        var shared = _outlined.TryGet(out var outlined) && _atlas.WhiteTexel is not null;
+        if (shared)
         {
-            Raylib.SetShapesTexture(outlined.Texture, white);
-            flagTexture = outlined.Texture.Id;
+            DrawStats.UseShapesTexture(outlined.Texture, _atlas.WhiteTexel!.Value);
         }
 
         for (var i = 0; i < items.Count; i++)
@@ -54,7 +51,7 @@ internal sealed unsafe class WorldLabelRenderer : IDisposable
             var item = items[i];
             if (item.Sprite is { } sprite)
             {
-                DrawFlag(sprite, item, flagTexture);
+                DrawFlag(sprite, item);
             }
             else
             {
@@ -62,7 +59,10 @@ internal sealed unsafe class WorldLabelRenderer : IDisposable
             }
         }
 
-        Raylib.SetShapesTexture(shapes, shapesRectangle);
+        if (shared)
+        {
+            DrawStats.UseShapesTexture(null, default);
+        }
 
         // The font's texture may be rebuilt by the UI later this frame: draw what uses it now.
         Rlgl.DrawRenderBatchActive();
@@ -115,7 +115,7 @@ internal sealed unsafe class WorldLabelRenderer : IDisposable
         }
     }
 
-    private void DrawFlag(string sprite, in WorldLabelItem item, uint texture)
+    private void DrawFlag(string sprite, in WorldLabelItem item)
     {
         var (vertical, colors) = _flags.Get(sprite);
         var height = item.PixelHeight;
@@ -125,7 +125,7 @@ internal sealed unsafe class WorldLabelRenderer : IDisposable
         var alpha = Alpha(item.Alpha);
         var frame = MathF.Max(1f, height * 0.08f);
         Raylib.DrawRectangleRec(new Rectangle(left - frame, top - frame, width + 2f * frame, height + 2f * frame), new Color((byte)20, (byte)22, (byte)34, (byte)(alpha * 0.7f)));
-        DrawStats.Batched(texture, 2 * (colors.Length + 1));
+        DrawStats.Batched(0, 2 * (colors.Length + 1));
         var count = colors.Length;
         for (var i = 0; i < count; i++)
         {
