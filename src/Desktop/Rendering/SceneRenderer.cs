@@ -8,9 +8,10 @@ using GameMaterial = PodiumRush.Platform.Rendering.Material;
 namespace PodiumRush.Desktop.Rendering;
 
 /// <summary>
-/// Draws a scene from its main camera: the sky, every active mesh renderer (opaque ones first, the
-/// still scenery through merged meshes, the rest one by one), the stickmen in a batch per level of detail, their ground shadows, the transparent meshes back to front (blended, without
-/// writing depth) and then the particles, all fogged into the horizon with distance.
+/// Draws a scene from its main camera: the sky, the stickmen in a batch per level of detail, the still
+/// scenery through merged meshes and the other opaque renderers one by one, the stickmen's ground
+/// shadows, the transparent meshes back to front (blended, without writing depth) and then the
+/// particles, all fogged into the horizon with distance.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
