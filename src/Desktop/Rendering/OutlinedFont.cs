@@ -8,20 +8,25 @@ namespace PodiumRush.Desktop.Rendering;
 /// <summary>
 /// The UI font with its outline baked into a second texture, made again whenever the atlas is rebuilt.
 /// It shares the atlas's glyph tables: raylib draws each glyph with its padding, where the outline lies;
-/// the atlas's white texel stays white in it.
+/// the atlas's white texel stays white in it. The bake runs on a worker thread, off the first frames;
+/// until it is done the caller draws the outline its own way.
 /// </summary>
 internal sealed unsafe class OutlinedFont : IDisposable
 {
-    private readonly FontAtlas _atlas;
     private Texture2D _texture;
-    private int _builtFor = -1;
+    private readonly FontAtlas _atlas;
+    private int _textureFor = -1;
+    private Bake? _bake;
 
     public OutlinedFont(FontAtlas atlas)
     {
         _atlas = atlas;
     }
 
-    /// <summary>The outlined font; false when the atlas's font leaves no room for an outline round its glyphs (raylib's own font).</summary>
+    /// <summary>
+    /// The outlined font of the atlas as it is now; false while it is being baked, and when the atlas's font
+    /// leaves no room for an outline round its glyphs (raylib's own font).
+    /// </summary>
     public bool TryGet(out Font outlined)
     {
         outlined = _atlas.Font;
@@ -30,45 +35,63 @@ internal sealed unsafe class OutlinedFont : IDisposable
             return false;
         }
 
-        if (_builtFor != _atlas.Version)
+        if (_textureFor != _atlas.Version)
         {
-            Build(outlined.Texture);
-            _builtFor = _atlas.Version;
+            Advance(outlined.Texture);
+        }
+
+        if (_textureFor != _atlas.Version)
+        {
+            return false;
         }
 
         outlined.Texture = _texture;
         return true;
     }
 
-    public void Dispose() => Unload();
+    public void Dispose()
+    {
+        if (_bake is { } bake)
+        {
+            bake.Work.Wait();
+            bake.Free();
+            _bake = null;
+        }
 
-    private void Build(Texture2D glyphs)
+        Unload();
+    }
+
+    /// <summary>Starts a bake of the current atlas, or uploads the finished one (a bake of an older atlas is dropped).</summary>
+    private void Advance(Texture2D glyphs)
+    {
+        if (_bake is { } running)
+        {
+            if (!running.Work.IsCompleted)
+            {
+                return;
+            }
+
+            _bake = null;
+            if (running.Version == _atlas.Version)
+            {
+                Upload(running);
+                running.Free();
+                return;
+            }
+
+            running.Free();
+        }
+
+        _bake = Bake.Start(glyphs, _atlas.Version);
+    }
+
+    private void Upload(Bake bake)
     {
         Unload();
-        var image = Raylib.LoadImageFromTexture(glyphs);
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
-        var width = image.Width;
-        var height = image.Height;
-        var pixels = width * height;
-
-        // Coverage, the rim's two passes and the outlined pixels, given back as soon as the texture is made.
-        var buffer = (byte*)NativeMemory.Alloc((nuint)pixels * 7);
-        try
-        {
-            var coverage = new Span<byte>(buffer, pixels);
-            OutlineBaker.TakeAlpha(new ReadOnlySpan<byte>(image.Data, pixels * 2), coverage);
-            Raylib.UnloadImage(image);
-            var outlined = new Span<RaylibColor>(buffer + pixels * 3, pixels);
-            OutlineBaker.Bake(coverage, width, height, new Span<byte>(buffer + pixels, pixels * 2), outlined);
-            var baked = new Image { Data = buffer + pixels * 3, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            _texture = Raylib.LoadTextureFromImage(baked);
-        }
-        finally
-        {
-            NativeMemory.Free(buffer);
-        }
-
+        var image = new Image { Data = bake.Outlined, Width = bake.Width, Height = bake.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _texture = Raylib.LoadTextureFromImage(image);
         Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
+        _textureFor = bake.Version;
     }
 
     private void Unload()
@@ -77,6 +100,62 @@ internal sealed unsafe class OutlinedFont : IDisposable
         {
             Raylib.UnloadTexture(_texture);
             _texture = default;
+        }
+
+        _textureFor = -1;
+    }
+
+    /// <summary>One bake: the glyphs' coverage read on the GPU's thread, the outline worked out on a worker.</summary>
+    private sealed class Bake
+    {
+        // Coverage, the rim's two passes and the outlined pixels, given back once the texture is made.
+        private byte* _buffer;
+
+        private Bake(int width, int height, int version)
+        {
+            Width = width;
+            Height = height;
+            Version = version;
+            _buffer = (byte*)NativeMemory.Alloc((nuint)(width * height) * 7);
+        }
+
+        public int Width { get; }
+
+        public int Height { get; }
+
+        public int Version { get; }
+
+        public Task Work { get; private set; } = Task.CompletedTask;
+
+        public RaylibColor* Outlined => (RaylibColor*)(_buffer + Width * Height * 3);
+
+        public static Bake Start(Texture2D glyphs, int version)
+        {
+            var image = Raylib.LoadImageFromTexture(glyphs);
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
+            var bake = new Bake(image.Width, image.Height, version);
+            var pixels = bake.Width * bake.Height;
+            OutlineBaker.TakeAlpha(new ReadOnlySpan<byte>(image.Data, pixels * 2), new Span<byte>(bake._buffer, pixels));
+            Raylib.UnloadImage(image);
+            bake.Work = Task.Run(bake.Run);
+            return bake;
+        }
+
+        public void Free()
+        {
+            NativeMemory.Free(_buffer);
+            _buffer = null;
+        }
+
+        private void Run()
+        {
+            var pixels = Width * Height;
+            OutlineBaker.Bake(
+                new ReadOnlySpan<byte>(_buffer, pixels),
+                Width,
+                Height,
+                new Span<byte>(_buffer + pixels, pixels * 2),
+                new Span<RaylibColor>(Outlined, pixels));
         }
     }
 }
