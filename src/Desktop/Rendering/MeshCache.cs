@@ -61,6 +61,13 @@ internal sealed class MeshCache : IDisposable
         return entry.Mesh;
     }
 
+    /// <summary>The GPU mesh of a primitive shape.</summary>
+    public Mesh Primitive(PrimitiveShape shape)
+    {
+        var index = (int)shape;
+        return _primitives[(uint)index < (uint)_primitives.Length ? index : 0];
+    }
+
     /// <summary>Frees the GPU copies of generated meshes that have not been drawn for a while.</summary>
     public void EvictUnused(long frame)
     {

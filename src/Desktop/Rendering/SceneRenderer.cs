@@ -31,6 +31,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<TransparentDraw> _transparent = [];
     private readonly List<OpaqueDraw> _alone = [];
+    private readonly InstancedPieces _instanced = new();
     private readonly StickmanBatchBuilder _stickmen = new();
     private readonly CapsuleBatchMesh _detailedStickmen = new(CapsuleShape.Detailed);
     private readonly CapsuleBatchMesh _coarseStickmen = new(CapsuleShape.Coarse);
@@ -138,9 +139,22 @@ internal sealed class SceneRenderer : IDisposable
     {
         foreach (var draw in _alone)
         {
-            DrawOne(draw.Renderer, draw.Material, view);
+            if (InstancedPieces.Fits(draw.Renderer, draw.Material))
+            {
+                var world = draw.Renderer.Transform.LocalToWorldMatrix;
+                _meshes.Get(draw.Renderer, _frame, out var localRadius);
+                if (view.MayShow(world.Translation, localRadius * LargestScale(world)))
+                {
+                    _instanced.Add(draw.Renderer, draw.Material, RaylibSpace.ToRaylibMatrix(world));
+                }
+            }
+            else
+            {
+                DrawOne(draw.Renderer, draw.Material, view);
+            }
         }
 
+        _instanced.Draw(_meshes, _shaders);
         _alone.Clear();
     }
 
