@@ -6,20 +6,25 @@ using RaylibMaterial = Raylib_cs.Material;
 namespace PodiumRush.Desktop.Rendering;
 
 /// <summary>
-/// Dynamic GPU meshes for a <see cref="CapsuleMeshBuilder"/>: each holds as many capsules as 16-bit
+/// Dynamic GPU meshes for a <see cref="CapsuleMeshBuilder"/> of one capsule shape: each holds as many capsules as 16-bit
 /// indices can reach, its index buffer is written once, and each frame only the used vertices are
 /// uploaded and drawn. Meshes are added as the crowd grows and kept for later frames.
 /// </summary>
 internal sealed class CapsuleBatchMesh : IDisposable
 {
-    public const int CapsulesPerMesh = ushort.MaxValue / CapsuleMeshBuilder.VerticesPerCapsule;
-
     private readonly List<Mesh> _meshes = [];
+    private readonly CapsuleShape _shape;
+
+    public CapsuleBatchMesh(CapsuleShape shape)
+    {
+        _shape = shape;
+    }
 
     public int MeshCount => _meshes.Count;
 
     public void Draw(CapsuleMeshBuilder builder, RaylibMaterial material)
     {
+        var perMesh = _shape.CapsulesPerMesh;
         var remaining = builder.CapsuleCount;
         for (var chunk = 0; remaining > 0; chunk++)
         {
@@ -28,15 +33,15 @@ internal sealed class CapsuleBatchMesh : IDisposable
                 _meshes.Add(Create());
             }
 
-            var capsules = Math.Min(remaining, CapsulesPerMesh);
-            var first = chunk * CapsulesPerMesh * CapsuleMeshBuilder.VerticesPerCapsule;
-            var count = capsules * CapsuleMeshBuilder.VerticesPerCapsule;
+            var capsules = Math.Min(remaining, perMesh);
+            var first = chunk * perMesh * _shape.VerticesPerCapsule;
+            var count = capsules * _shape.VerticesPerCapsule;
             var mesh = _meshes[chunk];
             Raylib.UpdateMeshBuffer(mesh, 0, builder.Positions.Slice(first, count), 0);
             Raylib.UpdateMeshBuffer(mesh, 1, builder.Rims.Slice(first, count), 0);
             Raylib.UpdateMeshBuffer(mesh, 2, builder.Normals.Slice(first, count), 0);
             Raylib.UpdateMeshBuffer(mesh, 3, builder.Colors.Slice(first, count), 0);
-            mesh.TriangleCount = capsules * CapsuleMeshBuilder.TrianglesPerCapsule;
+            mesh.TriangleCount = capsules * _shape.TrianglesPerCapsule;
             Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
             DrawStats.Mesh(mesh.TriangleCount);
             remaining -= capsules;
@@ -53,10 +58,10 @@ internal sealed class CapsuleBatchMesh : IDisposable
         _meshes.Clear();
     }
 
-    private static Mesh Create()
+    private Mesh Create()
     {
-        const int vertices = CapsulesPerMesh * CapsuleMeshBuilder.VerticesPerCapsule;
-        var mesh = new Mesh(vertices, CapsulesPerMesh * CapsuleMeshBuilder.TrianglesPerCapsule);
+        var perMesh = _shape.CapsulesPerMesh;
+        var mesh = new Mesh(perMesh * _shape.VerticesPerCapsule, perMesh * _shape.TrianglesPerCapsule);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocTexCoords();
@@ -66,7 +71,7 @@ internal sealed class CapsuleBatchMesh : IDisposable
         mesh.NormalsAs<Vector3>().Fill(Vector3.UnitY);
         mesh.TexCoordsAs<Vector2>().Clear();
         mesh.ColorsAs<RaylibColor>().Clear();
-        CapsuleMeshBuilder.WriteIndices(mesh.IndicesAs<ushort>(), CapsulesPerMesh);
+        _shape.WriteIndices(mesh.IndicesAs<ushort>(), perMesh);
         Raylib.UploadMesh(ref mesh, true);
         return mesh;
     }

@@ -12,6 +12,9 @@ internal static class DrawStats
 
     public static int Draws { get; private set; }
 
+    /// <summary>The texture raylib's shapes are drawn with just now (0: its plain white one), set with <see cref="UseShapesTexture"/>.</summary>
+    public static uint ShapesTexture { get; private set; }
+
     public static int Triangles { get; private set; }
 
     public static void Mesh(int triangles)
@@ -21,9 +24,10 @@ internal static class DrawStats
         Triangles += triangles;
     }
 
-    /// <summary>Shapes or glyphs added to raylib's batch with the given texture (0: its plain white one).</summary>
+    /// <summary>Shapes or glyphs added to raylib's batch with the given texture (0: the shapes' texture).</summary>
     public static void Batched(uint texture, int triangles)
     {
+        texture = texture == 0 ? ShapesTexture : texture;
         if (!_batchOpen || texture != _batchTexture)
         {
             _batchOpen = true;
@@ -32,6 +36,24 @@ internal static class DrawStats
         }
 
         Triangles += triangles;
+    }
+
+    /// <summary>
+    /// Draws raylib's shapes with a white texel of <paramref name="texture"/> (a font atlas), so shapes and
+    /// text share a batch; none goes back to raylib's own white texture.
+    /// </summary>
+    public static void UseShapesTexture(Raylib_cs.Texture2D? texture, Raylib_cs.Rectangle texel)
+    {
+        if (texture is { } atlas)
+        {
+            Raylib_cs.Raylib.SetShapesTexture(atlas, texel);
+            ShapesTexture = atlas.Id;
+        }
+        else
+        {
+            Raylib_cs.Raylib.SetShapesTexture(new Raylib_cs.Texture2D { Id = Raylib_cs.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 }, new Raylib_cs.Rectangle(0f, 0f, 1f, 1f));
+            ShapesTexture = 0;
+        }
     }
 
     /// <summary>The batch was drawn out (a mode change, a blend change, an explicit flush).</summary>

@@ -69,6 +69,7 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
         }
 
         _scene.Dispose();
+        _labels.Dispose();
         _ui.Dispose();
     }
 

@@ -26,6 +26,7 @@ internal sealed unsafe class MaterialShaders : IDisposable
     private readonly Family _rim;
     private readonly Family _transparent;
     private readonly Family _stickman;
+    private readonly Family _litInstanced;
 
     public MaterialShaders()
     {
@@ -34,15 +35,17 @@ internal sealed unsafe class MaterialShaders : IDisposable
         _transparent = new Family(ShaderSources.Vertex, ShaderSources.TransparentFragment);
         _stickman = new Family(ShaderSources.StickmanVertex, ShaderSources.StickmanFragment);
         _stickman.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
+        _litInstanced = new Family(ShaderSources.InstancedVertex, ShaderSources.LitFragment);
+        _litInstanced.Material.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_litInstanced.Material.Shader, "instanceTransform");
     }
 
-    /// <summary>The material of the stickmen's batch: colours and rim ramps come with its vertices.</summary>
-    public RaylibMaterial Stickman => _stickman.Material;
+    /// <summary>The material of the stickmen's batch and of merged scenery: colours and rim ramps come with their vertices.</summary>
+    public RaylibMaterial VertexColored => _stickman.Material;
 
     /// <summary>Light, viewer and fog for this frame, in raylib space.</summary>
     public void BeginFrame(Vector3 lightDirection, Vector3 viewPosition, in SceneFog fog)
     {
-        foreach (var family in (ReadOnlySpan<Family>)[_lit, _rim, _transparent, _stickman])
+        foreach (var family in (ReadOnlySpan<Family>)[_lit, _rim, _transparent, _stickman, _litInstanced])
         {
             family.SetLighting(lightDirection);
             family.SetVector(family.ViewPosition, viewPosition);
@@ -72,8 +75,16 @@ internal sealed unsafe class MaterialShaders : IDisposable
         return family.Material;
     }
 
+    /// <summary>The instanced lit family in a plain lit material's colour.</summary>
+    public RaylibMaterial ApplyInstanced(GameMaterial material)
+    {
+        _litInstanced.Material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(material.Color);
+        return _litInstanced.Material;
+    }
+
     public void Dispose()
     {
+        _litInstanced.Dispose();
         _lit.Dispose();
         _rim.Dispose();
         _transparent.Dispose();

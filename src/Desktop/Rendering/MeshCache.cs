@@ -30,7 +30,10 @@ internal sealed class MeshCache : IDisposable
         }
     }
 
-    /// <summary>The renderer's GPU mesh and the radius about its origin that holds every vertex (for culling).</summary>
+    /// <summary>
+    /// The renderer's GPU mesh and the radius about its origin that holds every vertex (for culling). raylib
+    /// keeps the uploaded vertices on the CPU side too, which is where merged scenery copies them from.
+    /// </summary>
     public Mesh Get(MeshRenderer renderer, long frame, out float localRadius)
     {
         if (renderer.Mesh is not { } data)
@@ -56,6 +59,13 @@ internal sealed class MeshCache : IDisposable
         entry.LastUsedFrame = frame;
         localRadius = entry.Radius;
         return entry.Mesh;
+    }
+
+    /// <summary>The GPU mesh of a primitive shape.</summary>
+    public Mesh Primitive(PrimitiveShape shape)
+    {
+        var index = (int)shape;
+        return _primitives[(uint)index < (uint)_primitives.Length ? index : 0];
     }
 
     /// <summary>Frees the GPU copies of generated meshes that have not been drawn for a while.</summary>

@@ -8,9 +8,10 @@ using GameMaterial = PodiumRush.Platform.Rendering.Material;
 namespace PodiumRush.Desktop.Rendering;
 
 /// <summary>
-/// Draws a scene from its main camera: the sky, every active mesh renderer (opaque ones first), the
-/// stickmen in one batch, their ground shadows, the transparent meshes back to front (blended, without
-/// writing depth) and then the particles, all fogged into the horizon with distance.
+/// Draws a scene from its main camera: the sky, the stickmen in a batch per level of detail, the still
+/// scenery through merged meshes and the other opaque renderers one by one, the stickmen's ground
+/// shadows, the transparent meshes back to front (blended, without writing depth) and then the
+/// particles, all fogged into the horizon with distance.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -24,16 +25,25 @@ internal sealed class SceneRenderer : IDisposable
     private const float ShadowAlpha = 0.42f;
 
     private readonly MeshCache _meshes = new();
+    private readonly SceneryBatches _scenery;
     private readonly MaterialShaders _shaders = new();
     private readonly GameMaterial _fallbackMaterial = new("Default", new Platform.Mathematics.Color(0.8f, 0.8f, 0.8f));
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<TransparentDraw> _transparent = [];
+    private readonly List<OpaqueDraw> _alone = [];
+    private readonly InstancedPieces _instanced = new();
     private readonly StickmanBatchBuilder _stickmen = new();
-    private readonly CapsuleBatchMesh _stickmanMeshes = new();
+    private readonly CapsuleBatchMesh _detailedStickmen = new(CapsuleShape.Detailed);
+    private readonly CapsuleBatchMesh _coarseStickmen = new(CapsuleShape.Coarse);
     private readonly ParticleQuadBuilder _particles = new();
     private readonly SoftDisc _shadowDisc = new(0.35f);
     private readonly SoftDisc _particleDisc = new(0.55f);
     private long _frame;
+
+    public SceneRenderer()
+    {
+        _scenery = new SceneryBatches(_meshes);
+    }
 
     public void Draw(Scene scene, GameCamera camera, in ViewFrame view)
     {
@@ -55,13 +65,15 @@ internal sealed class SceneRenderer : IDisposable
         DrawStats.Flush();
         _shaders.BeginFrame(RaylibSpace.ToRaylib(GameLightDirection), raylibEye, fog);
 
-        DrawOpaqueAndGatherTransparent(scene, view);
+        GatherRenderers(scene, view);
 
+        // Nearest first where it is cheap to tell, so the depth test saves shading what is hidden: the
+        // runners in front of the camera, then the scenery chunks by distance, then the moving pieces.
         _stickmen.Build(scene, view);
-        if (_stickmen.Capsules.CapsuleCount > 0)
-        {
-            _stickmanMeshes.Draw(_stickmen.Capsules, _shaders.Stickman);
-        }
+        _detailedStickmen.Draw(_stickmen.Detailed, _shaders.VertexColored);
+        _coarseStickmen.Draw(_stickmen.Coarse, _shaders.VertexColored);
+        _scenery.Draw(view, _shaders.VertexColored, _frame);
+        DrawAlone(view);
 
         DrawShadows();
         DrawTransparent(view);
@@ -73,14 +85,17 @@ internal sealed class SceneRenderer : IDisposable
         if (_frame % MeshCache.EvictAfterFrames == 0)
         {
             _meshes.EvictUnused(_frame);
+            _scenery.ForgetUnseen();
         }
     }
 
     public void Dispose()
     {
+        _scenery.Dispose();
         _meshes.Dispose();
         _shaders.Dispose();
-        _stickmanMeshes.Dispose();
+        _detailedStickmen.Dispose();
+        _coarseStickmen.Dispose();
         _shadowDisc.Dispose();
         _particleDisc.Dispose();
     }
@@ -88,12 +103,14 @@ internal sealed class SceneRenderer : IDisposable
     private static bool IsTransparent(GameMaterial material) =>
         material.Shader == MaterialShader.Transparent || material.Color.A < 0.999f;
 
-    private void DrawOpaqueAndGatherTransparent(Scene scene, in ViewFrame view)
+    /// <summary>Sorts the scene's renderers into the merged scenery, the opaque ones drawn alone and the transparent ones.</summary>
+    private void GatherRenderers(Scene scene, in ViewFrame view)
     {
         var eye = view.Eye;
         _renderers.Clear();
         _transparent.Clear();
         scene.FindObjectsOfType(_renderers);
+        _scenery.BeginDraw();
         foreach (var renderer in _renderers)
         {
             if (!renderer.Enabled)
@@ -109,10 +126,36 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            DrawOne(renderer, material, view);
+            if (!_scenery.Take(renderer, material))
+            {
+                _alone.Add(new OpaqueDraw(renderer, material));
+            }
         }
 
         _renderers.Clear();
+    }
+
+    private void DrawAlone(in ViewFrame view)
+    {
+        foreach (var draw in _alone)
+        {
+            if (InstancedPieces.Fits(draw.Renderer, draw.Material))
+            {
+                var world = draw.Renderer.Transform.LocalToWorldMatrix;
+                _meshes.Get(draw.Renderer, _frame, out var localRadius);
+                if (view.MayShow(world.Translation, localRadius * LargestScale(world)))
+                {
+                    _instanced.Add(draw.Renderer, draw.Material, RaylibSpace.ToRaylibMatrix(world));
+                }
+            }
+            else
+            {
+                DrawOne(draw.Renderer, draw.Material, view);
+            }
+        }
+
+        _instanced.Draw(_meshes, _shaders);
+        _alone.Clear();
     }
 
     private void DrawShadows()
@@ -192,6 +235,8 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.DrawMesh(mesh, raylibMaterial, RaylibSpace.ToRaylibMatrix(world));
         DrawStats.Mesh(mesh.TriangleCount);
     }
+
+    private readonly record struct OpaqueDraw(MeshRenderer Renderer, GameMaterial Material);
 
     private readonly record struct TransparentDraw(MeshRenderer Renderer, GameMaterial Material, float Distance);
 }

@@ -21,7 +21,29 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>The stickmen's batch: colour per vertex, and the rim ramp (min, max) in the texture coordinates.</summary>
+    /// <summary>
+    /// The lit pieces drawn many at once: each instance brings its own model matrix (raylib's instanced
+    /// draw fills the attribute and passes view times projection as the mvp).
+    /// </summary>
+    public const string InstancedVertex =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            gl_Position = mvp * world;
+        }
+        """;
+
+    /// <summary>The stickmen's batch and merged scenery: colour per vertex, and the rim ramp (min, max) in the texture coordinates.</summary>
     public const string StickmanVertex =
         """
         #version 330

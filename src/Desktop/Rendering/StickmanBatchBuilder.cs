@@ -13,7 +13,7 @@ namespace PodiumRush.Desktop.Rendering;
 /// Turns every visible stickman of a scene into capsules and a ground shadow: the pose comes from the
 /// animator on the same object (its motions with their weights), the measurements from the blend-shape
 /// weights, the costume colour and rim ramp from material slot 0 and the skin from slot 1. Stickmen
-/// outside the view are skipped. Runs headless, so what would be drawn can be checked in tests.
+/// outside the view are skipped, and those small on the screen get coarser capsules. Runs headless, so what would be drawn can be checked in tests.
 /// </summary>
 internal sealed class StickmanBatchBuilder
 {
@@ -35,7 +35,17 @@ internal sealed class StickmanBatchBuilder
     private readonly List<MeshRenderer> _ground = [];
     private readonly RigSegment[] _segments = new RigSegment[StickmanRig.SegmentCount];
 
-    public CapsuleMeshBuilder Capsules { get; } = new();
+    /// <summary>A stickman drawn shorter than this many pixels has coarse capsules: the facets are too small to see.</summary>
+    public const float CoarseBelowPixels = 110f;
+
+    /// <summary>The height of a standing stickman, for its size on the screen.</summary>
+    private const float StandingHeight = 1.8f;
+
+    /// <summary>The capsules of the stickmen near enough to show their roundness.</summary>
+    public CapsuleMeshBuilder Detailed { get; } = new(CapsuleShape.Detailed);
+
+    /// <summary>The capsules of the far ones.</summary>
+    public CapsuleMeshBuilder Coarse { get; } = new(CapsuleShape.Coarse);
 
     public IReadOnlyList<ShadowBlob> Shadows => _shadows;
 
@@ -44,7 +54,8 @@ internal sealed class StickmanBatchBuilder
 
     public void Build(Scene scene, in ViewFrame view)
     {
-        Capsules.Clear();
+        Detailed.Clear();
+        Coarse.Clear();
         _shadows.Clear();
         StickmanCount = 0;
         _stickmen.Clear();
@@ -76,10 +87,14 @@ internal sealed class StickmanBatchBuilder
         var toWorld = transform.LocalToWorldMatrix;
         var scale = transform.LossyScale;
         var size = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-        if (!view.MayShow(Vector3.Transform(new Vector3(0f, MiddleHeight, 0f), toWorld), BoundingRadius * size))
+        var middle = Vector3.Transform(new Vector3(0f, MiddleHeight, 0f), toWorld);
+        if (!view.MayShow(middle, BoundingRadius * size))
         {
             return;
         }
+
+        var depth = view.DepthOf(middle);
+        var capsules = depth > view.Near && view.PixelsPerUnit(depth) * StandingHeight * size < CoarseBelowPixels ? Coarse : Detailed;
 
         var animator = stickman.GetComponent<Animator>();
         var pose = animator is null ? StickmanPoses.Sample(StickmanMotions.Idle, 0f) : StickmanPoseMixer.Mix(animator.Motions);
@@ -101,7 +116,7 @@ internal sealed class StickmanBatchBuilder
                 RigPart.Shoe => (ShoeColor, NoRim),
                 _ => (EyeColor, NoRim),
             };
-            Capsules.Add(segment, toWorld, color, segmentRim);
+            capsules.Add(segment, toWorld, color, segmentRim);
         }
 
         AddShadow(transform.Rotation, toWorld, pose[StickmanPoseJoint.Lift], size);

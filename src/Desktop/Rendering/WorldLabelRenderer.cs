@@ -6,15 +6,18 @@ namespace PodiumRush.Desktop.Rendering;
 
 /// <summary>
 /// Draws the laid-out world labels over the 3D scene and under the UI: texts in the UI's font with a
-/// dark outline so they read over sky and track alike, flags as their stripes in a thin dark frame.
+/// dark outline so they read over sky and track alike (baked into the font's texture, so a text is drawn
+/// once; raylib's own font has no room for it and gets four dark copies), flags as their stripes in a
+/// thin dark frame, in the same batch.
 /// </summary>
-internal sealed unsafe class WorldLabelRenderer
+internal sealed unsafe class WorldLabelRenderer : IDisposable
 {
     private const int EvictAfterFrames = 120;
 
     private static readonly Vector2[] OutlineOffsets = [new(-1f, 0f), new(1f, 0f), new(0f, -1f), new(0f, 1f)];
 
     private readonly FontAtlas _atlas;
+    private readonly OutlinedFont _outlined;
     private readonly TextCache _texts = new();
     private readonly FlagStripes _flags = new();
     private long _frame;
@@ -22,6 +25,7 @@ internal sealed unsafe class WorldLabelRenderer
     public WorldLabelRenderer(FontAtlas atlas)
     {
         _atlas = atlas;
+        _outlined = new OutlinedFont(atlas);
     }
 
     public void Draw(IReadOnlyList<WorldLabelItem> items)
@@ -33,6 +37,13 @@ internal sealed unsafe class WorldLabelRenderer
             {
                 _atlas.Require(text.Value);
             }
+        }
+
+        // Flags drawn from the white texel of the outlined font's texture keep texts and flags in one batch.
+        var shared = _outlined.TryGet(out var outlined) && _atlas.WhiteTexel is not null;
+        if (shared)
+        {
+            DrawStats.UseShapesTexture(outlined.Texture, _atlas.WhiteTexel!.Value);
         }
 
         for (var i = 0; i < items.Count; i++)
@@ -48,6 +59,11 @@ internal sealed unsafe class WorldLabelRenderer
             }
         }
 
+        if (shared)
+        {
+            DrawStats.UseShapesTexture(null, default);
+        }
+
         // The font's texture may be rebuilt by the UI later this frame: draw what uses it now.
         Rlgl.DrawRenderBatchActive();
         DrawStats.Flush();
@@ -56,6 +72,8 @@ internal sealed unsafe class WorldLabelRenderer
             _texts.EvictOlderThan(_frame - EvictAfterFrames);
         }
     }
+
+    public void Dispose() => _outlined.Dispose();
 
     private static byte Alpha(float alpha) => (byte)MathF.Round(Math.Clamp(alpha, 0f, 1f) * 255f);
 
@@ -78,6 +96,13 @@ internal sealed unsafe class WorldLabelRenderer
             var position = item.Screen - measured * 0.5f;
             var color = RaylibSpace.ToRaylib(text.Color);
             color.A = Alpha(item.Alpha);
+            if (_outlined.TryGet(out var outlined))
+            {
+                Raylib.DrawTextEx(outlined, (sbyte*)bytes, position, size, size * spacing, color);
+                DrawStats.Batched(outlined.Texture.Id, 2 * cached.Bytes.Length);
+                return;
+            }
+
             var outline = new Color((byte)20, (byte)22, (byte)34, (byte)(color.A * 0.75f));
             var offset = MathF.Max(1f, size * 0.06f);
             foreach (var direction in OutlineOffsets)

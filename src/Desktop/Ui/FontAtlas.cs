@@ -37,6 +37,9 @@ internal sealed class FontAtlas : IDisposable
 
     public bool IsTrueType => _ownsFont;
 
+    /// <summary>A plain white texel painted into a free corner of the atlas, for shapes drawn in the same batch as text; none when no corner is free.</summary>
+    public Rectangle? WhiteTexel { get; private set; }
+
     public Font Font
     {
         get
@@ -72,6 +75,7 @@ internal sealed class FontAtlas : IDisposable
         _dirty = false;
         Unload();
         Version++;
+        WhiteTexel = null;
         if (_path is not null)
         {
             var codepoints = new int[_codepoints.Count];
@@ -83,6 +87,7 @@ internal sealed class FontAtlas : IDisposable
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 _font = font;
                 _ownsFont = true;
+                WhiteTexel = AtlasCorner.PaintWhite(font);
                 return;
             }
         }

@@ -57,6 +57,13 @@ internal sealed unsafe class UiRenderer : IDisposable
             }
         }
 
+        // Shapes drawn from the atlas's white texel share the text's batch.
+        var shared = _atlas.Font.Texture.Id != 0 && _atlas.WhiteTexel is not null;
+        if (shared)
+        {
+            DrawStats.UseShapesTexture(_atlas.Font.Texture, _atlas.WhiteTexel!.Value);
+        }
+
         for (var i = 0; i < graphics.Count; i++)
         {
             switch (graphics[i])
@@ -79,6 +86,11 @@ internal sealed unsafe class UiRenderer : IDisposable
         if (ui.IsSelectionVisible && ui.SelectedControl is { IsActiveAndEnabled: true, Interactable: true } selected)
         {
             DrawSelectionRing(ui, selected);
+        }
+
+        if (shared)
+        {
+            DrawStats.UseShapesTexture(null, default);
         }
 
         if (_frame % EvictAfterFrames == 0)

@@ -29,10 +29,25 @@ public class StickmanBatchBuilderTests
         _builder.Build(_scene.Scene, _scene.View);
 
         Assert.Equal(2, _builder.StickmanCount);
-        Assert.Equal(2 * StickmanRig.SegmentCount, _builder.Capsules.CapsuleCount);
-        Assert.Equal(2 * StickmanRig.SegmentCount * CapsuleMeshBuilder.VerticesPerCapsule, _builder.Capsules.VertexCount);
+        Assert.Equal(2 * StickmanRig.SegmentCount, _builder.Detailed.CapsuleCount);
+        Assert.Equal(2 * StickmanRig.SegmentCount * CapsuleShape.Detailed.VerticesPerCapsule, _builder.Detailed.VertexCount);
         Assert.Equal(2, _builder.Shadows.Count);
         Assert.Contains(_builder.Shadows, s => Vector3.Distance(s.Centre, new Vector3(-1f, -1f, 8f)) < 0.3f);
+    }
+
+    [Theory]
+    [InlineData(6f, true)]
+    [InlineData(12f, true)]
+    [InlineData(30f, false)]
+    [InlineData(80f, false)]
+    public void StickmenSmallOnTheScreenGetCoarseCapsules(float distance, bool detailed)
+    {
+        AddStickman(new Vector3(0f, -1f, distance));
+
+        _builder.Build(_scene.Scene, _scene.View);
+
+        Assert.Equal(detailed ? StickmanRig.SegmentCount : 0, _builder.Detailed.CapsuleCount);
+        Assert.Equal(detailed ? 0 : StickmanRig.SegmentCount, _builder.Coarse.CapsuleCount);
     }
 
     [Fact]
@@ -63,7 +78,7 @@ public class StickmanBatchBuilderTests
         _builder.Build(_scene.Scene, _scene.View);
         _builder.Build(_scene.Scene, _scene.View);
 
-        Assert.Equal(StickmanRig.SegmentCount, _builder.Capsules.CapsuleCount);
+        Assert.Equal(StickmanRig.SegmentCount, _builder.Detailed.CapsuleCount);
         Assert.Single(_builder.Shadows);
     }
 
@@ -76,12 +91,12 @@ public class StickmanBatchBuilderTests
 
         _builder.Build(_scene.Scene, _scene.View);
 
-        var capsules = _builder.Capsules;
+        var capsules = _builder.Detailed;
         Assert.Equal(RaylibSpace.ToRaylib(Costume), VertexColor(capsules, StickmanRig.Torso));
-        Assert.Equal(new Vector2(0.25f, 0.75f), capsules.Rims[StickmanRig.Torso * CapsuleMeshBuilder.VerticesPerCapsule]);
+        Assert.Equal(new Vector2(0.25f, 0.75f), capsules.Rims[StickmanRig.Torso * CapsuleShape.Detailed.VerticesPerCapsule]);
         Assert.Equal(RaylibSpace.ToRaylib(Skin), VertexColor(capsules, StickmanRig.Head));
         Assert.Equal(RaylibSpace.ToRaylib(Skin), VertexColor(capsules, StickmanRig.LeftHand));
-        Assert.Equal(new Vector2(2f, 2f), capsules.Rims[StickmanRig.Head * CapsuleMeshBuilder.VerticesPerCapsule]);
+        Assert.Equal(new Vector2(2f, 2f), capsules.Rims[StickmanRig.Head * CapsuleShape.Detailed.VerticesPerCapsule]);
     }
 
     [Fact]
@@ -92,8 +107,8 @@ public class StickmanBatchBuilderTests
 
         _builder.Build(_scene.Scene, _scene.View);
 
-        Assert.Equal(new RaylibColor(255, 255, 255, 255), VertexColor(_builder.Capsules, StickmanRig.Torso));
-        Assert.Equal(new Vector2(2f, 2f), _builder.Capsules.Rims[StickmanRig.Torso * CapsuleMeshBuilder.VerticesPerCapsule]);
+        Assert.Equal(new RaylibColor(255, 255, 255, 255), VertexColor(_builder.Detailed, StickmanRig.Torso));
+        Assert.Equal(new Vector2(2f, 2f), _builder.Detailed.Rims[StickmanRig.Torso * CapsuleShape.Detailed.VerticesPerCapsule]);
     }
 
     [Fact]
@@ -106,8 +121,8 @@ public class StickmanBatchBuilderTests
         _scene.Step();
 
         _builder.Build(_scene.Scene, _scene.View);
-        var standingHead = Centre(_builder.Capsules, StickmanRig.Head);
-        var eye = Centre(_builder.Capsules, StickmanRig.LeftEye);
+        var standingHead = Centre(_builder.Detailed, StickmanRig.Head);
+        var eye = Centre(_builder.Detailed, StickmanRig.LeftEye);
 
         // Facing +x now: the eyes are on the +x side of the head (raylib keeps x).
         Assert.True(eye.X > standingHead.X + 0.1f, $"eye {eye}, head {standingHead}");
@@ -117,18 +132,21 @@ public class StickmanBatchBuilderTests
         _scene.Step(40);
         _builder.Build(_scene.Scene, _scene.View);
 
-        Assert.True(Centre(_builder.Capsules, StickmanRig.Head).Y < standingHead.Y - 0.5f, "a crawling stickman keeps its head low");
+        Assert.True(Centre(_builder.Detailed, StickmanRig.Head).Y < standingHead.Y - 0.5f, "a crawling stickman keeps its head low");
     }
 
-    [Fact]
-    public void CapsuleFacesWindCounterClockwiseSeenFromOutsideInRaylibSpace()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void CapsuleFacesWindCounterClockwiseSeenFromOutsideInRaylibSpace(bool detailed)
     {
-        var capsules = new CapsuleMeshBuilder();
+        var shape = detailed ? CapsuleShape.Detailed : CapsuleShape.Coarse;
+        var capsules = new CapsuleMeshBuilder(shape);
         var segment = default(RigSegment);
         segment.Set(new Vector3(0.1f, 0.2f, 0.3f), new Vector3(0.5f, 0.9f, -0.2f), 0.2f, 0.12f, RigPart.Costume);
         capsules.Add(segment, Matrix4x4.Identity, new RaylibColor(255, 0, 0, 255), new Vector2(2f));
-        var indices = new ushort[CapsuleMeshBuilder.TrianglesPerCapsule * 3];
-        CapsuleMeshBuilder.WriteIndices(indices, 1);
+        var indices = new ushort[shape.TrianglesPerCapsule * 3];
+        shape.WriteIndices(indices, 1);
 
         var start = RaylibSpace.ToRaylib(segment.Start);
         var end = RaylibSpace.ToRaylib(segment.End);
@@ -152,7 +170,7 @@ public class StickmanBatchBuilderTests
             faced++;
         }
 
-        Assert.True(faced > CapsuleMeshBuilder.TrianglesPerCapsule * 0.9f);
+        Assert.True(faced > shape.TrianglesPerCapsule * 0.9f);
     }
 
     private static Vector3 ClosestOnAxis(Vector3 start, Vector3 end, Vector3 point)
@@ -163,12 +181,12 @@ public class StickmanBatchBuilderTests
     }
 
     private static RaylibColor VertexColor(CapsuleMeshBuilder capsules, int segment) =>
-        capsules.Colors[segment * CapsuleMeshBuilder.VerticesPerCapsule];
+        capsules.Colors[segment * CapsuleShape.Detailed.VerticesPerCapsule];
 
     private static Vector3 Centre(CapsuleMeshBuilder capsules, int segment)
     {
         var sum = Vector3.Zero;
-        var vertices = capsules.Positions.Slice(segment * CapsuleMeshBuilder.VerticesPerCapsule, CapsuleMeshBuilder.VerticesPerCapsule);
+        var vertices = capsules.Positions.Slice(segment * CapsuleShape.Detailed.VerticesPerCapsule, CapsuleShape.Detailed.VerticesPerCapsule);
         foreach (var p in vertices)
         {
             sum += p;

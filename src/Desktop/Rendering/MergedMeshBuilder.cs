@@ -1,0 +1,136 @@
+using System.Numerics;
+using Raylib_cs;
+using RaylibColor = Raylib_cs.Color;
+
+namespace PodiumRush.Desktop.Rendering;
+
+/// <summary>
+/// Bakes copies of meshes, each placed in the world with its own colour and rim ramp, into as few GPU
+/// meshes as 16-bit indices allow, for the vertex-coloured shader. Its buffers are kept between builds.
+/// </summary>
+internal sealed unsafe class MergedMeshBuilder
+{
+    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    private readonly List<Vector3> _positions = [];
+    private readonly List<Vector3> _normals = [];
+    private readonly List<Vector2> _rims = [];
+    private readonly List<RaylibColor> _colors = [];
+    private readonly List<ushort> _indices = [];
+    private Vector3 _min;
+    private Vector3 _max;
+
+    /// <summary>The smallest box round everything added since the last <see cref="Clear"/>, in the game's world.</summary>
+    public (Vector3 Min, Vector3 Max) Bounds => (_min, _max);
+
+    public void Clear()
+    {
+        ClearMesh();
+        _min = new Vector3(float.MaxValue);
+        _max = new Vector3(float.MinValue);
+    }
+
+    /// <summary>
+    /// Adds a copy of an uploaded mesh (at most <see cref="SceneryLook.MaxVertices"/> vertices, from its CPU
+    /// side) placed in the world; a full merged mesh is uploaded into <paramref name="meshes"/> first.
+    /// </summary>
+    public void Add(in Mesh source, in Matrix4x4 gameWorld, RaylibColor color, Vector2 rim, List<Mesh> meshes)
+    {
+        var count = source.VertexCount;
+        var positions = source.VerticesAs<Vector3>();
+        var sourceNormals = source.NormalsAs<Vector3>();
+        if (_positions.Count + count > SceneryLook.MaxVertices)
+        {
+            Upload(meshes);
+        }
+
+        // The geometry is in raylib's mirrored local space: mirror, place, mirror back.
+        var toRaylib = Mirror * gameWorld * Mirror;
+        Matrix4x4.Invert(toRaylib, out var inverse);
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        var first = _positions.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var position = Vector3.Transform(positions[i], toRaylib);
+            _positions.Add(position);
+            var gamePosition = RaylibSpace.ToRaylib(position);
+            _min = Vector3.Min(_min, gamePosition);
+            _max = Vector3.Max(_max, gamePosition);
+            var normal = Vector3.TransformNormal(sourceNormals[i], normalMatrix);
+            var length = normal.Length();
+            _normals.Add(length > 1e-8f ? normal / length : Vector3.UnitY);
+            _rims.Add(rim);
+            _colors.Add(color);
+        }
+
+        if (source.Indices != null)
+        {
+            foreach (var index in source.IndicesAs<ushort>())
+            {
+                _indices.Add((ushort)(first + index));
+            }
+        }
+        else
+        {
+            for (var i = 0; i < count; i++)
+            {
+                _indices.Add((ushort)(first + i));
+            }
+        }
+    }
+
+    /// <summary>Uploads what is left into <paramref name="meshes"/>.</summary>
+    public void Finish(List<Mesh> meshes) => Upload(meshes);
+
+    private void Upload(List<Mesh> meshes)
+    {
+        if (_positions.Count == 0)
+        {
+            return;
+        }
+
+        var mesh = new Mesh(_positions.Count, _indices.Count / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocColors();
+        mesh.AllocIndices();
+        CollectionsMarshalCopy(_positions, mesh.VerticesAs<Vector3>());
+        CollectionsMarshalCopy(_normals, mesh.NormalsAs<Vector3>());
+        CollectionsMarshalCopy(_rims, mesh.TexCoordsAs<Vector2>());
+        CollectionsMarshalCopy(_colors, mesh.ColorsAs<RaylibColor>());
+        CollectionsMarshalCopy(_indices, mesh.IndicesAs<ushort>());
+        Raylib.UploadMesh(ref mesh, false);
+        FreeCpuCopy(ref mesh);
+        meshes.Add(mesh);
+        ClearMesh();
+    }
+
+    /// <summary>
+    /// A merged mesh is only drawn: its vertices are let go once on the GPU (unloading frees nothing twice).
+    /// The indices stay, as raylib draws a mesh by its indices only while it holds them.
+    /// </summary>
+    private static void FreeCpuCopy(ref Mesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.TexCoords);
+        Raylib.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.Colors = null;
+    }
+
+    private static void CollectionsMarshalCopy<T>(List<T> source, Span<T> target) =>
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(source).CopyTo(target);
+
+    private void ClearMesh()
+    {
+        _positions.Clear();
+        _normals.Clear();
+        _rims.Clear();
+        _colors.Clear();
+        _indices.Clear();
+    }
+}
