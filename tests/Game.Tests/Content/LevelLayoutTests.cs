@@ -12,8 +12,9 @@ namespace PodiumRush.Game.Tests.Content;
 public sealed class LevelLayoutTests
 {
     private const float MinBendRadius = 8f;
-    private const int DrawBudget = 150;
-
+    // Still scenery is merged into a few meshes per patch of ground, so objects no longer cost a draw each;
+    // what remains per object is the frame's bookkeeping (tracking changes, sight fading, shadow probes).
+    private const int DrawBudget = 500;
 
     [Theory]
     [MemberData(nameof(RepositoryContent.Levels), MemberType = typeof(RepositoryContent))]
