@@ -9,6 +9,7 @@ namespace PodiumRush.Game.Characters;
 /// is in the way and back in after. The test line is widened and stops short of the chest, so a piece
 /// starts fading just before it would cover the runner and the ground the runner stands on never fades.
 /// Something that cuts the line itself at once (flying debris, a piece swinging in) is faded at once.
+/// Nothing is faded when no frame is drawn: the fade changes only how pieces look.
 /// </summary>
 public sealed class CameraSightFader : Component
 {
@@ -26,6 +27,11 @@ public sealed class CameraSightFader : Component
 
     protected override void OnLateUpdate()
     {
+        if (!Engine.DrawsFrames)
+        {
+            return;
+        }
+
         _camera ??= GetComponentInChildren<Camera>(includeInactive: true);
         var player = GameSession.Of(Engine).TrackManager?.PlayerCharacterController;
         if (_camera is null || player is null)

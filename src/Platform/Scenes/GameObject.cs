@@ -61,6 +61,7 @@ public sealed class GameObject
 
         var wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        Scene?.OnStructureChanged();
         OnHierarchyActiveMaybeChanged(wasActive);
     }
 

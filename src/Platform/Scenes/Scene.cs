@@ -158,8 +158,18 @@ public sealed class Scene
 
     internal int IndexOfRoot(GameObject gameObject) => _roots.IndexOf(gameObject);
 
+    /// <summary>
+    /// Counts changes to what is in the tree and what takes part: objects added, moved, switched on or off
+    /// or destroyed, components added or switched. Lists walked from the tree (the UI's draw list) are
+    /// kept while it stays the same.
+    /// </summary>
+    internal int StructureVersion { get; private set; }
+
+    internal void OnStructureChanged() => StructureVersion++;
+
     internal void OnRootChanged(GameObject gameObject)
     {
+        StructureVersion++;
         if (gameObject.Transform.Parent is null)
         {
             if (!_roots.Contains(gameObject))
@@ -175,6 +185,7 @@ public sealed class Scene
 
     internal void AdoptTree(GameObject root)
     {
+        StructureVersion++;
         if (root.Transform.Parent is null && !_roots.Contains(root))
         {
             _roots.Add(root);
@@ -194,6 +205,7 @@ public sealed class Scene
 
     internal void OnComponentAdded(Component component)
     {
+        StructureVersion++;
         RegisterComponent(component);
         if (component.GameObject.ActiveInHierarchy)
         {
@@ -203,6 +215,7 @@ public sealed class Scene
 
     internal void OnComponentEnabledChanged(Component component)
     {
+        StructureVersion++;
         if (!component.Created || !component.GameObject.ActiveInHierarchy || component.IsDestroyed)
         {
             return;
@@ -459,6 +472,7 @@ public sealed class Scene
             return;
         }
 
+        StructureVersion++;
         var wasActive = gameObject.ActiveInHierarchy;
         _destroyWalk.Clear();
         CollectTree(gameObject, _destroyWalk);

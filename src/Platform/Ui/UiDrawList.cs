@@ -6,17 +6,24 @@ namespace PodiumRush.Platform.Ui;
 /// <summary>
 /// The graphics of the registered canvases, back to front: canvases by sort order, then by hierarchy
 /// order; within a canvas, depth first in hierarchy order. A canvas nested inside another is its own
-/// entry, so its subtree is left out of the outer one.
+/// entry, so its subtree is left out of the outer one. The list is walked again only when the scene's
+/// tree or a canvas's sort order changed since the last walk (a frame asks for it several times).
 /// </summary>
 internal sealed class UiDrawList
 {
     private readonly List<Canvas> _canvases = [];
     private readonly List<Canvas> _sorted = [];
+    private readonly List<int> _sortOrders = [];
     private readonly List<Graphic> _graphics = [];
+    private readonly Engine _engine;
     private readonly UiLayout _layout;
+    private Scene? _builtFor;
+    private int _builtVersion;
+    private bool _canvasesChanged = true;
 
-    public UiDrawList(UiLayout layout)
+    public UiDrawList(Engine engine, UiLayout layout)
     {
+        _engine = engine;
         _layout = layout;
     }
 
@@ -29,13 +36,23 @@ internal sealed class UiDrawList
         if (!_canvases.Contains(canvas))
         {
             _canvases.Add(canvas);
+            _canvasesChanged = true;
         }
     }
 
-    public void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+    public void Unregister(Canvas canvas) => _canvasesChanged |= _canvases.Remove(canvas);
 
     public IReadOnlyList<Graphic> Rebuild()
     {
+        var scene = _engine.Scene;
+        if (!_canvasesChanged && scene == _builtFor && scene.StructureVersion == _builtVersion && SortOrdersKept())
+        {
+            return _graphics;
+        }
+
+        _canvasesChanged = false;
+        _builtFor = scene;
+        _builtVersion = scene.StructureVersion;
         _sorted.Clear();
         _sorted.AddRange(_canvases);
         // Insertion sort: few canvases, stable, and no comparer allocated.
@@ -52,9 +69,11 @@ internal sealed class UiDrawList
             _sorted[j + 1] = canvas;
         }
 
+        _sortOrders.Clear();
         _graphics.Clear();
         foreach (var canvas in _sorted)
         {
+            _sortOrders.Add(canvas.SortOrder);
             if (canvas.IsActiveAndEnabled)
             {
                 Collect(canvas.GameObject);
@@ -62,6 +81,19 @@ internal sealed class UiDrawList
         }
 
         return _graphics;
+    }
+
+    private bool SortOrdersKept()
+    {
+        for (var i = 0; i < _sorted.Count; i++)
+        {
+            if (_sorted[i].SortOrder != _sortOrders[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>The topmost raycast-target graphic at a screen point, from the last rebuild.</summary>

@@ -23,9 +23,7 @@ public sealed class UiSystem
 
     public UiSystem(Engine engine)
     {
-        // The UI needs nothing from the engine yet; the parameter keeps the systems built alike.
-        _ = engine;
-        _drawList = new UiDrawList(_layout);
+        _drawList = new UiDrawList(engine, _layout);
         _selection = new UiSelection(_layout);
         _keys = new UiKeys(this);
     }
