@@ -171,7 +171,7 @@ internal sealed class TriggerTracker
         for (var i = 0; i < count && i < components.Count; i++)
         {
             var component = components[i];
-            if (!component.IsActiveAndEnabled)
+            if (component.Hooks is { HasTriggerHooks: false } || !component.IsActiveAndEnabled)
             {
                 continue;
             }

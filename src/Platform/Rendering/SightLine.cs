@@ -38,19 +38,27 @@ public static class SightLine
         return SegmentHitsBox(a, b, min, max, out _) && SegmentHitsTriangles(mesh, a, b, anyHit: true, out _);
     }
 
+    /// <summary>
+    /// Whether the segment comes within <paramref name="margin"/> of a sphere round the shape. When it does
+    /// not, no test of this segment, or of a part of it, with that margin or a smaller one can hit, so a
+    /// caller with several such tests can rule the renderer out once.
+    /// </summary>
+    public static bool Near(MeshRenderer renderer, Vector3 from, Vector3 to, float margin)
+    {
+        var (min, max) = LocalBox(renderer);
+        var world = renderer.Transform.LocalToWorldMatrix;
+        var reach = Reach(world, min, max, margin, out var centre, out _);
+        return DistanceSquaredToSegment(centre, from, to) <= reach * reach;
+    }
+
     private static bool Test(MeshRenderer renderer, Vector3 from, Vector3 to, float margin, bool anyHit, out float fraction)
     {
         fraction = 1f;
         var (min, max) = LocalBox(renderer);
         var world = renderer.Transform.LocalToWorldMatrix;
-        var scaleX = new Vector3(world.M11, world.M12, world.M13).Length();
-        var scaleY = new Vector3(world.M21, world.M22, world.M23).Length();
-        var scaleZ = new Vector3(world.M31, world.M32, world.M33).Length();
 
         // A sphere round the shape rules out most of the scene without inverting a matrix.
-        var centre = Vector3.Transform((min + max) * 0.5f, world);
-        var half = (max - min) * 0.5f;
-        var reach = new Vector3(half.X * scaleX, half.Y * scaleY, half.Z * scaleZ).Length() + margin;
+        var reach = Reach(world, min, max, margin, out var centre, out var scale);
         if (DistanceSquaredToSegment(centre, from, to) > reach * reach || !Matrix4x4.Invert(world, out var toLocal))
         {
             return false;
@@ -63,8 +71,20 @@ public static class SightLine
             return SegmentHitsBox(a, b, min, max, out _) && SegmentHitsTriangles(mesh, a, b, anyHit, out fraction);
         }
 
-        var widen = new Vector3(margin / MathF.Max(scaleX, 1e-4f), margin / MathF.Max(scaleY, 1e-4f), margin / MathF.Max(scaleZ, 1e-4f));
+        var widen = new Vector3(margin / MathF.Max(scale.X, 1e-4f), margin / MathF.Max(scale.Y, 1e-4f), margin / MathF.Max(scale.Z, 1e-4f));
         return SegmentHitsBox(a, b, min - widen, max + widen, out fraction);
+    }
+
+    /// <summary>The radius of a sphere round the box placed in the world, widened by the margin; its centre and the axes' scales.</summary>
+    private static float Reach(in Matrix4x4 world, Vector3 min, Vector3 max, float margin, out Vector3 centre, out Vector3 scale)
+    {
+        scale = new Vector3(
+            new Vector3(world.M11, world.M12, world.M13).Length(),
+            new Vector3(world.M21, world.M22, world.M23).Length(),
+            new Vector3(world.M31, world.M32, world.M33).Length());
+        centre = Vector3.Transform((min + max) * 0.5f, world);
+        var half = (max - min) * 0.5f;
+        return (half * scale).Length() + margin;
     }
 
     private static (Vector3 Min, Vector3 Max) LocalBox(MeshRenderer renderer)

@@ -224,8 +224,12 @@ public sealed class GameObject
         if (Scene is not null)
         {
             Scene.OnRootChanged(this);
-            // A collider's body is its nearest Rigidbody up the tree, so a move may change it.
-            Scene.Engine.Physics.OnBodiesChanged();
+            // A collider's body is its nearest Rigidbody up the tree, so a move may change the body of the
+            // colliders it carries (and of no others).
+            if (HasColliderInTree())
+            {
+                Scene.Engine.Physics.OnBodiesChanged();
+            }
         }
 
         var parentScene = Transform.Parent?.GameObject.Scene;
@@ -251,6 +255,25 @@ public sealed class GameObject
         {
             Scene.DeactivateTree(this);
         }
+    }
+
+    private bool HasColliderInTree()
+    {
+        if (GetComponent<Physics.Collider>() is not null)
+        {
+            return true;
+        }
+
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].GameObject.HasColliderInTree())
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     internal void RemoveDestroyedComponents() => _components.RemoveAll(c => c.IsDestroyed);

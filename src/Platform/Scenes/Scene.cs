@@ -141,6 +141,24 @@ public sealed class Scene
         }
     }
 
+    /// <summary>
+    /// Every component of the type in the scene, on active objects or not, in registration order. With
+    /// <see cref="ComponentVersion"/> a reader can keep the list and check activity itself each frame.
+    /// </summary>
+    public void FindAllObjectsOfType<T>(List<T> results) where T : class
+    {
+        foreach (var component in _components)
+        {
+            if (component is T match && !component.IsDestroyed)
+            {
+                results.Add(match);
+            }
+        }
+    }
+
+    /// <summary>Counts components joining the scene and being destroyed.</summary>
+    public int ComponentVersion { get; private set; }
+
     /// <summary>The first root-level or nested object of that name (depth first), or none.</summary>
     public GameObject? Find(string name)
     {
@@ -382,8 +400,9 @@ public sealed class Scene
     private void RegisterComponent(Component component)
     {
         component.CreationIndex = _nextCreationIndex++;
+        ComponentVersion++;
         _components.Add(component);
-        var hooks = ComponentHooks.For(component.GetType());
+        var hooks = component.Hooks ??= ComponentHooks.For(component.GetType());
         if (hooks.HasUpdate)
         {
             _updaters.Add(component);
@@ -509,6 +528,7 @@ public sealed class Scene
                 }
 
                 component.IsDestroyed = true;
+                ComponentVersion++;
                 Engine.OnComponentDestroyed(component);
                 _hasDestroyedComponents = true;
             }
