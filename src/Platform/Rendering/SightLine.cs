@@ -148,14 +148,41 @@ public static class SightLine
         return true;
     }
 
-    /// <summary>Möller-Trumbore against every triangle; the nearest hit, or the first one when any will do.</summary>
+    /// <summary>
+    /// Möller-Trumbore against the triangles of every run whose box meets the segment's box; the nearest
+    /// hit, or the first one when any will do. A triangle the segment crosses lies in such a run.
+    /// </summary>
     private static bool SegmentHitsTriangles(MeshData mesh, Vector3 a, Vector3 b, bool anyHit, out float nearest)
     {
         nearest = float.MaxValue;
+        var runs = mesh.Runs;
+        var low = Vector3.Min(a, b);
+        var high = Vector3.Max(a, b);
+        const int runLength = TriangleRuns.TrianglesPerRun * 3;
+        for (var run = 0; run < runs.Count; run++)
+        {
+            if (!runs.Overlaps(run, low, high))
+            {
+                continue;
+            }
+
+            var end = Math.Min((run + 1) * runLength, mesh.IndexCount);
+            if (SegmentHitsTriangles(mesh, a, b, run * runLength, end, anyHit, ref nearest) && anyHit)
+            {
+                return true;
+            }
+        }
+
+        return nearest <= 1f;
+    }
+
+    /// <summary>Möller-Trumbore against the triangles from index <paramref name="start"/> to <paramref name="end"/>; lowers <paramref name="nearest"/> to each hit.</summary>
+    private static bool SegmentHitsTriangles(MeshData mesh, Vector3 a, Vector3 b, int start, int end, bool anyHit, ref float nearest)
+    {
         var vertices = mesh.Vertices;
         var indices = mesh.Indices;
         var d = b - a;
-        for (var i = 0; i + 2 < mesh.IndexCount; i += 3)
+        for (var i = start; i + 2 < end; i += 3)
         {
             var v0 = vertices[indices[i]];
             var e1 = vertices[indices[i + 1]] - v0;
