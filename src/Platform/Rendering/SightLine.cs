@@ -46,23 +46,25 @@ public static class SightLine
     public static bool Near(MeshRenderer renderer, Vector3 from, Vector3 to, float margin)
     {
         var (min, max) = LocalBox(renderer);
-        var world = renderer.Transform.LocalToWorldMatrix;
-        var reach = Reach(world, min, max, margin, out var centre, out _);
-        return DistanceSquaredToSegment(centre, from, to) <= reach * reach;
+        return SphereNear(renderer, min, max, from, to, margin);
     }
 
     private static bool Test(MeshRenderer renderer, Vector3 from, Vector3 to, float margin, bool anyHit, out float fraction)
     {
         fraction = 1f;
         var (min, max) = LocalBox(renderer);
-        var world = renderer.Transform.LocalToWorldMatrix;
 
         // A sphere round the shape rules out most of the scene without inverting a matrix.
-        var reach = Reach(world, min, max, margin, out var centre, out var scale);
-        if (DistanceSquaredToSegment(centre, from, to) > reach * reach || !Matrix4x4.Invert(world, out var toLocal))
+        var world = renderer.Transform.LocalToWorldMatrix;
+        if (!SphereNear(renderer, min, max, from, to, margin) || !Matrix4x4.Invert(world, out var toLocal))
         {
             return false;
         }
+
+        var scale = new Vector3(
+            new Vector3(world.M11, world.M12, world.M13).Length(),
+            new Vector3(world.M21, world.M22, world.M23).Length(),
+            new Vector3(world.M31, world.M32, world.M33).Length());
 
         var a = Vector3.Transform(from, toLocal);
         var b = Vector3.Transform(to, toLocal);
@@ -75,16 +77,13 @@ public static class SightLine
         return SegmentHitsBox(a, b, min - widen, max + widen, out fraction);
     }
 
-    /// <summary>The radius of a sphere round the box placed in the world, widened by the margin; its centre and the axes' scales.</summary>
-    private static float Reach(in Matrix4x4 world, Vector3 min, Vector3 max, float margin, out Vector3 centre, out Vector3 scale)
+    /// <summary>Whether the segment comes within the margin of the sphere round the renderer's box in the world.</summary>
+    private static bool SphereNear(MeshRenderer renderer, Vector3 min, Vector3 max, Vector3 from, Vector3 to, float margin)
     {
-        scale = new Vector3(
-            new Vector3(world.M11, world.M12, world.M13).Length(),
-            new Vector3(world.M21, world.M22, world.M23).Length(),
-            new Vector3(world.M31, world.M32, world.M33).Length());
-        centre = Vector3.Transform((min + max) * 0.5f, world);
-        var half = (max - min) * 0.5f;
-        return (half * scale).Length() + margin;
+        var bounds = renderer.SightBounds;
+        bounds.Refresh(renderer, min, max);
+        var reach = bounds.Radius + margin;
+        return DistanceSquaredToSegment(bounds.Centre, from, to) <= reach * reach;
     }
 
     private static (Vector3 Min, Vector3 Max) LocalBox(MeshRenderer renderer)
