@@ -37,22 +37,16 @@ public sealed class JsonPreferenceStore : IPreferenceStore
 
     public string GetString(string key, string defaultValue) => _table.GetString(key, defaultValue);
 
-    // A value set again unchanged leaves the file as it is (the file is synced to disk at every write), unless
-    // the last write failed and the file may still be behind.
     public void SetInt(string key, int value)
     {
-        if (_table.Set(key, PreferenceValue.FromInt(value)) || _writeFailureLogged)
-        {
-            Save();
-        }
+        _table.Set(key, PreferenceValue.FromInt(value));
+        Save();
     }
 
     public void SetString(string key, string value)
     {
-        if (_table.Set(key, PreferenceValue.FromString(value ?? string.Empty)) || _writeFailureLogged)
-        {
-            Save();
-        }
+        _table.Set(key, PreferenceValue.FromString(value ?? string.Empty));
+        Save();
     }
 
     private Dictionary<string, PreferenceValue> Load(IUtcClock clock)

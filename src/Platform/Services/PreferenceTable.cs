@@ -51,15 +51,5 @@ internal sealed class PreferenceTable
         return value.StringValue ?? value.IntValue.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Stores the value; false when the key held exactly this value already, so nothing changed.</summary>
-    public bool Set(string key, PreferenceValue value)
-    {
-        if (_values.TryGetValue(key, out var old) && old.IntValue == value.IntValue && old.StringValue == value.StringValue)
-        {
-            return false;
-        }
-
-        _values[key] = value;
-        return true;
-    }
+    public void Set(string key, PreferenceValue value) => _values[key] = value;
 }

@@ -212,24 +212,6 @@ public sealed class JsonPreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void ASetThatChangesNothingLeavesTheFileButAChangeOfTypeOrValueWrites()
-    {
-        var store = Open();
-        store.SetInt("CurrentLevel", 4);
-        store.SetString("PlayerName", "Ann");
-        // A marker the store did not write shows whether the file was written again.
-        File.WriteAllText(PrefsPath, "{\"Marker\": 1}");
-
-        store.SetInt("CurrentLevel", 4);
-        store.SetString("PlayerName", "Ann");
-        Assert.Equal("{\"Marker\": 1}", File.ReadAllText(PrefsPath));
-
-        store.SetString("CurrentLevel", "4");
-        Assert.Equal("4", Open().GetString("CurrentLevel", "none"));
-        Assert.Equal(0, Open().GetInt("Marker", 0));
-    }
-
-    [Fact]
     public void EverySetReplacesTheFileWholeSoAReaderNeverSeesATornFile()
     {
         var store = Open();
