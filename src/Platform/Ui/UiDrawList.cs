@@ -15,6 +15,7 @@ internal sealed class UiDrawList
     private readonly List<Canvas> _sorted = [];
     private readonly List<int> _sortOrders = [];
     private readonly List<Graphic> _graphics = [];
+    private readonly List<Selectable?> _controls = [];
     private readonly Engine _engine;
     private readonly UiLayout _layout;
     private Scene? _builtFor;
@@ -30,6 +31,9 @@ internal sealed class UiDrawList
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
     public IReadOnlyList<Graphic> Graphics => _graphics;
+
+    /// <summary>The nearest enabled control at or above each graphic of the last rebuild (none where there is none), in the same order.</summary>
+    public IReadOnlyList<Selectable?> Controls => _controls;
 
     public void Register(Canvas canvas)
     {
@@ -78,6 +82,13 @@ internal sealed class UiDrawList
             {
                 Collect(canvas.GameObject);
             }
+        }
+
+        // A control switched on or off, added or destroyed changes the tree's version, so these hold until the next walk.
+        _controls.Clear();
+        for (var i = 0; i < _graphics.Count; i++)
+        {
+            _controls.Add(UiSystem.SelectableOf(_graphics[i]));
         }
 
         return _graphics;

@@ -64,4 +64,24 @@ public sealed class UiDrawListChangeTests
 
         Assert.Equal(expected, ui.BuildDrawList());
     }
+
+    [Fact]
+    public void AControlSwitchedOffAfterABuildLeavesTheSelection()
+    {
+        var scene = new UiTestScene();
+        var canvas = scene.AddCanvas();
+        var first = UiTestScene.AddButton(canvas, "First", new Vector2(540, 1200), new Vector2(300, 100));
+        var second = UiTestScene.AddButton(canvas, "Second", new Vector2(540, 700), new Vector2(300, 100));
+        scene.Step();
+        Assert.Same(first, scene.Engine.Ui.SelectedControl);
+
+        first.Enabled = false;
+        scene.Step();
+        Assert.Same(second, scene.Engine.Ui.SelectedControl);
+
+        second.GameObject.Destroy();
+        scene.Step();
+        scene.Step();
+        Assert.False(scene.Engine.Ui.HasSelectableControls);
+    }
 }
