@@ -26,6 +26,9 @@ public sealed class GameObject
 
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>On a root: how many changes its tree has had (see <see cref="Scene.OnTreeChanged"/>).</summary>
+    internal int TreeVersion { get; set; }
+
     /// <summary>Set when a destroy has been asked for; it takes effect at the end of the frame.</summary>
     public bool IsDestroyPending { get; internal set; }
 
@@ -61,7 +64,11 @@ public sealed class GameObject
 
         var wasActive = ActiveInHierarchy;
         _activeSelf = active;
-        Scene?.OnStructureChanged();
+        if (Scene is not null)
+        {
+            Scene.OnTreeChanged(this);
+        }
+
         OnHierarchyActiveMaybeChanged(wasActive);
     }
 

@@ -177,17 +177,15 @@ public sealed class Scene
     internal int IndexOfRoot(GameObject gameObject) => _roots.IndexOf(gameObject);
 
     /// <summary>
-    /// Counts changes to what is in the tree and what takes part: objects added, moved, switched on or off
-    /// or destroyed, components added or switched. Lists walked from the tree (the UI's draw list) are
-    /// kept while it stays the same.
+    /// Counts a change to the tree an object is in (objects added, moved, switched on or off or destroyed,
+    /// components added or switched) on the tree's root, so a list walked from one tree (the UI's draw list
+    /// from its canvases) is kept while its root's count stands, whatever happens elsewhere in the scene.
     /// </summary>
-    internal int StructureVersion { get; private set; }
-
-    internal void OnStructureChanged() => StructureVersion++;
+    internal static void OnTreeChanged(GameObject gameObject) => gameObject.Transform.Root.GameObject.TreeVersion++;
 
     internal void OnRootChanged(GameObject gameObject)
     {
-        StructureVersion++;
+        OnTreeChanged(gameObject);
         if (gameObject.Transform.Parent is null)
         {
             if (!_roots.Contains(gameObject))
@@ -203,7 +201,7 @@ public sealed class Scene
 
     internal void AdoptTree(GameObject root)
     {
-        StructureVersion++;
+        OnTreeChanged(root);
         if (root.Transform.Parent is null && !_roots.Contains(root))
         {
             _roots.Add(root);
@@ -223,7 +221,7 @@ public sealed class Scene
 
     internal void OnComponentAdded(Component component)
     {
-        StructureVersion++;
+        OnTreeChanged(component.GameObject);
         RegisterComponent(component);
         if (component.GameObject.ActiveInHierarchy)
         {
@@ -233,7 +231,7 @@ public sealed class Scene
 
     internal void OnComponentEnabledChanged(Component component)
     {
-        StructureVersion++;
+        OnTreeChanged(component.GameObject);
         if (!component.Created || !component.GameObject.ActiveInHierarchy || component.IsDestroyed)
         {
             return;
@@ -491,7 +489,7 @@ public sealed class Scene
             return;
         }
 
-        StructureVersion++;
+        OnTreeChanged(gameObject);
         var wasActive = gameObject.ActiveInHierarchy;
         _destroyWalk.Clear();
         CollectTree(gameObject, _destroyWalk);

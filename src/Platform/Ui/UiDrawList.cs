@@ -6,20 +6,22 @@ namespace PodiumRush.Platform.Ui;
 /// <summary>
 /// The graphics of the registered canvases, back to front: canvases by sort order, then by hierarchy
 /// order; within a canvas, depth first in hierarchy order. A canvas nested inside another is its own
-/// entry, so its subtree is left out of the outer one. The list is walked again only when the scene's
-/// tree or a canvas's sort order changed since the last walk (a frame asks for it several times).
+/// entry, so its subtree is left out of the outer one. The list is walked again only when a canvas's tree
+/// or sort order changed since the last walk (a frame asks for it several times, and effects coming and
+/// going elsewhere in the scene leave it be).
 /// </summary>
 internal sealed class UiDrawList
 {
     private readonly List<Canvas> _canvases = [];
     private readonly List<Canvas> _sorted = [];
     private readonly List<int> _sortOrders = [];
+    private readonly List<GameObject> _treeRoots = [];
+    private readonly List<int> _treeVersions = [];
     private readonly List<Graphic> _graphics = [];
     private readonly List<Selectable?> _controls = [];
     private readonly Engine _engine;
     private readonly UiLayout _layout;
     private Scene? _builtFor;
-    private int _builtVersion;
     private bool _canvasesChanged = true;
 
     public UiDrawList(Engine engine, UiLayout layout)
@@ -49,14 +51,13 @@ internal sealed class UiDrawList
     public IReadOnlyList<Graphic> Rebuild()
     {
         var scene = _engine.Scene;
-        if (!_canvasesChanged && scene == _builtFor && scene.StructureVersion == _builtVersion && SortOrdersKept())
+        if (!_canvasesChanged && scene == _builtFor && CanvasesKept())
         {
             return _graphics;
         }
 
         _canvasesChanged = false;
         _builtFor = scene;
-        _builtVersion = scene.StructureVersion;
         _sorted.Clear();
         _sorted.AddRange(_canvases);
         // Insertion sort: few canvases, stable, and no comparer allocated.
@@ -74,10 +75,15 @@ internal sealed class UiDrawList
         }
 
         _sortOrders.Clear();
+        _treeRoots.Clear();
+        _treeVersions.Clear();
         _graphics.Clear();
         foreach (var canvas in _sorted)
         {
+            var root = canvas.Transform.Root.GameObject;
             _sortOrders.Add(canvas.SortOrder);
+            _treeRoots.Add(root);
+            _treeVersions.Add(root.TreeVersion);
             if (canvas.IsActiveAndEnabled)
             {
                 Collect(canvas.GameObject);
@@ -94,11 +100,14 @@ internal sealed class UiDrawList
         return _graphics;
     }
 
-    private bool SortOrdersKept()
+    /// <summary>True while every canvas keeps its sort order, its root and the count of changes to its root's tree.</summary>
+    private bool CanvasesKept()
     {
         for (var i = 0; i < _sorted.Count; i++)
         {
-            if (_sorted[i].SortOrder != _sortOrders[i])
+            var canvas = _sorted[i];
+            var root = canvas.Transform.Root.GameObject;
+            if (canvas.SortOrder != _sortOrders[i] || root != _treeRoots[i] || root.TreeVersion != _treeVersions[i])
             {
                 return false;
             }

@@ -9,7 +9,7 @@ namespace PodiumRush.Platform.Tests.Ui;
 /// </summary>
 public sealed class UiDrawListChangeTests
 {
-    public static TheoryData<string> Changes => ["graphic off", "object off", "moved to the other canvas", "destroyed", "image added", "nested canvas", "canvas order"];
+    public static TheoryData<string> Changes => ["graphic off", "object off", "moved to the other canvas", "moved out of the UI", "destroyed", "image added", "nested canvas", "canvas order"];
 
     [Theory]
     [MemberData(nameof(Changes))]
@@ -38,6 +38,10 @@ public sealed class UiDrawListChangeTests
             case "moved to the other canvas":
                 panel.Transform.SetParent(front.Transform);
                 expected = [badge, panel];
+                break;
+            case "moved out of the UI":
+                panel.Transform.SetParent(scene.Engine.Scene.CreateObject("Scenery").Transform);
+                expected = [badge];
                 break;
             case "destroyed":
                 panel.GameObject.Destroy();
