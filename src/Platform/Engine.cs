@@ -85,6 +85,13 @@ public sealed class Engine
 
     public IFrameRenderer? Renderer { get; set; }
 
+    /// <summary>
+    /// False when the host never draws a frame (the headless loop): work that only changes how the scene
+    /// looks, such as fading scenery out of the camera's way, is left out there. Tests keep it on, so that
+    /// work runs and can be checked without a window.
+    /// </summary>
+    public bool DrawsFrames { get; set; } = true;
+
     /// <summary>Off-screen rendering for developer captures; none without a window.</summary>
     public IOffscreenRenderer? Offscreen { get; set; }
 

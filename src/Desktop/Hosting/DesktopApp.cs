@@ -108,6 +108,7 @@ internal static class DesktopApp
         if (manualClock is not null)
         {
             engine.Input = options.Autoplay || options.NoSteer ? new Autopilot(steers: !options.NoSteer) : null;
+            engine.DrawsFrames = false;
             var frames = HeadlessLoop.Run(engine, manualClock, options.Frames, stop.IsRequested, stats);
             engine.Log.Info($"Headless run ended after {frames} frames");
             if (stats is not null)

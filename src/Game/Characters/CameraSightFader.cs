@@ -9,6 +9,7 @@ namespace PodiumRush.Game.Characters;
 /// is in the way and back in after. The test line is widened and stops short of the chest, so a piece
 /// starts fading just before it would cover the runner and the ground the runner stands on never fades.
 /// Something that cuts the line itself at once (flying debris, a piece swinging in) is faded at once.
+/// Nothing is faded when no frame is drawn: the fade changes only how pieces look.
 /// </summary>
 public sealed class CameraSightFader : Component
 {
@@ -21,11 +22,19 @@ public sealed class CameraSightFader : Component
     /// <summary>How far round the line of sight a piece counts as in the way.</summary>
     public float Margin = 0.45f;
 
+    // Every renderer of the scene, gathered again only when components come or go; activity is checked each frame.
     private readonly List<MeshRenderer> _renderers = [];
+    private Scene? _gatheredFrom;
+    private int _gatheredVersion;
     private Camera? _camera;
 
     protected override void OnLateUpdate()
     {
+        if (!Engine.DrawsFrames)
+        {
+            return;
+        }
+
         _camera ??= GetComponentInChildren<Camera>(includeInactive: true);
         var player = GameSession.Of(Engine).TrackManager?.PlayerCharacterController;
         if (_camera is null || player is null)
@@ -40,19 +49,30 @@ public sealed class CameraSightFader : Component
         var end = length > Margin ? chest - (toChest / length * Margin) : eye;
         var step = FadeSeconds > 0f ? Engine.Time.DeltaTime / FadeSeconds : 1f;
 
-        _renderers.Clear();
-        GameObject.Scene!.FindObjectsOfType(_renderers);
+        GatherRenderers(GameObject.Scene!);
         foreach (var renderer in _renderers)
         {
+            if (renderer.IsDestroyed || !renderer.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var opacity = renderer.Opacity;
+            // Both lines below lie along the line to the chest and use this margin or none: far from it, neither can cut.
+            if (!renderer.Enabled || !SightLine.Near(renderer, eye, chest, Margin))
+            {
+                renderer.Opacity = MathF.Min(1f, opacity + step);
+                continue;
+            }
+
             // A piece that cuts the line to the chest itself fades at once, even in the last stretch before
             // the chest (a pad the runner lies on); the widened, shortened line only starts a gentle fade.
-            var cutsChest = renderer.Enabled && SightLine.Crosses(renderer, eye, chest, 0f);
-            var opacity = renderer.Opacity;
+            var cutsChest = SightLine.Crosses(renderer, eye, chest, 0f);
             if (cutsChest && opacity > 0.5f)
             {
                 renderer.Opacity = FadedOpacity;
             }
-            else if (cutsChest || (renderer.Enabled && SightLine.Crosses(renderer, eye, end, Margin)))
+            else if (cutsChest || SightLine.Crosses(renderer, eye, end, Margin))
             {
                 renderer.Opacity = MathF.Max(FadedOpacity, opacity - step);
             }
@@ -61,7 +81,18 @@ public sealed class CameraSightFader : Component
                 renderer.Opacity = MathF.Min(1f, opacity + step);
             }
         }
+    }
 
+    private void GatherRenderers(Scene scene)
+    {
+        if (scene == _gatheredFrom && scene.ComponentVersion == _gatheredVersion)
+        {
+            return;
+        }
+
+        _gatheredFrom = scene;
+        _gatheredVersion = scene.ComponentVersion;
         _renderers.Clear();
+        scene.FindAllObjectsOfType(_renderers);
     }
 }

@@ -56,8 +56,8 @@ public sealed class EdgeFall : Component
         }
 
         var level = GameSession.Of(Engine).TrackManager?.Level;
-        var edge = level?.OpenEdgeAt((float)follower.CurrentSample.Distance);
-        if (edge is not null && edge.IsOffTheRoad((float)follower.CurrentSample.Distance, follower.MotionOffset.X))
+        var edge = level?.OpenEdgeAt((float)follower.Distance);
+        if (edge is not null && edge.IsOffTheRoad((float)follower.Distance, follower.MotionOffset.X))
         {
             Fall(follower);
         }
@@ -76,7 +76,7 @@ public sealed class EdgeFall : Component
         Falls++;
         var length = follower.Path?.Length ?? 0f;
         var back = length > 0f ? RespawnBehind / length : 0d;
-        _returnPosition = Math.Max(follower.CurrentSample.Position01 - back, 0d);
+        _returnPosition = Math.Max(follower.Position - back, 0d);
 
         runner.UnitConditionsManager?.RemoveActiveCondition();
         runner.InteractionsEnabled = false;

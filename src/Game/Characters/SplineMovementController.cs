@@ -131,7 +131,7 @@ public sealed class SplineMovementController : Component
         var x = offset.X + step;
         // The curbs stop a push; only an open edge lets a runner be pushed off the road.
         var level = GameSession.Of(Engine).TrackManager?.Level;
-        if (level?.OpenEdgeAt((float)_pathFollower.CurrentSample.Distance) is null && MathF.Abs(x) > PushLimit)
+        if (level?.OpenEdgeAt((float)_pathFollower.Distance) is null && MathF.Abs(x) > PushLimit)
         {
             x = MathF.Sign(x) * MathF.Max(PushLimit, MathF.Abs(offset.X));
             _pushRemaining = 0f;
@@ -146,7 +146,7 @@ public sealed class SplineMovementController : Component
 
     public void ActivateSplineFollow() => _pathFollower!.Follow = true;
 
-    public double GetCurrentSplinePosition() => _pathFollower!.CurrentSample.Position01;
+    public double GetCurrentSplinePosition() => _pathFollower!.Position;
 
     public void SetCoreCharacterController(CoreCharacterController coreCharacterController) =>
         _coreCharacterController = coreCharacterController;

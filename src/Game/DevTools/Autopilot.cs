@@ -138,7 +138,7 @@ public sealed class Autopilot : IInputProvider
 
         if (track!.Level is { } level)
         {
-            var distance = (float)movement.PathFollower.CurrentSample.Distance;
+            var distance = (float)movement.PathFollower.Distance;
             _steerTarget = LineChooser.Choose(level, track.SplineMovementControllers, player, distance, _steerTarget, LookAhead);
         }
 

@@ -157,7 +157,12 @@ public sealed class ParticleSystem : Component
             EmitOver(deltaTime);
         }
 
-        Present();
+        // The drawn positions, sizes and colours are of use only where frames are drawn.
+        if (Engine.DrawsFrames)
+        {
+            Present();
+        }
+
         if (_stopActionPending && !IsAlive)
         {
             _stopActionPending = false;

@@ -120,6 +120,12 @@ public sealed class PathFollower : Component
     /// <summary>True once the follower has advanced along the path under its own speed.</summary>
     public bool HasStartedMoving => _hasStartedMoving;
 
+    /// <summary>The follower's path position, 0..1 (the sample's position, without sampling the path).</summary>
+    public double Position => CurrentPosition;
+
+    /// <summary>Arc length from the path's start to the follower (the sample's distance, without sampling the path); 0 without a path.</summary>
+    public double Distance => _path?.DistanceAt(CurrentPosition) ?? 0d;
+
     /// <summary>The path's sample (centre line, path rotation) at the follower's current path position.</summary>
     public PathSample CurrentSample
     {

@@ -49,6 +49,13 @@ public sealed class TrackPath : Component
         return (float)(Math.Abs(Clamp01(to) - Clamp01(from)) * _length);
     }
 
+    /// <summary>Arc length from the start to a path position (clamped to 0..1): the distance of its sample.</summary>
+    public double DistanceAt(double position01)
+    {
+        EnsureBuilt();
+        return Clamp01(position01) * _length;
+    }
+
     /// <summary>The sample at a path position, clamped to 0..1.</summary>
     public PathSample Evaluate(double position01)
     {

@@ -6,7 +6,9 @@ namespace PodiumRush.Platform.Physics;
 /// <summary>
 /// Remembers which trigger pairs overlapped in the last step and reports the difference: exits first,
 /// then entries, each in registration order. See docs/triggers.md for who receives a report.
-/// The sets are kept between steps and only cleared, so a step allocates nothing once they have grown.
+/// A step's pairs are gathered in a list, sorted by their registration numbers and walked beside the last
+/// step's sorted list, so a step hashes nothing and clears only what it used; the lists are kept between
+/// steps, so a step allocates nothing once they have grown.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -15,9 +17,8 @@ internal sealed class TriggerTracker
 
     private readonly List<ColliderPair> _entered = new(Pairs);
     private readonly List<ColliderPair> _exited = new(Pairs);
-    private readonly List<ColliderPair> _forgotten = new(Pairs);
-    private HashSet<ColliderPair> _current = new(Pairs);
-    private HashSet<ColliderPair> _next = new(Pairs);
+    private List<ColliderPair> _current = new(Pairs);
+    private List<ColliderPair> _next = new(Pairs);
 
     public int PairCount => _current.Count;
 
@@ -29,31 +30,19 @@ internal sealed class TriggerTracker
     }
 
     /// <summary>Records that the two colliders overlap in this step.</summary>
-    public void Touch(Collider a, Collider b)
-    {
-        var pair = ColliderPair.Of(a, b);
-        if (_next.Add(pair) && !_current.Contains(pair))
-        {
-            _entered.Add(pair);
-        }
-    }
+    public void Touch(Collider a, Collider b) => _next.Add(ColliderPair.Of(a, b));
 
-    /// <summary>Ends the step: works out which pairs ended, then reports exits and entries.</summary>
+    /// <summary>Ends the step: works out which pairs began and ended, then reports exits and entries.</summary>
     public void EndStep()
     {
-        foreach (var pair in _current)
-        {
-            if (!_next.Contains(pair))
-            {
-                _exited.Add(pair);
-            }
-        }
+        var next = CollectionsMarshal.AsSpan(_next);
+        next.Sort();
+        var count = DropRepeats(next);
+        _next.RemoveRange(count, _next.Count - count);
+        Compare(CollectionsMarshal.AsSpan(_current), CollectionsMarshal.AsSpan(_next));
 
         (_current, _next) = (_next, _current);
         _next.Clear();
-
-        CollectionsMarshal.AsSpan(_exited).Sort();
-        CollectionsMarshal.AsSpan(_entered).Sort();
 
         // Exits go first, so a runner passing from one water piece into the next ends up inside.
         for (var i = 0; i < _exited.Count; i++)
@@ -70,25 +59,23 @@ internal sealed class TriggerTracker
         _entered.Clear();
     }
 
-    public bool IsTouching(Collider a, Collider b) => a.PhysicsId != 0 && b.PhysicsId != 0 && _current.Contains(ColliderPair.Of(a, b));
+    public bool IsTouching(Collider a, Collider b) =>
+        a.PhysicsId != 0 && b.PhysicsId != 0 && CollectionsMarshal.AsSpan(_current).BinarySearch(ColliderPair.Of(a, b)) >= 0;
 
     /// <summary>Drops every pair of a collider that leaves the world, without reporting an exit.</summary>
     public void Forget(Collider collider)
     {
-        foreach (var pair in _current)
+        var kept = 0;
+        for (var i = 0; i < _current.Count; i++)
         {
-            if (pair.Involves(collider))
+            var pair = _current[i];
+            if (!pair.Involves(collider))
             {
-                _forgotten.Add(pair);
+                _current[kept++] = pair;
             }
         }
 
-        for (var i = 0; i < _forgotten.Count; i++)
-        {
-            _current.Remove(_forgotten[i]);
-        }
-
-        _forgotten.Clear();
+        _current.RemoveRange(kept, _current.Count - kept);
     }
 
     public void Clear()
@@ -97,6 +84,60 @@ internal sealed class TriggerTracker
         _next.Clear();
         _entered.Clear();
         _exited.Clear();
+    }
+
+    /// <summary>Squeezes out pairs met twice in one step; returns how many are left.</summary>
+    private static int DropRepeats(Span<ColliderPair> sorted)
+    {
+        if (sorted.Length == 0)
+        {
+            return 0;
+        }
+
+        var kept = 1;
+        for (var i = 1; i < sorted.Length; i++)
+        {
+            if (sorted[i] != sorted[kept - 1])
+            {
+                sorted[kept++] = sorted[i];
+            }
+        }
+
+        return kept;
+    }
+
+    /// <summary>One walk along both sorted lists: pairs only in the last step's have ended, pairs only in this step's have begun.</summary>
+    private void Compare(ReadOnlySpan<ColliderPair> previous, ReadOnlySpan<ColliderPair> now)
+    {
+        var i = 0;
+        var j = 0;
+        while (i < previous.Length && j < now.Length)
+        {
+            var order = previous[i].CompareTo(now[j]);
+            if (order < 0)
+            {
+                _exited.Add(previous[i++]);
+            }
+            else if (order > 0)
+            {
+                _entered.Add(now[j++]);
+            }
+            else
+            {
+                i++;
+                j++;
+            }
+        }
+
+        while (i < previous.Length)
+        {
+            _exited.Add(previous[i++]);
+        }
+
+        while (j < now.Length)
+        {
+            _entered.Add(now[j++]);
+        }
     }
 
     private static void Deliver(in ColliderPair pair, bool enter)
@@ -130,7 +171,7 @@ internal sealed class TriggerTracker
         for (var i = 0; i < count && i < components.Count; i++)
         {
             var component = components[i];
-            if (!component.IsActiveAndEnabled)
+            if (component.Hooks is { HasTriggerHooks: false } || !component.IsActiveAndEnabled)
             {
                 continue;
             }

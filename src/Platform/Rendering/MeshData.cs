@@ -17,6 +17,7 @@ public sealed class MeshData
         IndexCount = indices.Length;
     }
 
+    private readonly TriangleRuns _runs = new();
     private (Vector3 Min, Vector3 Max) _bounds;
     private int _boundsVersion = -1;
 
@@ -50,6 +51,16 @@ public sealed class MeshData
             }
 
             return _bounds;
+        }
+    }
+
+    /// <summary>Boxes round runs of the triangles, for segment tests against large meshes; brought up to date on reading.</summary>
+    internal TriangleRuns Runs
+    {
+        get
+        {
+            _runs.Refresh(this);
+            return _runs;
         }
     }
 

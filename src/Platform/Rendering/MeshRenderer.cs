@@ -17,4 +17,7 @@ public sealed class MeshRenderer : Component
     /// <summary>How opaque it is drawn (1: as its material says); lowered while it stands between the camera and the player.</summary>
     [RuntimeOnly]
     public float Opacity = 1f;
+
+    /// <summary>Where the renderer stands for sight tests, kept while it does not move.</summary>
+    internal SightBounds SightBounds { get; } = new();
 }

@@ -38,23 +38,33 @@ public static class SightLine
         return SegmentHitsBox(a, b, min, max, out _) && SegmentHitsTriangles(mesh, a, b, anyHit: true, out _);
     }
 
+    /// <summary>
+    /// Whether the segment comes within <paramref name="margin"/> of a sphere round the shape. When it does
+    /// not, no test of this segment, or of a part of it, with that margin or a smaller one can hit, so a
+    /// caller with several such tests can rule the renderer out once.
+    /// </summary>
+    public static bool Near(MeshRenderer renderer, Vector3 from, Vector3 to, float margin)
+    {
+        var (min, max) = LocalBox(renderer);
+        return SphereNear(renderer, min, max, from, to, margin);
+    }
+
     private static bool Test(MeshRenderer renderer, Vector3 from, Vector3 to, float margin, bool anyHit, out float fraction)
     {
         fraction = 1f;
         var (min, max) = LocalBox(renderer);
-        var world = renderer.Transform.LocalToWorldMatrix;
-        var scaleX = new Vector3(world.M11, world.M12, world.M13).Length();
-        var scaleY = new Vector3(world.M21, world.M22, world.M23).Length();
-        var scaleZ = new Vector3(world.M31, world.M32, world.M33).Length();
 
         // A sphere round the shape rules out most of the scene without inverting a matrix.
-        var centre = Vector3.Transform((min + max) * 0.5f, world);
-        var half = (max - min) * 0.5f;
-        var reach = new Vector3(half.X * scaleX, half.Y * scaleY, half.Z * scaleZ).Length() + margin;
-        if (DistanceSquaredToSegment(centre, from, to) > reach * reach || !Matrix4x4.Invert(world, out var toLocal))
+        var world = renderer.Transform.LocalToWorldMatrix;
+        if (!SphereNear(renderer, min, max, from, to, margin) || !Matrix4x4.Invert(world, out var toLocal))
         {
             return false;
         }
+
+        var scale = new Vector3(
+            new Vector3(world.M11, world.M12, world.M13).Length(),
+            new Vector3(world.M21, world.M22, world.M23).Length(),
+            new Vector3(world.M31, world.M32, world.M33).Length());
 
         var a = Vector3.Transform(from, toLocal);
         var b = Vector3.Transform(to, toLocal);
@@ -63,8 +73,17 @@ public static class SightLine
             return SegmentHitsBox(a, b, min, max, out _) && SegmentHitsTriangles(mesh, a, b, anyHit, out fraction);
         }
 
-        var widen = new Vector3(margin / MathF.Max(scaleX, 1e-4f), margin / MathF.Max(scaleY, 1e-4f), margin / MathF.Max(scaleZ, 1e-4f));
+        var widen = new Vector3(margin / MathF.Max(scale.X, 1e-4f), margin / MathF.Max(scale.Y, 1e-4f), margin / MathF.Max(scale.Z, 1e-4f));
         return SegmentHitsBox(a, b, min - widen, max + widen, out fraction);
+    }
+
+    /// <summary>Whether the segment comes within the margin of the sphere round the renderer's box in the world.</summary>
+    private static bool SphereNear(MeshRenderer renderer, Vector3 min, Vector3 max, Vector3 from, Vector3 to, float margin)
+    {
+        var bounds = renderer.SightBounds;
+        bounds.Refresh(renderer, min, max);
+        var reach = bounds.Radius + margin;
+        return DistanceSquaredToSegment(bounds.Centre, from, to) <= reach * reach;
     }
 
     private static (Vector3 Min, Vector3 Max) LocalBox(MeshRenderer renderer)
@@ -128,14 +147,41 @@ public static class SightLine
         return true;
     }
 
-    /// <summary>Möller-Trumbore against every triangle; the nearest hit, or the first one when any will do.</summary>
+    /// <summary>
+    /// Möller-Trumbore against the triangles of every run whose box meets the segment's box; the nearest
+    /// hit, or the first one when any will do. A triangle the segment crosses lies in such a run.
+    /// </summary>
     private static bool SegmentHitsTriangles(MeshData mesh, Vector3 a, Vector3 b, bool anyHit, out float nearest)
     {
         nearest = float.MaxValue;
+        var runs = mesh.Runs;
+        var low = Vector3.Min(a, b);
+        var high = Vector3.Max(a, b);
+        const int runLength = TriangleRuns.TrianglesPerRun * 3;
+        for (var run = 0; run < runs.Count; run++)
+        {
+            if (!runs.Overlaps(run, low, high))
+            {
+                continue;
+            }
+
+            var end = Math.Min((run + 1) * runLength, mesh.IndexCount);
+            if (SegmentHitsTriangles(mesh, a, b, run * runLength, end, anyHit, ref nearest) && anyHit)
+            {
+                return true;
+            }
+        }
+
+        return nearest <= 1f;
+    }
+
+    /// <summary>Möller-Trumbore against the triangles from index <paramref name="start"/> to <paramref name="end"/>; lowers <paramref name="nearest"/> to each hit.</summary>
+    private static bool SegmentHitsTriangles(MeshData mesh, Vector3 a, Vector3 b, int start, int end, bool anyHit, ref float nearest)
+    {
         var vertices = mesh.Vertices;
         var indices = mesh.Indices;
         var d = b - a;
-        for (var i = 0; i + 2 < mesh.IndexCount; i += 3)
+        for (var i = start; i + 2 < end; i += 3)
         {
             var v0 = vertices[indices[i]];
             var e1 = vertices[indices[i + 1]] - v0;

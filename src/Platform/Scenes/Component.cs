@@ -31,6 +31,9 @@ public abstract class Component
 
     internal int CreationIndex { get; set; }
 
+    /// <summary>The hooks this component's type overrides; set when it joins a scene.</summary>
+    internal ComponentHooks? Hooks { get; set; }
+
     /// <summary>Whether the hooks run; the object must also be active in the hierarchy.</summary>
     public bool Enabled
     {

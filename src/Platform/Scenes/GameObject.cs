@@ -26,6 +26,9 @@ public sealed class GameObject
 
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>On a root: how many changes its tree has had (see <see cref="Scene.OnTreeChanged"/>).</summary>
+    internal int TreeVersion { get; set; }
+
     /// <summary>Set when a destroy has been asked for; it takes effect at the end of the frame.</summary>
     public bool IsDestroyPending { get; internal set; }
 
@@ -61,6 +64,11 @@ public sealed class GameObject
 
         var wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        if (Scene is not null)
+        {
+            Scene.OnTreeChanged(this);
+        }
+
         OnHierarchyActiveMaybeChanged(wasActive);
     }
 
@@ -223,8 +231,12 @@ public sealed class GameObject
         if (Scene is not null)
         {
             Scene.OnRootChanged(this);
-            // A collider's body is its nearest Rigidbody up the tree, so a move may change it.
-            Scene.Engine.Physics.OnBodiesChanged();
+            // A collider's body is its nearest Rigidbody up the tree, so a move may change the body of the
+            // colliders it carries (and of no others).
+            if (HasColliderInTree())
+            {
+                Scene.Engine.Physics.OnBodiesChanged();
+            }
         }
 
         var parentScene = Transform.Parent?.GameObject.Scene;
@@ -250,6 +262,25 @@ public sealed class GameObject
         {
             Scene.DeactivateTree(this);
         }
+    }
+
+    private bool HasColliderInTree()
+    {
+        if (GetComponent<Physics.Collider>() is not null)
+        {
+            return true;
+        }
+
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].GameObject.HasColliderInTree())
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     internal void RemoveDestroyedComponents() => _components.RemoveAll(c => c.IsDestroyed);

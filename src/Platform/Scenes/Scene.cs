@@ -141,6 +141,24 @@ public sealed class Scene
         }
     }
 
+    /// <summary>
+    /// Every component of the type in the scene, on active objects or not, in registration order. With
+    /// <see cref="ComponentVersion"/> a reader can keep the list and check activity itself each frame.
+    /// </summary>
+    public void FindAllObjectsOfType<T>(List<T> results) where T : class
+    {
+        foreach (var component in _components)
+        {
+            if (component is T match && !component.IsDestroyed)
+            {
+                results.Add(match);
+            }
+        }
+    }
+
+    /// <summary>Counts components joining the scene and being destroyed.</summary>
+    public int ComponentVersion { get; private set; }
+
     /// <summary>The first root-level or nested object of that name (depth first), or none.</summary>
     public GameObject? Find(string name)
     {
@@ -158,8 +176,16 @@ public sealed class Scene
 
     internal int IndexOfRoot(GameObject gameObject) => _roots.IndexOf(gameObject);
 
+    /// <summary>
+    /// Counts a change to the tree an object is in (objects added, moved, switched on or off or destroyed,
+    /// components added or switched) on the tree's root, so a list walked from one tree (the UI's draw list
+    /// from its canvases) is kept while its root's count stands, whatever happens elsewhere in the scene.
+    /// </summary>
+    internal static void OnTreeChanged(GameObject gameObject) => gameObject.Transform.Root.GameObject.TreeVersion++;
+
     internal void OnRootChanged(GameObject gameObject)
     {
+        OnTreeChanged(gameObject);
         if (gameObject.Transform.Parent is null)
         {
             if (!_roots.Contains(gameObject))
@@ -175,6 +201,7 @@ public sealed class Scene
 
     internal void AdoptTree(GameObject root)
     {
+        OnTreeChanged(root);
         if (root.Transform.Parent is null && !_roots.Contains(root))
         {
             _roots.Add(root);
@@ -194,6 +221,7 @@ public sealed class Scene
 
     internal void OnComponentAdded(Component component)
     {
+        OnTreeChanged(component.GameObject);
         RegisterComponent(component);
         if (component.GameObject.ActiveInHierarchy)
         {
@@ -203,6 +231,7 @@ public sealed class Scene
 
     internal void OnComponentEnabledChanged(Component component)
     {
+        OnTreeChanged(component.GameObject);
         if (!component.Created || !component.GameObject.ActiveInHierarchy || component.IsDestroyed)
         {
             return;
@@ -369,8 +398,9 @@ public sealed class Scene
     private void RegisterComponent(Component component)
     {
         component.CreationIndex = _nextCreationIndex++;
+        ComponentVersion++;
         _components.Add(component);
-        var hooks = ComponentHooks.For(component.GetType());
+        var hooks = component.Hooks ??= ComponentHooks.For(component.GetType());
         if (hooks.HasUpdate)
         {
             _updaters.Add(component);
@@ -459,6 +489,7 @@ public sealed class Scene
             return;
         }
 
+        OnTreeChanged(gameObject);
         var wasActive = gameObject.ActiveInHierarchy;
         _destroyWalk.Clear();
         CollectTree(gameObject, _destroyWalk);
@@ -495,6 +526,7 @@ public sealed class Scene
                 }
 
                 component.IsDestroyed = true;
+                ComponentVersion++;
                 Engine.OnComponentDestroyed(component);
                 _hasDestroyedComponents = true;
             }

@@ -205,6 +205,12 @@ public sealed class Transform
         var worldScale = LossyScale;
         var wasActive = GameObject.ActiveInHierarchy;
 
+        if (GameObject.Scene is not null)
+        {
+            // The tree it leaves changes too.
+            Scene.OnTreeChanged(GameObject);
+        }
+
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);

@@ -39,13 +39,13 @@ internal sealed class UiSelection
     public IReadOnlyList<Selectable> Candidates => _candidates;
 
     /// <summary>Finds the candidates in the draw list (back to front) and keeps the selection among them.</summary>
-    public void Refresh(IReadOnlyList<Graphic> graphics)
+    public void Refresh(IReadOnlyList<Selectable?> controls)
     {
         _candidates.Clear();
         var topOrder = int.MinValue;
-        for (var i = 0; i < graphics.Count; i++)
+        for (var i = 0; i < controls.Count; i++)
         {
-            if (UiSystem.SelectableOf(graphics[i]) is not { CanBeClicked: true } control || _candidates.Contains(control))
+            if (controls[i] is not { CanBeClicked: true } control || _candidates.Contains(control))
             {
                 continue;
             }

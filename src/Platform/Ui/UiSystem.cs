@@ -23,9 +23,7 @@ public sealed class UiSystem
 
     public UiSystem(Engine engine)
     {
-        // The UI needs nothing from the engine yet; the parameter keeps the systems built alike.
-        _ = engine;
-        _drawList = new UiDrawList(_layout);
+        _drawList = new UiDrawList(engine, _layout);
         _selection = new UiSelection(_layout);
         _keys = new UiKeys(this);
     }
@@ -202,7 +200,8 @@ public sealed class UiSystem
     /// <summary>Keys and gamepad buttons for the UI, after the pointers (see <see cref="UiKeys"/>).</summary>
     internal void ProcessKeys(KeyboardInput keyboard, GamepadInput gamepad, float deltaTime)
     {
-        _selection.Refresh(_drawList.Rebuild());
+        _drawList.Rebuild();
+        _selection.Refresh(_drawList.Controls);
         _keys.Process(keyboard, gamepad, deltaTime);
     }
 
@@ -210,7 +209,11 @@ public sealed class UiSystem
     internal void ShowSelection() => _selection.Shown = true;
 
     /// <summary>After the frame's hooks: a screen shown or hidden by them moves the selection before it is drawn.</summary>
-    internal void RefreshSelection() => _selection.Refresh(_drawList.Rebuild());
+    internal void RefreshSelection()
+    {
+        _drawList.Rebuild();
+        _selection.Refresh(_drawList.Controls);
+    }
 
     /// <summary>The nearest enabled control at or above the graphic's object.</summary>
     internal static Selectable? SelectableOf(Graphic? graphic)

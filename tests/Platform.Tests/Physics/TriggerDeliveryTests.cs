@@ -349,4 +349,25 @@ public class TriggerDeliveryTests
         // The rebuilt scene's pieces meet afresh.
         Assert.Equal(["runner: Enter marker", "marker: Enter runner"], world.StepAndTake());
     }
+
+    [Fact]
+    public void AColliderDeepInAMovedTreeJoinsTheBodyItNowHangsUnder()
+    {
+        var world = new PhysicsScene();
+        var runner = world.Object("runner", Vector3.Zero);
+        runner.AddComponent<Rigidbody>().IsKinematic = true;
+        world.Record(runner);
+        var holder = world.Object("holder", Vector3.Zero);
+        var zone = world.Object("zone", Vector3.Zero, holder.Transform);
+        zone.AddComponent<SphereCollider>().IsTrigger = true;
+        world.Box("wall", new(0.8f, 0f, 0f), Vector3.One, trigger: false);
+        // Two colliders without a body never meet.
+        Assert.Empty(world.StepAndTake());
+
+        // An object with no collider moving changes no body; the holder carries one a level down.
+        world.Object("empty", Vector3.Zero).Transform.SetParent(runner.Transform);
+        holder.Transform.SetParent(runner.Transform);
+
+        Assert.Equal(["runner: Enter wall", "wall: Enter zone"], world.StepAndTake());
+    }
 }

@@ -1,0 +1,43 @@
+using System.Numerics;
+
+namespace PodiumRush.Platform.Rendering;
+
+/// <summary>
+/// A renderer's sphere in the world for sight tests, kept until its placement, shape or mesh changes, so
+/// a scene's unmoved scenery costs no matrix work frame after frame.
+/// </summary>
+internal sealed class SightBounds
+{
+    private int _worldVersion = -1;
+    private MeshData? _mesh;
+    private int _meshVersion;
+    private PrimitiveShape _shape;
+
+    public Vector3 Centre { get; private set; }
+
+    /// <summary>The sphere's radius before any margin.</summary>
+    public float Radius { get; private set; }
+
+    public void Refresh(MeshRenderer renderer, Vector3 localMin, Vector3 localMax)
+    {
+        var transform = renderer.Transform;
+        // Reading the matrix first brings the transform up to date, so its version is the one this sphere is of.
+        var world = transform.LocalToWorldMatrix;
+        var mesh = renderer.Mesh;
+        if (transform.WorldVersion == _worldVersion && mesh == _mesh && (mesh is null || mesh.Version == _meshVersion) && renderer.Shape == _shape)
+        {
+            return;
+        }
+
+        _worldVersion = transform.WorldVersion;
+        _mesh = mesh;
+        _meshVersion = mesh?.Version ?? 0;
+        _shape = renderer.Shape;
+        var scale = new Vector3(
+            new Vector3(world.M11, world.M12, world.M13).Length(),
+            new Vector3(world.M21, world.M22, world.M23).Length(),
+            new Vector3(world.M31, world.M32, world.M33).Length());
+        Centre = Vector3.Transform((localMin + localMax) * 0.5f, world);
+        Radius = ((localMax - localMin) * 0.5f * scale).Length();
+    }
+}
