@@ -64,5 +64,33 @@ internal static class RaceSetup
             ((CoreGameState)GameSession.Of(engine).GameManager!.FindState(CoreGameState.StateName)!).CancelGame();
             Run(engine, 1);
         }
+
+        // The recording double keeps every sound played: room for a race is left from the plays.
+        ((RecordingAudio)engine.Services.Audio).Effects.Clear();
+    }
+
+    /// <summary>An engine in the first frame of the third play of the level (the state switch starts components in it).</summary>
+    public static Engine CreateThirdRace(int level)
+    {
+        var engine = Create(level);
+        WarmUp(engine);
+        RunUntilState(engine, CoreGameState.StateName);
+        return engine;
+    }
+
+    /// <summary>Steps until the player crosses the finish line (the crossing frame included); returns the frames it took.</summary>
+    public static long RunUntilCrossing(Engine engine)
+    {
+        var player = GameSession.Of(engine).TrackManager!.PlayerCharacterController!;
+        for (long frame = 1; frame <= 36_000; frame++)
+        {
+            engine.RunFrame(GameClock.HeadlessDeltaTime);
+            if (player.FinishPlace > 0)
+            {
+                return frame;
+            }
+        }
+
+        throw new InvalidOperationException("The player never crossed the finish line.");
     }
 }
