@@ -10,7 +10,6 @@ namespace PodiumRush.Benchmarks;
 /// <see cref="Races"/> engines side by side, so an iteration lasts well over the 100 ms the tool asks for.
 /// </summary>
 [MemoryDiagnoser]
-[InProcess]
 public class RaceBenchmark
 {
     private const int Races = 32;
