@@ -16,9 +16,21 @@ internal static class RaceSetup
     {
         var content = ContentPaths.FindContentFolderAbove(AppContext.BaseDirectory);
         var log = new MemoryLog();
-        var services = EngineServices.InMemory(resources: new FileResourceStore(content, log), log: log);
-        // The recording double keeps every rumble; the game's own path still runs.
-        ((RecordingHaptics)services.Haptics).Enabled = false;
+        var memory = EngineServices.InMemory(resources: new FileResourceStore(content, log), log: log);
+        // The recording doubles would keep every rumble and sound: nothing to shake and silence instead,
+        // with the game's own paths still running.
+        var services = new EngineServices
+        {
+            Log = memory.Log,
+            Random = memory.Random,
+            Preferences = memory.Preferences,
+            Analytics = memory.Analytics,
+            Haptics = new NullHaptics(),
+            Audio = new SilentAudio(),
+            Resources = memory.Resources,
+            UtcClock = memory.UtcClock,
+            DataFolder = memory.DataFolder,
+        };
         var engine = new Engine(services);
         var progress = GameSession.Of(engine).PlayerData;
         progress.CurrentLevel = level;
@@ -64,9 +76,6 @@ internal static class RaceSetup
             ((CoreGameState)GameSession.Of(engine).GameManager!.FindState(CoreGameState.StateName)!).CancelGame();
             Run(engine, 1);
         }
-
-        // The recording double keeps every sound played: room for a race is left from the plays.
-        ((RecordingAudio)engine.Services.Audio).Effects.Clear();
     }
 
     /// <summary>An engine in the first frame of the third play of the level (the state switch starts components in it).</summary>
