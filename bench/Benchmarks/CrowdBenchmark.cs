@@ -6,15 +6,16 @@ namespace PodiumRush.Benchmarks;
 
 /// <summary>
 /// Steady race frames of level 1 with crowds of runners: how the simulation's cost grows with their
-/// number (the goal is no worse than n log n, 100 runners at most 80 us a frame). Each operation is one frame.
+/// number (the goal is no worse than n log n, 100 runners at most 80 us a frame). Each operation is one
+/// frame; one invocation steps <see cref="Races"/> engines, so an iteration lasts over 100 ms even with 5 runners.
 /// </summary>
 [MemoryDiagnoser]
-[InProcess]
 public class CrowdBenchmark
 {
+    private const int Races = 8;
     private const int SteadyFrames = 600;
 
-    private Engine _engine = null!;
+    private readonly Engine[] _engines = new Engine[Races];
 
     [Params(5, 20, 50, 100)]
     public int Runners { get; set; }
@@ -22,14 +23,24 @@ public class CrowdBenchmark
     [IterationSetup]
     public void StartMidRace()
     {
-        _engine = RaceSetup.Create(1);
-        // The menu's first frames load the level and spawn its bots.
-        RaceSetup.Run(_engine, 2);
-        Crowd.FillTo(_engine, Runners);
-        RaceSetup.RunUntilState(_engine, CoreGameState.StateName);
-        RaceSetup.Run(_engine, 120);
+        for (var i = 0; i < Races; i++)
+        {
+            var engine = RaceSetup.Create(1);
+            // The menu's first frames load the level and spawn its bots.
+            RaceSetup.Run(engine, 2);
+            Crowd.FillTo(engine, Runners);
+            RaceSetup.RunUntilState(engine, CoreGameState.StateName);
+            RaceSetup.Run(engine, 120);
+            _engines[i] = engine;
+        }
     }
 
-    [Benchmark(OperationsPerInvoke = SteadyFrames)]
-    public void SteadyRaceFrames() => RaceSetup.Run(_engine, SteadyFrames);
+    [Benchmark(OperationsPerInvoke = Races * SteadyFrames)]
+    public void SteadyRaceFrames()
+    {
+        foreach (var engine in _engines)
+        {
+            RaceSetup.Run(engine, SteadyFrames);
+        }
+    }
 }

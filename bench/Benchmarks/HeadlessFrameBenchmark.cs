@@ -12,7 +12,6 @@ namespace PodiumRush.Benchmarks;
 /// project file and the assembly are named differently and a generated project would not find it.
 /// </summary>
 [MemoryDiagnoser]
-[InProcess]
 public class HeadlessFrameBenchmark
 {
     private Engine _engine = null!;

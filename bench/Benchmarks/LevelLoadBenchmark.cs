@@ -11,7 +11,6 @@ namespace PodiumRush.Benchmarks;
 /// in step with N (4x the objects, about 4x the time); anything faster-growing is a quadratic step.
 /// </summary>
 [MemoryDiagnoser]
-[InProcess]
 public class LevelLoadBenchmark
 {
     private MemoryResourceStore _store = null!;

@@ -1,21 +1,21 @@
 using BenchmarkDotNet.Attributes;
-using PodiumRush.Game.Flow;
 using PodiumRush.Platform;
 
 namespace PodiumRush.Benchmarks;
 
 /// <summary>
-/// Whole races, headless, with the autopilot steering: simulated frames per second (the goal is at least
-/// 20,000, a 40-second race in about 0.1 s) and bytes allocated per steady race frame (the goal is 0).
-/// Each operation is one frame, so the mean is the time of one simulated frame.
+/// Races headless with the autopilot steering, each in the third play of its level, as in a session (the
+/// first plays size the pools): the time and the bytes of one steady race frame, and of one whole race
+/// from its second frame to the player's crossing (the goal is 0 bytes for both). One invocation plays
+/// <see cref="Races"/> engines side by side, so an iteration lasts well over the 100 ms the tool asks for.
 /// </summary>
 [MemoryDiagnoser]
-[InProcess]
 public class RaceBenchmark
 {
+    private const int Races = 32;
     private const int SteadyFrames = 600;
 
-    private Engine _engine = null!;
+    private readonly Engine[] _engines = new Engine[Races];
 
     [Params(1, 6)]
     public int Level { get; set; }
@@ -23,22 +23,43 @@ public class RaceBenchmark
     [IterationSetup(Target = nameof(SteadyRaceFrames))]
     public void StartMidRace()
     {
-        _engine = RaceSetup.Create(Level);
-        // A third play of the level, as in a session: pools and the physics library's buffers are sized.
-        RaceSetup.WarmUp(_engine);
-        RaceSetup.RunUntilState(_engine, CoreGameState.StateName);
-        // Past the race's first moments, where the opening boost and the first slides settle.
-        RaceSetup.Run(_engine, 120);
+        for (var i = 0; i < Races; i++)
+        {
+            _engines[i] = RaceSetup.CreateThirdRace(Level);
+            // Past the race's first moments, where the opening boost and the first slides settle.
+            RaceSetup.Run(_engines[i], 120);
+        }
     }
 
     [IterationSetup(Target = nameof(WholeRace))]
-    public void LoadLevel() => _engine = RaceSetup.Create(Level);
+    public void StartRace()
+    {
+        for (var i = 0; i < Races; i++)
+        {
+            _engines[i] = RaceSetup.CreateThirdRace(Level);
+        }
+    }
 
-    /// <summary>Race frames in steady state: runners moving, steering, ranked every 0.3 s.</summary>
-    [Benchmark(OperationsPerInvoke = SteadyFrames)]
-    public void SteadyRaceFrames() => RaceSetup.Run(_engine, SteadyFrames);
+    /// <summary>Race frames in steady state: runners moving, steering, kicking, ranked every 0.3 s.</summary>
+    [Benchmark(OperationsPerInvoke = Races * SteadyFrames)]
+    public void SteadyRaceFrames()
+    {
+        foreach (var engine in _engines)
+        {
+            RaceSetup.Run(engine, SteadyFrames);
+        }
+    }
 
-    /// <summary>From the menu to the finish screen; the operation is the whole race.</summary>
-    [Benchmark]
-    public long WholeRace() => RaceSetup.RunUntilState(_engine, FinishMenuState.StateName);
+    /// <summary>A whole race from its second frame to the player's crossing; the operation is one race.</summary>
+    [Benchmark(OperationsPerInvoke = Races)]
+    public long WholeRace()
+    {
+        long frames = 0;
+        foreach (var engine in _engines)
+        {
+            frames += RaceSetup.RunUntilCrossing(engine);
+        }
+
+        return frames;
+    }
 }

@@ -16,9 +16,21 @@ internal static class RaceSetup
     {
         var content = ContentPaths.FindContentFolderAbove(AppContext.BaseDirectory);
         var log = new MemoryLog();
-        var services = EngineServices.InMemory(resources: new FileResourceStore(content, log), log: log);
-        // The recording double keeps every rumble; the game's own path still runs.
-        ((RecordingHaptics)services.Haptics).Enabled = false;
+        var memory = EngineServices.InMemory(resources: new FileResourceStore(content, log), log: log);
+        // The recording doubles would keep every rumble and sound: nothing to shake and silence instead,
+        // with the game's own paths still running.
+        var services = new EngineServices
+        {
+            Log = memory.Log,
+            Random = memory.Random,
+            Preferences = memory.Preferences,
+            Analytics = memory.Analytics,
+            Haptics = new NullHaptics(),
+            Audio = new SilentAudio(),
+            Resources = memory.Resources,
+            UtcClock = memory.UtcClock,
+            DataFolder = memory.DataFolder,
+        };
         var engine = new Engine(services);
         var progress = GameSession.Of(engine).PlayerData;
         progress.CurrentLevel = level;
@@ -64,5 +76,30 @@ internal static class RaceSetup
             ((CoreGameState)GameSession.Of(engine).GameManager!.FindState(CoreGameState.StateName)!).CancelGame();
             Run(engine, 1);
         }
+    }
+
+    /// <summary>An engine in the first frame of the third play of the level (the state switch starts components in it).</summary>
+    public static Engine CreateThirdRace(int level)
+    {
+        var engine = Create(level);
+        WarmUp(engine);
+        RunUntilState(engine, CoreGameState.StateName);
+        return engine;
+    }
+
+    /// <summary>Steps until the player crosses the finish line (the crossing frame included); returns the frames it took.</summary>
+    public static long RunUntilCrossing(Engine engine)
+    {
+        var player = GameSession.Of(engine).TrackManager!.PlayerCharacterController!;
+        for (long frame = 1; frame <= 36_000; frame++)
+        {
+            engine.RunFrame(GameClock.HeadlessDeltaTime);
+            if (player.FinishPlace > 0)
+            {
+                return frame;
+            }
+        }
+
+        throw new InvalidOperationException("The player never crossed the finish line.");
     }
 }

@@ -27,6 +27,7 @@ public sealed class CameraSightFader : Component
     private Scene? _gatheredFrom;
     private int _gatheredVersion;
     private Camera? _camera;
+    private bool _isSized;
 
     protected override void OnLateUpdate()
     {
@@ -36,10 +37,19 @@ public sealed class CameraSightFader : Component
         }
 
         _camera ??= GetComponentInChildren<Camera>(includeInactive: true);
-        var player = GameSession.Of(Engine).TrackManager?.PlayerCharacterController;
+        var track = GameSession.Of(Engine).TrackManager;
+        var player = track?.PlayerCharacterController;
         if (_camera is null || player is null)
         {
             return;
+        }
+
+        if (!_isSized && track!.IsRaceUnderWay)
+        {
+            // Room for every renderer of the level, hidden ones too (flying coins show mid-race), so
+            // gathering them each frame never grows the list.
+            GameObject.Scene!.FindObjectsOfType(_renderers, includeInactive: true);
+            _isSized = true;
         }
 
         var eye = _camera.Transform.Position;

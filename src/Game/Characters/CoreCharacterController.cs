@@ -21,6 +21,9 @@ public abstract class CoreCharacterController : Component
 {
     private const float SwimSpeed = 3f;
 
+    /// <summary>Sparkles a coin trail can have alive at once on the player (each lives about a second).</summary>
+    private const int CoinSparkles = 6;
+
     /// <summary>
     /// The runner's nominal speed. Its ratio to the value the runner was created with scales every forward
     /// speed of the movement states, so upgrades and conditions reach the running speed.
@@ -454,7 +457,9 @@ public abstract class CoreCharacterController : Component
 
     /// <summary>
     /// Idle copies of the effects this runner plays, made with the level: as many as can be alive at once
-    /// (footprints live about a second, one every 0.35 s), so no event mid-race makes a new one.
+    /// (footprints live about a second, one every 0.35 s; a lasting effect that was replaced still fades
+    /// while the next of its kind plays; a coin's sparkle lives about a second, and coins of a trail arrive
+    /// close together), so no event mid-race makes a new one.
     /// </summary>
     private void ReserveEffects()
     {
@@ -468,6 +473,14 @@ public abstract class CoreCharacterController : Component
         Reserve(effects, parameters.ParticleFootstepInWater, 3);
         Reserve(effects, parameters.ParticleSlideDownInWater, 2);
         Reserve(effects, parameters.ParticleSpeedUp, 2);
+        Reserve(effects, parameters.ParticleHitBurst, 2);
+        Reserve(effects, parameters.ParticleStunStars, 2);
+        Reserve(effects, parameters.ParticleFreeze, 2);
+        Reserve(effects, parameters.ParticlePowerUp, 2);
+        if (this is PlayerCharacterController)
+        {
+            Reserve(effects, parameters.ParticleDropItemDissapear, CoinSparkles);
+        }
     }
 
     private void Reserve(ParticleEffectPool effects, GameObject? template, int count)

@@ -26,7 +26,10 @@ public sealed class EdgeFall : Component
 
     private CoreCharacterController? _runner;
     private double _returnPosition;
-    private TaskHandle? _fallTask;
+
+    // Made with the runner, so a fall starts no new task.
+    private DelayedCall? _comeBack;
+    private DelayedCall? _openDeathScreen;
 
     public bool IsFalling { get; private set; }
 
@@ -41,11 +44,17 @@ public sealed class EdgeFall : Component
             return;
         }
 
-        StopTask(_fallTask);
+        _openDeathScreen?.Stop();
+        _comeBack?.Stop();
         PutBack();
     }
 
-    protected override void OnCreate() => _runner = GetComponent<CoreCharacterController>();
+    protected override void OnCreate()
+    {
+        _runner = GetComponent<CoreCharacterController>();
+        _comeBack = new DelayedCall(this, PutBack);
+        _openDeathScreen = new DelayedCall(this, OpenDeathScreen);
+    }
 
     protected override void OnUpdate()
     {
@@ -109,20 +118,17 @@ public sealed class EdgeFall : Component
         var outward = MathF.Sign(follower.MotionOffset.X);
         var target = runner.Transform.Position + (runner.Transform.Right * outward * 1.5f) - new Vector3(0f, DropDepth, 0f);
         Engine.Tweens.Move(runner.Transform, target, DropTime);
-        _fallTask = StartTask(isPlayer ? OpenDeathScreen() : ComeBack());
+        if (isPlayer)
+        {
+            _openDeathScreen!.Start(DeathScreenDelay);
+        }
+        else
+        {
+            _comeBack!.Start(BotRespawnDelay);
+        }
     }
 
-    private IEnumerator<Wait> ComeBack()
-    {
-        yield return Wait.Seconds(BotRespawnDelay);
-        PutBack();
-    }
-
-    private IEnumerator<Wait> OpenDeathScreen()
-    {
-        yield return Wait.Seconds(DeathScreenDelay);
-        GameSession.Of(Engine).GameManager?.SwitchState(DeathMenuState.StateName);
-    }
+    private void OpenDeathScreen() => GameSession.Of(Engine).GameManager?.SwitchState(DeathMenuState.StateName);
 
     private void PutBack()
     {

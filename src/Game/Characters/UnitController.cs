@@ -61,8 +61,8 @@ public sealed class UnitController : CoreCharacterController
     /// <summary>Stops a slide under way (the bot was knocked or fell); the tree picks the next one.</summary>
     public void CancelSlide()
     {
+        // The stopped handle is kept: the next slide takes it up again.
         StopTask(_slideTask);
-        _slideTask = null;
         IsSliding = false;
     }
 

@@ -8,9 +8,12 @@ namespace PodiumRush.Game.Interactions;
 /// </summary>
 public sealed class ContactSets
 {
-    public HashSet<CoreCharacterController> InKick { get; } = new(ReferenceEqualityComparer.Instance);
+    // Room for a race's worth of runners from the start, so a busy moment mid-race never grows a set.
+    private const int Capacity = 16;
 
-    public HashSet<CoreCharacterController> InObstacleHit { get; } = new(ReferenceEqualityComparer.Instance);
+    public HashSet<CoreCharacterController> InKick { get; } = new(Capacity, ReferenceEqualityComparer.Instance);
+
+    public HashSet<CoreCharacterController> InObstacleHit { get; } = new(Capacity, ReferenceEqualityComparer.Instance);
 
     /// <summary>Drops a destroyed runner's entries, so it can never block a later runner.</summary>
     public void Forget(CoreCharacterController runner)

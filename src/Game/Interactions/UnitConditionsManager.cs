@@ -6,12 +6,16 @@ using static PodiumRush.Game.Enums;
 
 namespace PodiumRush.Game.Interactions;
 
-/// <summary>Holds at most one timed condition of a runner: applies it, times it, undoes it, replaces it.</summary>
+/// <summary>
+/// Holds at most one timed condition of a runner: applies it, times it, undoes it, replaces it. Each kind
+/// of condition and the timer are made with the runner and taken up again, so a touch allocates nothing.
+/// </summary>
 public sealed class UnitConditionsManager : Component
 {
+    private readonly UnitCondition?[] _conditions = new UnitCondition?[(int)ConditionEffect.PowerUp + 1];
     private UnitCondition? _condition;
     private CoreCharacterController? _controller;
-    private TaskHandle? _conditionTask;
+    private DelayedCall? _conditionEnd;
     private ConditionEffect? _conditionType;
 
     /// <summary>Starts a condition (replacing the active one); <see cref="ConditionEffect.None"/> only blinks the body.</summary>
@@ -29,9 +33,12 @@ public sealed class UnitConditionsManager : Component
         }
 
         RemoveActiveCondition();
-        _condition = UnitConditionFactory.Create(condition, _controller);
+        var active = _conditions[(int)condition]!;
+        _condition = active;
         _conditionType = condition;
-        _conditionTask = StartTask(DoActivateCondition(condition));
+        active.ActivateCondition();
+        _controller.AnimationsController?.DoConditionAnimation(condition);
+        _conditionEnd!.Start(active.Duration);
         if (isMainCharacterInvolved)
         {
             GameSession.Of(Engine).Vibration?.PlayConditionAnimation(condition);
@@ -44,7 +51,7 @@ public sealed class UnitConditionsManager : Component
 
     public void RemoveActiveCondition()
     {
-        StopTask(_conditionTask);
+        _conditionEnd?.Stop();
         _condition?.DisableCondition();
         _conditionType = null;
         _condition = null;
@@ -56,16 +63,19 @@ public sealed class UnitConditionsManager : Component
         if (_controller is null)
         {
             Engine.Log.Error("Failed to initialize UnitConditionsManager on gm " + GameObject.Name);
+            return;
+        }
+
+        _conditionEnd = new DelayedCall(this, EndCondition);
+        for (var kind = ConditionEffect.Stun; kind <= ConditionEffect.PowerUp; kind++)
+        {
+            _conditions[(int)kind] = UnitConditionFactory.Create(kind, _controller);
         }
     }
 
-    private IEnumerator<Wait> DoActivateCondition(ConditionEffect condition)
+    private void EndCondition()
     {
-        var active = _condition!;
-        active.ActivateCondition();
-        _controller!.AnimationsController?.DoConditionAnimation(condition);
-        yield return Wait.Seconds(active.Duration);
-        active.DisableCondition();
+        _condition?.DisableCondition();
         _conditionType = null;
         _condition = null;
     }

@@ -50,6 +50,15 @@ public sealed class Finish : Component
         }
     }
 
+    /// <summary>The player's confetti is made with the level and only shown at the crossing.</summary>
+    protected override void OnStart()
+    {
+        if (ConfettiTemplate() is { } template && ConfettiParent() is { } parent)
+        {
+            GameObject.Scene!.Effects.Reserve(template, parent, 1);
+        }
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         var isPlayer = other.Tag == RunnerTags.Player;
@@ -187,17 +196,26 @@ public sealed class Finish : Component
 
     private void PlayConfettiParticle()
     {
-        var template = GameSession.Of(Engine).WorldParameters?.ParticleConfettiTemplate;
-        var camera = GameSession.Of(Engine).TrackManager?.MainCamera;
-        if (template is null || camera is null)
+        var template = ConfettiTemplate();
+        var parent = ConfettiParent();
+        if (template is null || parent is null)
         {
             return;
         }
 
-        _confettiParticle = GameObject.Scene!.Instantiate(template, camera.Transform);
-        _confettiParticle.Transform.LocalPosition = new Vector3(0f, 7f, 8f);
+        var confetti = GameObject.Scene!.Effects.Spawn(template, parent, new Vector3(0f, 7f, 8f), template.Transform.LocalScale);
+        if (confetti is null)
+        {
+            return;
+        }
+
+        _confettiParticle = confetti.GameObject;
         _confettiParticle.Transform.LocalRotation = Euler.ToQuaternion(-325f, 180f, 0f);
     }
+
+    private GameObject? ConfettiTemplate() => GameSession.Of(Engine).WorldParameters?.ParticleConfettiTemplate;
+
+    private Transform? ConfettiParent() => GameSession.Of(Engine).TrackManager?.MainCamera?.Transform;
 
     private void DisableInput() =>
         GameSession.Of(Engine).TrackManager?.PlayerCharacterController?.SlideRotateMovement?.StopInput();

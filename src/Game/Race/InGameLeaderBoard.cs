@@ -6,8 +6,8 @@ namespace PodiumRush.Game.Race;
 
 /// <summary>
 /// The live standings on the race screen, refreshed with every ranking: the leading runners in order and,
-/// when the player is further back, the player's own row last, highlighted. A row's text is made once per
-/// runner and place, so a refresh with no change of order allocates nothing.
+/// when the player is further back, the player's own row last, highlighted. A runner's row texts for every
+/// place are made at its first ranking, so a refresh allocates nothing.
 /// </summary>
 public sealed class InGameLeaderBoard : Component
 {
@@ -37,10 +37,15 @@ public sealed class InGameLeaderBoard : Component
         var playerIndex = -1;
         for (var i = 0; i < ranking.Count; i++)
         {
-            if (ranking[i].Hub is PlayerCharacterController)
+            if (ranking[i].Hub is not { } runner)
+            {
+                continue;
+            }
+
+            PrepareRowTexts(runner);
+            if (playerIndex < 0 && runner is PlayerCharacterController)
             {
                 playerIndex = i;
-                break;
             }
         }
 
@@ -80,20 +85,31 @@ public sealed class InGameLeaderBoard : Component
         }
     }
 
+    /// <summary>
+    /// A runner's row for every place it can take, made at its first ranking (the race's first frame), so
+    /// a change of order later in the race finds its text made.
+    /// </summary>
+    private void PrepareRowTexts(CoreCharacterController runner)
+    {
+        if (_rowTexts.ContainsKey(runner))
+        {
+            return;
+        }
+
+        var texts = new string[GameSession.Of(Engine).TrackManager!.SplineMovementControllers.Count + 1];
+        var name = NameOf(runner);
+        for (var place = 1; place < texts.Length; place++)
+        {
+            texts[place] = place.ToString(CultureInfo.InvariantCulture) + "  " + name;
+        }
+
+        _rowTexts[runner] = texts;
+    }
+
     private string RowText(CoreCharacterController runner, int place)
     {
-        if (!_rowTexts.TryGetValue(runner, out var texts))
-        {
-            texts = new string[GameSession.Of(Engine).TrackManager!.SplineMovementControllers.Count + 1];
-            _rowTexts[runner] = texts;
-        }
-
-        if (place >= texts.Length)
-        {
-            return place.ToString(CultureInfo.InvariantCulture);
-        }
-
-        return texts[place] ??= place.ToString(CultureInfo.InvariantCulture) + "  " + NameOf(runner);
+        var texts = _rowTexts[runner];
+        return place < texts.Length ? texts[place] : place.ToString(CultureInfo.InvariantCulture);
     }
 
     private string NameOf(CoreCharacterController runner) =>

@@ -33,6 +33,9 @@ public sealed class RaceTally : Component
     public void ApplyMagnet() =>
         _magnetRadius = CoinTrail.BaseMagnetRadius * GameSession.Of(Engine).PlayerData.GetUpgradeMultiplier(UpgradeItem.MagnetPower);
 
+    /// <summary>Room in the finish order for every runner of the race, so crossings add nothing to the heap.</summary>
+    public void ExpectRunners(int count) => _finishOrder.EnsureCapacity(count);
+
     public void AddCoin() => Coins++;
 
     public void AddKick() => Kicks++;

@@ -98,6 +98,7 @@ public sealed class TrackManager : Component
         player.SlideRotateMovement?.ActivateInput();
         player.ApplyUpgradeMultipliers();
         Tally?.ApplyMagnet();
+        Tally?.ExpectRunners(SplineMovementControllers.Count);
         player.StartMovement();
         _isGameStarted = true;
         StopTask(UpdatePlacesTask);

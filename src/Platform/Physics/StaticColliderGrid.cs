@@ -4,18 +4,28 @@ namespace PodiumRush.Platform.Physics;
 /// The broadphase for colliders without a body: each is filed under the ground-plane cells its bounds
 /// cover, so a moving collider only meets the level pieces near it. Pieces too big for the grid (long
 /// floors) sit in one list that every query checks. Cell lists are kept once made, so moving pieces
-/// that pass over the same cells allocate nothing, in this level and the next.
+/// that pass over the same cells allocate nothing, in this level and the next; a piece knocked into a
+/// cell never covered before (a shaken bar) takes a spare list, stocked at the first move after a load.
 /// </summary>
 internal sealed class StaticColliderGrid
 {
     public const float CellSize = 4f;
     public const int MaxCellsPerCollider = 64;
     private const int CellLimit = 1 << 20;
+    private const int SpareCells = 64;
 
     private readonly Dictionary<long, List<Collider>> _cells = [];
     private readonly List<Collider> _oversized = [];
+    private readonly Stack<List<Collider>> _spareCells = new(SpareCells);
+    private bool _isStocked;
 
     public void Add(Collider collider)
+    {
+        File(collider);
+        _isStocked = false;
+    }
+
+    private void File(Collider collider)
     {
         var span = SpanOf(collider.Shape.Bounds);
         if (span.CellCount > MaxCellsPerCollider)
@@ -32,7 +42,7 @@ internal sealed class StaticColliderGrid
                 var key = Key(x, z);
                 if (!_cells.TryGetValue(key, out var cell))
                 {
-                    cell = [];
+                    cell = _spareCells.TryPop(out var spare) ? spare : [];
                     _cells.Add(key, cell);
                 }
 
@@ -84,8 +94,13 @@ internal sealed class StaticColliderGrid
             return;
         }
 
+        if (!_isStocked)
+        {
+            Stock();
+        }
+
         Remove(collider);
-        Add(collider);
+        File(collider);
     }
 
     /// <summary>Appends every filed collider whose cells meet the bounds, each once (marked with the stamp).</summary>
@@ -125,6 +140,18 @@ internal sealed class StaticColliderGrid
         }
 
         _oversized.Clear();
+    }
+
+    /// <summary>Spare cell lists and room in the table for as many new cells.</summary>
+    private void Stock()
+    {
+        _cells.EnsureCapacity(_cells.Count + SpareCells);
+        while (_spareCells.Count < SpareCells)
+        {
+            _spareCells.Push(new List<Collider>(4));
+        }
+
+        _isStocked = true;
     }
 
     private static void AddUnseen(List<Collider> colliders, int stamp, List<Collider> results)

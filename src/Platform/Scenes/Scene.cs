@@ -130,11 +130,11 @@ public sealed class Scene
         return null;
     }
 
-    public void FindObjectsOfType<T>(List<T> results) where T : class
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
     {
         foreach (var component in _components)
         {
-            if (component is T match && !component.IsDestroyed && component.GameObject.ActiveInHierarchy)
+            if (component is T match && !component.IsDestroyed && (includeInactive || component.GameObject.ActiveInHierarchy))
             {
                 results.Add(match);
             }
