@@ -15,9 +15,11 @@ public sealed class MeshData
         Vertices = vertices;
         Indices = indices;
         IndexCount = indices.Length;
+        _runs = new TriangleRuns(indices.Length / 3);
     }
 
-    private readonly TriangleRuns _runs = new();
+    // Sized for every triangle the mesh can hold, so the first sight or water test mid-race makes no buffers.
+    private readonly TriangleRuns _runs;
     private (Vector3 Min, Vector3 Max) _bounds;
     private int _boundsVersion = -1;
 

@@ -14,10 +14,18 @@ internal sealed class TriangleRuns
     // Widens each box a little, so rounding never puts a triangle the segment touches outside its run.
     private const float Slack = 1e-4f;
 
-    private Vector3[] _min = [];
-    private Vector3[] _max = [];
+    private readonly Vector3[] _min;
+    private readonly Vector3[] _max;
     private int _builtVersion;
     private bool _built;
+
+    /// <summary>Room for the runs of <paramref name="triangles"/> triangles, the most the mesh can hold.</summary>
+    public TriangleRuns(int triangles)
+    {
+        var runs = (triangles + TrianglesPerRun - 1) / TrianglesPerRun;
+        _min = new Vector3[runs];
+        _max = new Vector3[runs];
+    }
 
     /// <summary>How many runs the mesh's triangles make.</summary>
     public int Count { get; private set; }
@@ -43,11 +51,6 @@ internal sealed class TriangleRuns
         _builtVersion = mesh.Version;
         var triangles = mesh.IndexCount / 3;
         Count = (triangles + TrianglesPerRun - 1) / TrianglesPerRun;
-        if (_min.Length < Count)
-        {
-            _min = new Vector3[Count];
-            _max = new Vector3[Count];
-        }
 
         var vertices = mesh.Vertices;
         var indices = mesh.Indices;

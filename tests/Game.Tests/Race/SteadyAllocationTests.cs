@@ -21,7 +21,7 @@ namespace PodiumRush.Game.Tests.Race;
 public sealed class SteadyAllocationTests
 {
     [Theory]
-    [InlineData(1, true, false, false)] // blocks, a sweeping bar, coins
+    [InlineData(1, false, true, false)] // coins and boosts to steer for
     [InlineData(6, true, true, false)] // blocks, water, coins, ice
     [InlineData(12, true, true, true)] // a long swim, an open jetty, ice and boosts
     [InlineData(17, false, true, true)] // spinning bars and lift gates, flyovers with open edges, every hazard
