@@ -1,3 +1,4 @@
+using PodiumRush.Game.Flow;
 using PodiumRush.Platform.Services;
 
 namespace PodiumRush.Desktop.Rendering;
@@ -5,12 +6,13 @@ namespace PodiumRush.Desktop.Rendering;
 /// <summary>
 /// The window's anti-aliasing: 4x MSAA on a GPU, none on software GL, where resolving the samples costs
 /// about half of every frame. Chosen at the first start from the driver's name and kept in the
-/// preferences under <see cref="PreferenceKey"/> (0 or 4 samples), where the player may change it.
+/// preferences under <see cref="PreferenceKey"/> (0 or 4 samples); the settings' smooth-edges switch
+/// changes it for the next start.
 /// </summary>
 internal static class AntiAliasing
 {
-    public const string PreferenceKey = "msaa_samples";
-    public const int GpuSamples = 4;
+    public const string PreferenceKey = SmoothEdgesSetting.PreferenceKey;
+    public const int GpuSamples = SmoothEdgesSetting.Samples;
 
     private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "swrast", "Software Rasterizer", "SwiftShader", "lavapipe"];
 

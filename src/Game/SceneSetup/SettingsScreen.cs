@@ -8,13 +8,16 @@ using static PodiumRush.Game.SceneSetup.UiFactory;
 
 namespace PodiumRush.Game.SceneSetup;
 
-/// <summary>The settings panel: a card over the dimmed scene with the vibration switch, the name field, the volume sliders and a done button.</summary>
+/// <summary>
+/// The settings panel: a card over the dimmed scene with the vibration switch, the name field, the volume
+/// sliders, the smooth-edges switch and a done button.
+/// </summary>
 public static class SettingsScreen
 {
-    public static readonly Vector2 CardSize = new(920f, 1220f);
+    public static readonly Vector2 CardSize = new(920f, 1400f);
 
     /// <summary>The panel's canvas and its controls; the behaviours are wired by <see cref="Wire"/>.</summary>
-    public sealed record Parts(Canvas Canvas, Toggle VibrationToggle, InputField NameField, Slider MusicSlider, Slider EffectsSlider, Button DoneButton);
+    public sealed record Parts(Canvas Canvas, Toggle VibrationToggle, InputField NameField, Slider MusicSlider, Slider EffectsSlider, Toggle SmoothEdgesToggle, Button DoneButton);
 
     public static Parts Build()
     {
@@ -42,8 +45,13 @@ public static class SettingsScreen
         var music = VolumeRow(body, "MusicRow", "MusicSlider", "Music", -680f);
         var effects = VolumeRow(body, "EffectsRow", "EffectsSlider", "Effects", -840f);
 
+        var edgesRow = CreateRect("SmoothEdgesRow", body, Top, new Vector2(0f, -1000f), new Vector2(800f, 120f));
+        CreateLabel("SmoothEdgesLabel", edgesRow.Transform, Left, new Vector2(230f, 18f), new Vector2(460f, 70f), "Smooth edges", 54f, Palette.CardText, bold: true, TextAlignment.MiddleLeft);
+        CreateLabel("SmoothEdgesNote", edgesRow.Transform, Left, new Vector2(230f, -38f), new Vector2(460f, 40f), "from the next start", 34f, Palette.MutedText, bold: true, TextAlignment.MiddleLeft);
+        var edges = CreateSwitch("SmoothEdgesToggle", edgesRow.Transform, Right, new Vector2(-95f, 0f), new Vector2(190f, 96f), Palette.Green);
+
         var done = CreateButton("DoneButton", body, Bottom, new Vector2(0f, 130f), new Vector2(600f, 150f), "DONE", Palette.Green, Palette.White, 64f);
-        return new Parts(canvas, toggle, field, music, effects, done);
+        return new Parts(canvas, toggle, field, music, effects, edges, done);
     }
 
     /// <summary>Puts the panel's behaviours on an object that is live from the first frame and binds the controls.</summary>
@@ -58,6 +66,7 @@ public static class SettingsScreen
         host.Attach(settings);
         host.Attach(new PlayerNicknameManager { InputField = parts.NameField });
         host.Attach(new SoundSettingsMenu { MusicSlider = parts.MusicSlider, EffectsSlider = parts.EffectsSlider });
+        host.Attach(new SmoothEdgesSetting { Toggle = parts.SmoothEdgesToggle });
 
         // The switch's value-changed event is the binding, so restoring the stored state at start-up also
         // switches the haptics service (docs/screens.md).

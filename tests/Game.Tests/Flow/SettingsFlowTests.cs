@@ -61,6 +61,38 @@ public sealed class SettingsFlowTests
         Assert.Equal(2, VibrationEvents(world));
     }
 
+    public static TheoryData<int?, bool, int> SmoothEdgesChoices => new()
+    {
+        // stored sample count (none: the window has not chosen yet), the switch shown, stored after a tap
+        { null, false, 4 },
+        { 0, false, 4 },
+        { 4, true, 0 },
+        { 8, true, 0 },
+    };
+
+    /// <summary>The switch shows the stored choice without writing it, and a tap stores the other one for the next start.</summary>
+    [Theory]
+    [MemberData(nameof(SmoothEdgesChoices))]
+    public void TheSmoothEdgesSwitchShowsTheStoredChoiceAndATapStoresTheOther(int? stored, bool shown, int afterTap)
+    {
+        var world = new RaceWorld();
+        if (stored is { } value)
+        {
+            world.Preferences.SetInt(SmoothEdgesSetting.PreferenceKey, value);
+        }
+
+        using var booted = world.Boot();
+        world.TapOn("SettingsButton");
+        var toggle = world.Find<Toggle>("SmoothEdgesToggle");
+
+        Assert.Equal(shown, toggle.IsOn);
+        Assert.Equal(stored is null, !world.Preferences.HasKey(SmoothEdgesSetting.PreferenceKey));
+
+        world.TapOn("SmoothEdgesToggle");
+        Assert.Equal(!shown, toggle.IsOn);
+        Assert.Equal(afterTap, world.Preferences[SmoothEdgesSetting.PreferenceKey]);
+    }
+
     public static TheoryData<int?, bool, int> Launches => new()
     {
         // stored setting (none: never written), haptics and switch after start-up, events sent by start-up

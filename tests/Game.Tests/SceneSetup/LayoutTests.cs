@@ -27,7 +27,7 @@ public sealed class LayoutTests
     private static readonly Dictionary<string, (string Canvas, string[] Elements)> Blocks = new()
     {
         ["menu"] = ("MainCanvas", ["PointsPanel", "QuitGameButton", "SettingsButton", "Title", "TitleRush", "LevelPill", "TapToPlay", "SwipeHint", "Shop"]),
-        ["settings"] = ("SettingsCanvas", ["Title", "VibrationRow", "NameLabel", "NameField", "MusicRow", "EffectsRow", "DoneButton"]),
+        ["settings"] = ("SettingsCanvas", ["Title", "VibrationRow", "NameLabel", "NameField", "MusicRow", "EffectsRow", "SmoothEdgesRow", "DoneButton"]),
         ["pause"] = ("PauseCanvas", ["Title", "ResumeButton", "RestartButton", "PauseSettingsButton", "MainMenuButton", "QuitButton"]),
         ["quit"] = ("QuitCanvas", ["Question", "Line", "StayButton", "ConfirmQuitButton"]),
         ["race"] = ("RaceCanvas", ["LevelPill", "PlaceBadge", "InGameLeaderBoard"]),
