@@ -18,7 +18,8 @@ internal static class HeadlessRace
     public static RaceResult Play(string content, int level, int seed, bool steers)
     {
         var clock = new ManualUtcClock(new DateTime(2025, 1, 1, 0, 0, 0, DateTimeKind.Utc));
-        var engine = new Engine(EngineServices.InMemory(clock, seed, new FileResourceStore(content, new MemoryLog())));
+        // Nothing is drawn, so what only changes the picture (sight fading, particles' looks) is skipped, as in --headless.
+        var engine = new Engine(EngineServices.InMemory(clock, seed, new FileResourceStore(content, new MemoryLog()))) { DrawsFrames = false };
         var session = GameSession.Of(engine);
         session.PlayerData.CurrentLevel = level;
         session.PlayerData.CurrentDisplayedLevel = level;
