@@ -89,6 +89,34 @@ internal static class DesktopApp
         var manualClock = options.Headless ? new ManualUtcClock(HeadlessLoop.ClockStart) : null;
         using var services = new DesktopServices(dataFolder, random, manualClock ?? (IUtcClock)new SystemUtcClock(), stdout, stderr, withDevices: !options.Headless);
 
+        var stats = options.Stats ? new FrameStats() : null;
+        if (manualClock is not null)
+        {
+            var engine = BuildEngine(options, services);
+            engine.Input = options.Autoplay || options.NoSteer ? new Autopilot(steers: !options.NoSteer) : null;
+            var frames = HeadlessLoop.Run(engine, manualClock, options.Frames, stop.IsRequested, stats);
+            engine.Log.Info($"Headless run ended after {frames} frames");
+            if (stats is not null)
+            {
+                stdout.WriteLine(stats.ToJson("headless", 0, 0, uncapped: true));
+            }
+
+            return ExitCodes.Ok;
+        }
+
+        var result = WindowLoop.Run(() => BuildEngine(options, services), options, services, stop.IsRequested, stderr, stats);
+        if (stats is not null)
+        {
+            var (width, height) = options.WindowSize ?? (WindowSettings.DefaultWidth, WindowSettings.DefaultHeight);
+            stdout.WriteLine(stats.ToJson("window", width, height, options.Uncapped));
+        }
+
+        return result;
+    }
+
+    /// <summary>The engine with the base scene loaded and started, ready for its first frame.</summary>
+    private static Engine BuildEngine(DesktopOptions options, DesktopServices services)
+    {
         var engine = new Engine(services.Services);
         if (options.RenderCheck)
         {
@@ -104,28 +132,8 @@ internal static class DesktopApp
         }
 
         engine.LoadSceneNow(GameBootstrap.BaseSceneIndex);
-        var stats = options.Stats ? new FrameStats() : null;
-        if (manualClock is not null)
-        {
-            engine.Input = options.Autoplay || options.NoSteer ? new Autopilot(steers: !options.NoSteer) : null;
-            var frames = HeadlessLoop.Run(engine, manualClock, options.Frames, stop.IsRequested, stats);
-            engine.Log.Info($"Headless run ended after {frames} frames");
-            if (stats is not null)
-            {
-                stdout.WriteLine(stats.ToJson("headless", 0, 0, uncapped: true));
-            }
-
-            return ExitCodes.Ok;
-        }
-
-        var result = WindowLoop.Run(engine, options, services, stop.IsRequested, stderr, stats);
-        if (stats is not null)
-        {
-            var (width, height) = options.WindowSize ?? (WindowSettings.DefaultWidth, WindowSettings.DefaultHeight);
-            stdout.WriteLine(stats.ToJson("window", width, height, options.Uncapped));
-        }
-
-        return result;
+        engine.StartScene();
+        return engine;
     }
 
     private static string HomeFolder(Func<string, string?> environment) =>

@@ -21,18 +21,26 @@ internal static class WindowLoop
     /// <summary>The longest frame time handed to the game, so a stall (a dragged window) is not a leap.</summary>
     private const float MaxFrameTime = 0.1f;
 
-    public static int Run(Engine engine, DesktopOptions options, DesktopServices services, Func<bool> stopRequested, TextWriter stderr, FrameStats? stats = null)
+    /// <param name="build">Makes the engine with its first scene started; it runs on a worker thread while the window opens.</param>
+    public static int Run(Func<Engine> build, DesktopOptions options, DesktopServices services, Func<bool> stopRequested, TextWriter stderr, FrameStats? stats = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var window = new WindowController(new WindowSettingsFile(services.Services.DataFolder, engine.Log));
-        var preferences = engine.Services.Preferences;
+        var log = services.Services.Log;
+        var window = new WindowController(new WindowSettingsFile(services.Services.DataFolder, log));
+        var preferences = services.Services.Preferences;
         var samples = AntiAliasing.Stored(preferences);
+
+        // Opening the window waits on the display and the GL driver, loading the game on files and the CPU:
+        // they overlap. Until the engine is handed over, this side touches only the log and reads preferences.
+        var loading = Task.Run(build);
         if (!OpenWindow(options, window, samples ?? 0))
         {
             stderr.WriteLine("Podium Rush could not open its window.");
+            WaitQuietly(loading);
             return ExitCodes.Failure;
         }
 
+        var engine = loading.GetAwaiter().GetResult();
         if (samples is null)
         {
             // First start: the driver's name decides, and a GPU gets its samples in a window opened anew.
@@ -75,6 +83,9 @@ internal static class WindowLoop
             Raylib.CloseWindow();
         }
     }
+
+    /// <summary>Lets the load finish before the services it uses are closed; its fault, if any, no longer matters.</summary>
+    private static void WaitQuietly(Task loading) => ((IAsyncResult)loading).AsyncWaitHandle.WaitOne();
 
     private static bool OpenWindow(DesktopOptions options, WindowController window, int samples)
     {
