@@ -68,6 +68,7 @@ internal sealed class CapsuleBatchMesh : IDisposable
         mesh.ColorsAs<RaylibColor>().Clear();
         CapsuleMeshBuilder.WriteIndices(mesh.IndicesAs<ushort>(), CapsulesPerMesh);
         Raylib.UploadMesh(ref mesh, true);
+        GpuMesh.ReleaseCpuCopies(ref mesh);
         return mesh;
     }
 }
