@@ -16,6 +16,8 @@ peak() { "$@" 2>/dev/null | grep -o '"peakWorkingSetMiB":[0-9.]*' | cut -d: -f2;
 for run in $(seq "$runs"); do
   echo "bare $(peak dotnet $bare 1200 540x960)"
   echo "game $(peak $game --autoplay --seed 11 --frames 1200 --stats --size 540x960 --data-dir "$data")"
-done | tee /dev/stderr | awk '{ n[$1]++; m[$1] += $2; if (!($1 in hi) || $2 > hi[$1]) hi[$1] = $2 }
-  END { printf "mean peak working set: bare %.1f MiB, game %.1f MiB (%.2fx bare; highest run %.1f MiB, %.2fx)\n", m["bare"] / n["bare"], m["game"] / n["game"], (m["game"] / n["game"]) / (m["bare"] / n["bare"]), hi["game"], hi["game"] / (m["bare"] / n["bare"]) }'
+done > "$data/runs"
+cat "$data/runs"
+awk '{ n[$1]++; m[$1] += $2; if (!($1 in hi) || $2 > hi[$1]) hi[$1] = $2 }
+  END { printf "mean peak working set: bare %.1f MiB, game %.1f MiB (%.2fx bare; highest run %.1f MiB, %.2fx)\n", m["bare"] / n["bare"], m["game"] / n["game"], (m["game"] / n["game"]) / (m["bare"] / n["bare"]), hi["game"], hi["game"] / (m["bare"] / n["bare"]) }' "$data/runs"
 rm -rf "$data"

@@ -23,6 +23,8 @@ for run in $(seq "$runs"); do
   echo "bare $(measure dotnet $bare 1)"
   echo "run $(measure $game --frames 1 --stats --data-dir "$data")"
   echo "plain $(measure dotnet $plain --frames 1 --stats --data-dir "$data")"
-done | tee /dev/stderr | awk '{ n[$1]++; f[$1] += $2; w[$1] += $3 }
-  END { for (k in n) printf "mean %s: first frame %.0f ms (%.2fx bare), whole run %.0f ms (%.2fx bare)\n", k, f[k] / n[k], f[k] / n[k] / (f["bare"] / n["bare"]), w[k] / n[k], w[k] / n[k] / (w["bare"] / n["bare"]) }'
+done > "$data/runs"
+cat "$data/runs"
+awk '{ n[$1]++; f[$1] += $2; w[$1] += $3 }
+  END { for (k in n) printf "mean %s: first frame %.0f ms (%.2fx bare), whole run %.0f ms (%.2fx bare)\n", k, f[k] / n[k], f[k] / n[k] / (f["bare"] / n["bare"]), w[k] / n[k], w[k] / n[k] / (w["bare"] / n["bare"]) }' "$data/runs"
 rm -rf "$data"

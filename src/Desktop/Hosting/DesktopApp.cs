@@ -133,6 +133,10 @@ internal static class DesktopApp
 
         engine.LoadSceneNow(GameBootstrap.BaseSceneIndex);
         engine.StartScene();
+
+        // What the load left behind (parsed content, scratch buffers) goes now, pages returned to the
+        // system, so it never adds to the game's memory; the window is still opening meanwhile.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         return engine;
     }
 
