@@ -130,9 +130,9 @@ internal static class WindowLoop
             stats?.FrameDone(DrawStats.Draws, DrawStats.Triangles);
             if (frame == 1)
             {
-                // The sound device and the synthesized sounds wait until the first frame is on screen;
-                // music asked for meanwhile starts as the device opens.
-                services.OpenAudio();
+                // The sound device, the synthesized sounds and SDL's gamepads wait until the first frame is
+                // on screen; music asked for meanwhile starts as the device opens.
+                services.OpenDevices();
             }
 
             pump.Collect();
