@@ -11,11 +11,14 @@ dotnet run --project src/Desktop -- --help >/dev/null
 game=src/Desktop/bin/run/PodiumRush
 bare=bench/BareWindow/bin/Release/net10.0/BareWindow.dll
 data=$(mktemp -d)
-$game --frames 1 --data-dir "$data" >/dev/null 2>&1
+# Every run starts from the same data folder, made by a first start (which chooses the anti-aliasing), so
+# each plays level 1 to its finish and loads level 2 within its 1200 frames.
+$game --frames 1 --data-dir "$data/first" >/dev/null 2>&1
 peak() { "$@" 2>/dev/null | grep -o '"peakWorkingSetMiB":[0-9.]*' | cut -d: -f2; }
 for run in $(seq "$runs"); do
+  rm -rf "$data/run" && cp -r "$data/first" "$data/run" && rm -f "$data/run/podium-rush.lock"
   echo "bare $(peak dotnet $bare 1200 540x960)"
-  echo "game $(peak $game --autoplay --seed 11 --frames 1200 --stats --size 540x960 --data-dir "$data")"
+  echo "game $(peak $game --autoplay --seed 11 --frames 1200 --stats --size 540x960 --data-dir "$data/run")"
 done > "$data/runs"
 cat "$data/runs"
 awk '{ n[$1]++; m[$1] += $2; if (!($1 in hi) || $2 > hi[$1]) hi[$1] = $2 }
