@@ -1,27 +1,30 @@
 #!/bin/sh
-# The start-up figures of docs/performance.md: whole `--frames 1` runs of the bare Raylib-cs window, the
-# Release build, the same with TieredPGO or tiered compilation off, and a ReadyToRun publish, interleaved,
-# under the current DISPLAY (for example `xvfb-run -a -s "-screen 0 1280x1024x24" bench/measure-startup.sh`).
+# The start-up figures of docs/performance.md: the bare Raylib-cs window against the build `dotnet run`
+# starts (the ReadyToRun publish in src/Desktop/bin/run) and the plain Release build, interleaved, under the
+# current DISPLAY (for example `xvfb-run -a -s "-screen 0 1280x1024x24" bench/measure-startup.sh [runs]`).
+# Each line: process start to the end of the first frame (--stats) and the whole --frames 1 run, in ms.
 set -e
 cd "$(dirname "$0")/.."
+runs=${1:-5}
 dotnet build -c Release -v q >/dev/null
-r2r=$(mktemp -d)
-dotnet publish src/Desktop -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true -o "$r2r" -v q >/dev/null
-game=src/Desktop/bin/Release/net10.0/PodiumRush.dll
+dotnet run --project src/Desktop -- --help >/dev/null
+game=src/Desktop/bin/run/PodiumRush
+plain=src/Desktop/bin/Release/net10.0/PodiumRush.dll
 bare=bench/BareWindow/bin/Release/net10.0/BareWindow.dll
 data=$(mktemp -d)
 # The first start chooses the anti-aliasing and writes the preferences; time the starts after it.
-dotnet $game --frames 1 --data-dir "$data" >/dev/null 2>&1
-seconds() { start=$(date +%s.%N); "$@" >/dev/null 2>&1; echo "$(date +%s.%N) - $start" | bc; }
-for run in 1 2 3 4 5; do
-  b=$(seconds dotnet $bare 1)
-  p=$(seconds dotnet $game --frames 1 --data-dir "$data")
-  g=$(DOTNET_TieredPGO=0 seconds dotnet $game --frames 1 --data-dir "$data")
-  q=$(DOTNET_TieredCompilation=0 seconds dotnet $game --frames 1 --data-dir "$data")
-  r=$(seconds "$r2r/PodiumRush" --frames 1 --data-dir "$data")
-  echo "whole --frames 1 run: bare $b s, Release $p s, TieredPGO=0 $g s, TieredCompilation=0 $q s, ReadyToRun $r s"
-done
-dotnet $bare 1 | grep '"stats"'
-dotnet $game --frames 1 --stats --data-dir "$data" | grep '"stats"'
-"$r2r/PodiumRush" --frames 1 --stats --data-dir "$data" | grep '"stats"'
-rm -rf "$data" "$r2r"
+$game --frames 1 --data-dir "$data" >/dev/null 2>&1
+measure() {
+  start=$(date +%s%N)
+  first=$("$@" 2>/dev/null | grep -o '"firstFrameSinceStartMs":[0-9.]*' | cut -d: -f2)
+  echo "$first $(( ($(date +%s%N) - start) / 1000000 ))"
+}
+for run in $(seq "$runs"); do
+  echo "bare $(measure dotnet $bare 1)"
+  echo "run $(measure $game --frames 1 --stats --data-dir "$data")"
+  echo "plain $(measure dotnet $plain --frames 1 --stats --data-dir "$data")"
+done > "$data/runs"
+cat "$data/runs"
+awk '{ n[$1]++; f[$1] += $2; w[$1] += $3 }
+  END { for (k in n) printf "mean %s: first frame %.0f ms (%.2fx bare), whole run %.0f ms (%.2fx bare)\n", k, f[k] / n[k], f[k] / n[k] / (f["bare"] / n["bare"]), w[k] / n[k], w[k] / n[k] / (w["bare"] / n["bare"]) }' "$data/runs"
+rm -rf "$data"

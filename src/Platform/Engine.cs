@@ -121,6 +121,16 @@ public sealed class Engine
     }
 
     /// <summary>
+    /// Runs the before-first-frame hooks of the scene loaded now, ahead of the first frame, so a host can
+    /// start the scene while its window is still opening. Components added later start in a frame as usual.
+    /// </summary>
+    public void StartScene()
+    {
+        _current = this;
+        Scene.RunStarts();
+    }
+
+    /// <summary>
     /// A word the scene that asked for the current load left for the new one (for example "start the race at
     /// once"); none for an ordinary load. It lasts until the next load.
     /// </summary>

@@ -21,6 +21,9 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
     private readonly Dictionary<string, (Music Music, nint Data)> _music = new(StringComparer.Ordinal);
     private readonly Random _pitch = new();
     private string? _playing;
+
+    /// <summary>The music asked for before the device was opened (the menu starts while the window opens).</summary>
+    private string? _waitingMusic;
     private bool _open;
     private float _masterVolume = 1f;
     private float _musicVolume = 1f;
@@ -81,6 +84,12 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
                 _music[name] = LoadMusic(samples);
             }
         }
+
+        if (_waitingMusic is { } waiting)
+        {
+            _waitingMusic = null;
+            PlayMusic(waiting);
+        }
     }
 
     public void PlayEffect(string name, float volume = 1f, float pitchVariation = 0f)
@@ -99,7 +108,13 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
 
     public void PlayMusic(string name)
     {
-        if (!_open || name == _playing || !_music.TryGetValue(name, out var track))
+        if (!_open)
+        {
+            _waitingMusic = name;
+            return;
+        }
+
+        if (name == _playing || !_music.TryGetValue(name, out var track))
         {
             return;
         }
@@ -112,6 +127,7 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
 
     public void StopMusic()
     {
+        _waitingMusic = null;
         if (_playing is not null && _music.TryGetValue(_playing, out var track))
         {
             Raylib.StopMusicStream(track.Music);

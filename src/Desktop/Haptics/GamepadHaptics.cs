@@ -6,8 +6,8 @@ namespace PodiumRush.Desktop.Haptics;
 
 /// <summary>
 /// Plays the game's haptics as rumble on the first connected gamepad, through SDL3's gamepad subsystem
-/// (which needs no window). Pads may come and go at any time; with none connected, or if SDL cannot start,
-/// every call does nothing. Nothing here throws toward the game.
+/// (which needs no window), from <see cref="Open"/> on. Pads may come and go at any time; with none
+/// connected, or if SDL cannot start, every call does nothing. Nothing here throws toward the game.
 /// </summary>
 /// <remarks>
 /// SDL's event queue is drained here (only device arrivals and removals matter), so no other part of the
@@ -27,6 +27,16 @@ public sealed unsafe class GamepadHaptics : IHaptics, IDisposable
     public GamepadHaptics(IEngineLog log)
     {
         _log = log;
+    }
+
+    /// <summary>Starts SDL's gamepad subsystem (the host does it once the first frame is shown); until then every call does nothing.</summary>
+    public void Open()
+    {
+        if (_running)
+        {
+            return;
+        }
+
         try
         {
             // Our window is not SDL's, so SDL never sees focus: let device events through regardless.

@@ -89,6 +89,35 @@ internal static class DesktopApp
         var manualClock = options.Headless ? new ManualUtcClock(HeadlessLoop.ClockStart) : null;
         using var services = new DesktopServices(dataFolder, random, manualClock ?? (IUtcClock)new SystemUtcClock(), stdout, stderr, withDevices: !options.Headless);
 
+        var stats = options.Stats ? new FrameStats() : null;
+        if (manualClock is not null)
+        {
+            var engine = BuildEngine(options, services);
+            engine.Input = options.Autoplay || options.NoSteer ? new Autopilot(steers: !options.NoSteer) : null;
+            engine.DrawsFrames = false;
+            var frames = HeadlessLoop.Run(engine, manualClock, options.Frames, stop.IsRequested, stats);
+            engine.Log.Info($"Headless run ended after {frames} frames");
+            if (stats is not null)
+            {
+                stdout.WriteLine(stats.ToJson("headless", 0, 0, uncapped: true));
+            }
+
+            return ExitCodes.Ok;
+        }
+
+        var result = WindowLoop.Run(() => BuildEngine(options, services), options, services, stop.IsRequested, stderr, stats);
+        if (stats is not null)
+        {
+            var (width, height) = options.WindowSize ?? (WindowSettings.DefaultWidth, WindowSettings.DefaultHeight);
+            stdout.WriteLine(stats.ToJson("window", width, height, options.Uncapped));
+        }
+
+        return result;
+    }
+
+    /// <summary>The engine with the base scene loaded and started, ready for its first frame.</summary>
+    private static Engine BuildEngine(DesktopOptions options, DesktopServices services)
+    {
         var engine = new Engine(services.Services);
         if (options.RenderCheck)
         {
@@ -104,29 +133,12 @@ internal static class DesktopApp
         }
 
         engine.LoadSceneNow(GameBootstrap.BaseSceneIndex);
-        var stats = options.Stats ? new FrameStats() : null;
-        if (manualClock is not null)
-        {
-            engine.Input = options.Autoplay || options.NoSteer ? new Autopilot(steers: !options.NoSteer) : null;
-            engine.DrawsFrames = false;
-            var frames = HeadlessLoop.Run(engine, manualClock, options.Frames, stop.IsRequested, stats);
-            engine.Log.Info($"Headless run ended after {frames} frames");
-            if (stats is not null)
-            {
-                stdout.WriteLine(stats.ToJson("headless", 0, 0, uncapped: true));
-            }
+        engine.StartScene();
 
-            return ExitCodes.Ok;
-        }
-
-        var result = WindowLoop.Run(engine, options, services, stop.IsRequested, stderr, stats);
-        if (stats is not null)
-        {
-            var (width, height) = options.WindowSize ?? (WindowSettings.DefaultWidth, WindowSettings.DefaultHeight);
-            stdout.WriteLine(stats.ToJson("window", width, height, options.Uncapped));
-        }
-
-        return result;
+        // What the load left behind (parsed content, scratch buffers) goes now, pages returned to the
+        // system, so it never adds to the game's memory; the window is still opening meanwhile.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        return engine;
     }
 
     private static string HomeFolder(Func<string, string?> environment) =>

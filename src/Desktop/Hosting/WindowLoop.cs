@@ -21,44 +21,71 @@ internal static class WindowLoop
     /// <summary>The longest frame time handed to the game, so a stall (a dragged window) is not a leap.</summary>
     private const float MaxFrameTime = 0.1f;
 
-    public static int Run(Engine engine, DesktopOptions options, DesktopServices services, Func<bool> stopRequested, TextWriter stderr, FrameStats? stats = null)
+    /// <param name="build">Makes the engine with its first scene started; it runs on a worker thread while the window opens.</param>
+    public static int Run(Func<Engine> build, DesktopOptions options, DesktopServices services, Func<bool> stopRequested, TextWriter stderr, FrameStats? stats = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var window = new WindowController(new WindowSettingsFile(services.Services.DataFolder, engine.Log));
-        var preferences = engine.Services.Preferences;
+        var log = services.Services.Log;
+        var window = new WindowController(new WindowSettingsFile(services.Services.DataFolder, log));
+        var preferences = services.Services.Preferences;
         var samples = AntiAliasing.Stored(preferences);
+
+        // Opening the window waits on the display and the GL driver, loading the game on files and the CPU:
+        // they overlap. Until the engine is handed over, this side touches only the log and reads preferences.
+        var loading = Task.Run(build);
         if (!OpenWindow(options, window, samples ?? 0))
         {
             stderr.WriteLine("Podium Rush could not open its window.");
+            WaitQuietly(loading);
             return ExitCodes.Failure;
         }
 
-        if (samples is null)
+        var chosen = samples ?? AntiAliasing.ForRenderer(GlRendererName.Query());
+        if (samples is null && chosen > 0)
         {
             // First start: the driver's name decides, and a GPU gets its samples in a window opened anew.
-            var chosen = AntiAliasing.ForRenderer(GlRendererName.Query());
-            preferences.SetInt(AntiAliasing.PreferenceKey, chosen);
-            if (chosen > 0)
+            Raylib.CloseWindow();
+            if (!OpenWindow(options, window, chosen))
             {
-                Raylib.CloseWindow();
-                if (!OpenWindow(options, window, chosen))
-                {
-                    stderr.WriteLine("Podium Rush could not open its window.");
-                    return ExitCodes.Failure;
-                }
+                stderr.WriteLine("Podium Rush could not open its window.");
+                WaitQuietly(loading);
+                return ExitCodes.Failure;
             }
         }
 
         // Escape is the game's back key (it closes panels, pauses, asks before quitting), not raylib's exit key.
         Raylib.SetExitKey(KeyboardKey.Null);
         window.Restore();
-        var renderer = new FrameRenderer(engine.Log);
+
+        // The renderer's shaders and meshes go up while the game may still be loading.
+        var renderer = new FrameRenderer(log);
+        try
+        {
+            var engine = loading.GetAwaiter().GetResult();
+            if (samples is null)
+            {
+                // Kept only now: until the load is done, the store is read on its thread.
+                preferences.SetInt(AntiAliasing.PreferenceKey, chosen);
+            }
+
+            return Play(engine, renderer, options, services, stopRequested, window, stderr, stats);
+        }
+        finally
+        {
+            // Closing the window at any moment keeps its place; progress is already on disk.
+            window.Save();
+            renderer.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Play(Engine engine, FrameRenderer renderer, DesktopOptions options, DesktopServices services, Func<bool> stopRequested, WindowController window, TextWriter stderr, FrameStats? stats)
+    {
         engine.Renderer = renderer;
         engine.Offscreen = new OffscreenRenderer(renderer.Scene);
         using var pump = new InputEventPump();
         var devices = new RaylibInputProvider(pump, window);
         engine.Input = options.Autoplay || options.NoSteer ? new Autopilot(devices, steers: !options.NoSteer) : devices;
-        services.OpenAudio();
         try
         {
             RunFrames(engine, renderer, services, options, stopRequested, pump, window, stats);
@@ -66,15 +93,14 @@ internal static class WindowLoop
         }
         finally
         {
-            // Closing the window at any moment keeps its place; progress is already on disk.
-            window.Save();
             engine.Renderer = null;
             engine.Offscreen = null;
             engine.Input = null;
-            renderer.Dispose();
-            Raylib.CloseWindow();
         }
     }
+
+    /// <summary>Lets the load finish before the services it uses are closed; its fault, if any, no longer matters.</summary>
+    private static void WaitQuietly(Task loading) => ((IAsyncResult)loading).AsyncWaitHandle.WaitOne();
 
     private static bool OpenWindow(DesktopOptions options, WindowController window, int samples)
     {
@@ -102,6 +128,12 @@ internal static class WindowLoop
             DrawStats.NextFrame();
             engine.RunFrame(FrameTime(measured, targetFrameRate));
             stats?.FrameDone(DrawStats.Draws, DrawStats.Triangles);
+            if (frame == 1)
+            {
+                // The sound device, the synthesized sounds and SDL's gamepads wait until the first frame is
+                // on screen; music asked for meanwhile starts as the device opens.
+                services.OpenDevices();
+            }
 
             pump.Collect();
             if (targetFrameRate > 0 && !options.Uncapped)

@@ -73,6 +73,7 @@ internal sealed class CapsuleBatchMesh : IDisposable
         mesh.ColorsAs<RaylibColor>().Clear();
         _shape.WriteIndices(mesh.IndicesAs<ushort>(), perMesh);
         Raylib.UploadMesh(ref mesh, true);
+        GpuMesh.ReleaseCpuCopies(ref mesh);
         return mesh;
     }
 }

@@ -75,6 +75,7 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
 
     private void DrawContents(Scene scene)
     {
+        var ui = _ui.Prepare(scene.Engine.Ui);
         var camera = scene.MainCamera;
         if (camera is null)
         {
@@ -93,7 +94,7 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
             _labels.Draw(_labelLayout.Items);
         }
 
-        _ui.Draw(scene.Engine.Ui, scene.Engine.Time.Time);
+        _ui.Draw(scene.Engine.Ui, ui, scene.Engine.Time.Time);
     }
 
     private void KeepCapture(Image image)

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace PodiumRush.Desktop.Rendering;
 
 /// <summary>Uploads geometry into a raylib mesh whose buffers raylib owns (freed by UnloadMesh).</summary>
-internal static class GpuMesh
+internal static unsafe class GpuMesh
 {
     public static Mesh Upload(GeometryData geometry)
     {
@@ -23,6 +23,24 @@ internal static class GpuMesh
         }
 
         Raylib.UploadMesh(ref mesh, false);
+        ReleaseCpuCopies(ref mesh);
         return mesh;
+    }
+
+    /// <summary>
+    /// Frees the mesh's vertex arrays once they are on the GPU: raylib draws from its buffers, and new
+    /// contents go there directly (UpdateMeshBuffer), so the copies would only hold memory. The indices
+    /// stay: raylib draws indexed only while a mesh has them. UnloadMesh skips the nulls.
+    /// </summary>
+    public static void ReleaseCpuCopies(ref Mesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.TexCoords);
+        Raylib.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.Colors = null;
     }
 }

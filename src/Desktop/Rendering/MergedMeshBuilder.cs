@@ -31,14 +31,14 @@ internal sealed unsafe class MergedMeshBuilder
     }
 
     /// <summary>
-    /// Adds a copy of an uploaded mesh (at most <see cref="SceneryLook.MaxVertices"/> vertices, from its CPU
-    /// side) placed in the world; a full merged mesh is uploaded into <paramref name="meshes"/> first.
+    /// Adds a copy of a mesh's geometry (at most <see cref="SceneryLook.MaxVertices"/> vertices) placed in the
+    /// world; a full merged mesh is uploaded into <paramref name="meshes"/> first.
     /// </summary>
-    public void Add(in Mesh source, in Matrix4x4 gameWorld, RaylibColor color, Vector2 rim, List<Mesh> meshes)
+    public void Add(GeometryData source, in Matrix4x4 gameWorld, RaylibColor color, Vector2 rim, List<Mesh> meshes)
     {
-        var count = source.VertexCount;
-        var positions = source.VerticesAs<Vector3>();
-        var sourceNormals = source.NormalsAs<Vector3>();
+        var positions = source.Positions;
+        var sourceNormals = source.Normals;
+        var count = positions.Length;
         if (_positions.Count + count > SceneryLook.MaxVertices)
         {
             Upload(meshes);
@@ -63,9 +63,9 @@ internal sealed unsafe class MergedMeshBuilder
             _colors.Add(color);
         }
 
-        if (source.Indices != null)
+        if (source.Indices is { } indices)
         {
-            foreach (var index in source.IndicesAs<ushort>())
+            foreach (var index in indices)
             {
                 _indices.Add((ushort)(first + index));
             }

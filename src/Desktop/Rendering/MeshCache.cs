@@ -13,6 +13,7 @@ internal sealed class MeshCache : IDisposable
     public const int EvictAfterFrames = 300;
 
     private readonly Mesh[] _primitives;
+    private readonly GeometryData[] _primitiveGeometry;
     private readonly float[] _primitiveRadii;
     private readonly Dictionary<MeshData, Entry> _generated = [];
     private readonly List<MeshData> _stale = [];
@@ -21,18 +22,19 @@ internal sealed class MeshCache : IDisposable
     {
         var shapes = Enum.GetValues<PrimitiveShape>();
         _primitives = new Mesh[shapes.Length];
+        _primitiveGeometry = new GeometryData[shapes.Length];
         _primitiveRadii = new float[shapes.Length];
         foreach (var shape in shapes)
         {
             var geometry = PrimitiveGeometry.Build(shape);
+            _primitiveGeometry[(int)shape] = geometry;
             _primitives[(int)shape] = GpuMesh.Upload(geometry);
             _primitiveRadii[(int)shape] = BoundingRadius(geometry);
         }
     }
 
     /// <summary>
-    /// The renderer's GPU mesh and the radius about its origin that holds every vertex (for culling). raylib
-    /// keeps the uploaded vertices on the CPU side too, which is where merged scenery copies them from.
+    /// The renderer's GPU mesh and the radius about its origin that holds every vertex (for culling).
     /// </summary>
     public Mesh Get(MeshRenderer renderer, long frame, out float localRadius)
     {
@@ -59,6 +61,21 @@ internal sealed class MeshCache : IDisposable
         entry.LastUsedFrame = frame;
         localRadius = entry.Radius;
         return entry.Mesh;
+    }
+
+    /// <summary>
+    /// The geometry <see cref="Get"/> uploaded for the renderer, which merged scenery copies: the uploaded
+    /// meshes keep no vertices on the CPU side. Call after <see cref="Get"/> in the same frame.
+    /// </summary>
+    public GeometryData Geometry(MeshRenderer renderer)
+    {
+        if (renderer.Mesh is { } data && _generated.TryGetValue(data, out var entry))
+        {
+            return entry.Geometry!;
+        }
+
+        var index = (int)renderer.Shape;
+        return _primitiveGeometry[(uint)index < (uint)_primitiveGeometry.Length ? index : 0];
     }
 
     /// <summary>The GPU mesh of a primitive shape.</summary>
@@ -104,6 +121,7 @@ internal sealed class MeshCache : IDisposable
     {
         var geometry = MeshDataGeometry.Build(data);
         entry.Mesh = GpuMesh.Upload(geometry);
+        entry.Geometry = geometry;
         entry.Radius = BoundingRadius(geometry);
         entry.Version = data.Version;
     }
@@ -126,6 +144,7 @@ internal sealed class MeshCache : IDisposable
     private sealed class Entry
     {
         public Mesh Mesh;
+        public GeometryData? Geometry;
         public int Version;
         public float Radius;
         public long LastUsedFrame;

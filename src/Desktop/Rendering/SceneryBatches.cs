@@ -97,7 +97,8 @@ internal sealed class SceneryBatches : IDisposable
         foreach (var member in chunk.Members)
         {
             ref readonly var look = ref member.Look;
-            _builder.Add(_meshes.Get(member.Renderer, frame, out _), look.World, RaylibSpace.ToRaylib(look.Color), look.Rim, built.Meshes);
+            _meshes.Get(member.Renderer, frame, out _);
+            _builder.Add(_meshes.Geometry(member.Renderer), look.World, RaylibSpace.ToRaylib(look.Color), look.Rim, built.Meshes);
         }
 
         _builder.Finish(built.Meshes);

@@ -43,8 +43,12 @@ internal sealed class DesktopServices : IDisposable
 
     public EngineServices Services { get; }
 
-    /// <summary>Opens the sound device once the window is up (windowed runs only; headless runs are silent).</summary>
-    public void OpenAudio() => _audio?.Open();
+    /// <summary>Opens the sound device and the gamepads' rumble (windowed runs only; headless runs have neither).</summary>
+    public void OpenDevices()
+    {
+        _audio?.Open();
+        _haptics?.Open();
+    }
 
     /// <summary>Once a frame: gamepads plugged in or out, and the music stream fed.</summary>
     public void Update()

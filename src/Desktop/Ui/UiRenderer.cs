@@ -43,12 +43,13 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     public TextCache Texts => _texts;
 
-    public void Draw(UiSystem ui, double time)
+    /// <summary>
+    /// The frame's draw list, with every glyph of its texts added to the atlas. Called before anything of
+    /// the frame draws text (the world labels too), so a new character rebuilds the atlas once, not twice.
+    /// </summary>
+    public IReadOnlyList<Graphic> Prepare(UiSystem ui)
     {
-        _frame++;
         var graphics = ui.BuildDrawList();
-
-        // Every glyph first, so the atlas is rebuilt at most once and before anything is drawn with it.
         for (var i = 0; i < graphics.Count; i++)
         {
             if (graphics[i] is Text text)
@@ -57,6 +58,13 @@ internal sealed unsafe class UiRenderer : IDisposable
             }
         }
 
+        return graphics;
+    }
+
+    /// <summary>Draws the list <see cref="Prepare"/> gave for this frame.</summary>
+    public void Draw(UiSystem ui, IReadOnlyList<Graphic> graphics, double time)
+    {
+        _frame++;
         // Shapes drawn from the atlas's white texel share the text's batch.
         var shared = _atlas.Font.Texture.Id != 0 && _atlas.WhiteTexel is not null;
         if (shared)

@@ -60,6 +60,32 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void StartingTheSceneAheadRunsEachStartOnceAndLeavesLaterComponentsToTheirFrame()
+    {
+        var engine = TestEngine.Create();
+        var journal = new List<string>();
+        var early = new GameObject("early");
+        early.Attach(new Recorder { Journal = journal, Label = "early" });
+        var spawner = new GameObject("spawner");
+        var spawns = new SpawnsOnStart();
+        spawner.Attach(spawns);
+        engine.Scene.Add(early);
+        engine.Scene.Add(spawner);
+
+        engine.StartScene();
+        var late = new GameObject("late");
+        late.Attach(new Recorder { Journal = journal, Label = "late" });
+        engine.Scene.Add(late);
+        Assert.Equal(["early:start"], journal.Where(j => j.EndsWith(":start", StringComparison.Ordinal)));
+        Assert.Equal(0, spawns.Spawned!.StartedInFrame);
+
+        engine.Step();
+
+        Assert.Equal(["early:start", "late:start"], journal.Where(j => j.EndsWith(":start", StringComparison.Ordinal)));
+        Assert.Equal(["early:update", "late:update"], journal.Where(j => j.EndsWith(":update", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void FixedStepsFollowGameTimeAtTwoHundredthsOfASecond()
     {
         var engine = TestEngine.Create();
