@@ -9,9 +9,11 @@ namespace PodiumRush.Desktop.Rendering;
 /// </summary>
 internal static class PrimitiveGeometry
 {
-    private const int Segments = 24;
-    private const int SphereRings = 16;
-    private const int CapRings = 8;
+    // Round shapes are mostly scenery (tree crowns, rocks, supporters in the stands), merged by the hundred:
+    // 16 sides with smooth normals look round at the sizes they are seen at, for under half the triangles.
+    private const int Segments = 16;
+    private const int SphereRings = 10;
+    private const int CapRings = 5;
 
     public static GeometryData Build(PrimitiveShape shape) => shape switch
     {
