@@ -38,8 +38,11 @@ internal sealed class SceneryBatches : IDisposable
     public void Draw(in ViewFrame view, RaylibMaterial material, long frame)
     {
         _tracker.EndDraw();
-        foreach (var chunk in _tracker.Chunks)
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        var chunks = _tracker.Chunks;
+        for (var i = 0; i < chunks.Count; i++)
         {
+            var chunk = chunks[i];
             if (!_built.TryGetValue(chunk, out var built))
             {
                 built = new Built();
