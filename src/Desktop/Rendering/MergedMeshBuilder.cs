@@ -101,25 +101,10 @@ internal sealed unsafe class MergedMeshBuilder
         CollectionsMarshalCopy(_colors, mesh.ColorsAs<RaylibColor>());
         CollectionsMarshalCopy(_indices, mesh.IndicesAs<ushort>());
         Raylib.UploadMesh(ref mesh, false);
-        FreeCpuCopy(ref mesh);
+        // A merged mesh is only drawn, so its vertices go once they are on the GPU.
+        GpuMesh.ReleaseCpuCopies(ref mesh);
         meshes.Add(mesh);
         ClearMesh();
-    }
-
-    /// <summary>
-    /// A merged mesh is only drawn: its vertices are let go once on the GPU (unloading frees nothing twice).
-    /// The indices stay, as raylib draws a mesh by its indices only while it holds them.
-    /// </summary>
-    private static void FreeCpuCopy(ref Mesh mesh)
-    {
-        Raylib.MemFree(mesh.Vertices);
-        Raylib.MemFree(mesh.Normals);
-        Raylib.MemFree(mesh.TexCoords);
-        Raylib.MemFree(mesh.Colors);
-        mesh.Vertices = null;
-        mesh.Normals = null;
-        mesh.TexCoords = null;
-        mesh.Colors = null;
     }
 
     private static void CollectionsMarshalCopy<T>(List<T> source, Span<T> target) =>
