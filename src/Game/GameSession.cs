@@ -1,3 +1,4 @@
+using PodiumRush.Game.Characters;
 using PodiumRush.Game.Content;
 using PodiumRush.Game.Flow;
 using PodiumRush.Game.Interactions;
@@ -29,6 +30,9 @@ public sealed class GameSession
     public Analytics Analytics { get; }
 
     public ContactSets Contacts { get; } = new();
+
+    /// <summary>The lane choice of the autopilot and the bots, with the lists it reuses from one choice to the next.</summary>
+    public LineChooser LineChooser { get; } = new();
 
     /// <summary>The levels and templates; none until the host has configured the engine with content.</summary>
     public GameContent? Content { get; internal set; }

@@ -7,9 +7,10 @@ namespace PodiumRush.Game.Characters;
 /// <summary>
 /// Picks a lane for the road ahead from what a runner can see on it: hazards, open edges and sweeping bars to keep
 /// away from, boosts and coins to run through, and slower runners to kick. Used by the better bots and by the
-/// autopilot; allocation-free.
+/// autopilot. A choice first gathers what is ahead (which does not depend on the lane), then scores every lane
+/// against that short list; the lists are kept between choices, so a choice allocates nothing once they have grown.
 /// </summary>
-public static class LineChooser
+public sealed class LineChooser
 {
     private const int Lanes = 13;
     private const float LaneSpan = 1.8f;
@@ -20,15 +21,30 @@ public static class LineChooser
     /// <summary>How far either side of the arrival the bar's place is checked, in seconds.</summary>
     private const float BarTimingSlack = 0.25f;
 
+    /// <summary>Open edges ahead: a lane further out than this from the middle runs off the deck.</summary>
+    private readonly List<float> _edgeLimits = [];
+
+    /// <summary>Where the sweeping bars ahead will be across the track, three moments each.</summary>
+    private readonly List<float> _barLaterals = [];
+
+    private readonly List<PickupAhead> _pickups = [];
+
+    /// <summary>Across-track places of the untaken coins ahead.</summary>
+    private readonly List<float> _coins = [];
+
+    /// <summary>Across-track places of the runners just ahead, to kick.</summary>
+    private readonly List<float> _runners = [];
+
     /// <summary>The best lane within look-ahead; the preferred lane wins when nothing ahead matters.</summary>
-    public static float Choose(LevelManager level, List<SplineMovementController> runners, CoreCharacterController self, float distance, float preferred, float lookAhead)
+    public float Choose(LevelManager level, List<SplineMovementController> runners, CoreCharacterController self, float distance, float preferred, float lookAhead)
     {
+        GatherAhead(level, runners, self, distance, lookAhead);
         var best = preferred;
         var bestScore = float.MinValue;
         for (var i = 0; i < Lanes; i++)
         {
             var lane = -LaneSpan + (2f * LaneSpan * i / (Lanes - 1));
-            var score = Score(level, runners, self, distance, lane, lookAhead) - (MathF.Abs(lane - preferred) * 0.3f);
+            var score = Score(lane) - (MathF.Abs(lane - preferred) * 0.3f);
             if (score > bestScore)
             {
                 bestScore = score;
@@ -39,20 +55,89 @@ public static class LineChooser
         return best;
     }
 
+    private void GatherAhead(LevelManager level, List<SplineMovementController> runners, CoreCharacterController self, float distance, float lookAhead)
+    {
+        _edgeLimits.Clear();
+        var edges = level.OpenEdges;
+        for (var i = 0; i < edges.Count; i++)
+        {
+            var edge = edges[i];
+            if (edge.To >= distance && edge.From - OpenEdge.TaperLength <= distance + lookAhead)
+            {
+                _edgeLimits.Add(edge.DeckHalfWidth - 0.4f);
+            }
+        }
+
+        GatherBars(level, self, distance, lookAhead);
+
+        _pickups.Clear();
+        var pickups = level.Pickups;
+        for (var i = 0; i < pickups.Count; i++)
+        {
+            var pickup = pickups[i];
+            var ahead = pickup.At.X - distance;
+            if (ahead < -0.5f || ahead > lookAhead || !pickup.IsAvailable)
+            {
+                continue;
+            }
+
+            _pickups.Add(new PickupAhead(pickup.At.Y, pickup.HalfWidth + 0.45f, pickup.IsHazard ? -12f : 4f));
+        }
+
+        _coins.Clear();
+        var trails = level.CoinTrails;
+        for (var t = 0; t < trails.Count; t++)
+        {
+            var trail = trails[t];
+            for (var c = 0; c < trail.CoinCount; c++)
+            {
+                var place = trail.CoinPlace(c);
+                var ahead = place.X - distance;
+                if (ahead >= 0f && ahead <= lookAhead && !trail.IsTaken(c))
+                {
+                    _coins.Add(place.Y);
+                }
+            }
+        }
+
+        _runners.Clear();
+        var selfPosition = self.SplineMovementController?.GetCurrentSplinePosition() ?? 0d;
+        var length = level.TrackPath?.Length ?? 1f;
+        for (var i = 0; i < runners.Count; i++)
+        {
+            var other = runners[i];
+            if (other.Hub == self)
+            {
+                continue;
+            }
+
+            var gap = (float)(other.GetCurrentSplinePosition() - selfPosition) * length;
+            if (gap > 0f && gap < 6f)
+            {
+                _runners.Add(other.GetMotionOffset().X);
+            }
+        }
+    }
+
     /// <summary>
-    /// A sweeping bar ahead: the lane is risky where the bar will be when the runner gets there, give or
+    /// A sweeping bar ahead: a lane is risky where the bar will be when the runner gets there, give or
     /// take a moment, judged from where the bar is now and which way it moves.
     /// </summary>
-    private static float SweepingBarRisk(LevelManager level, CoreCharacterController self, float distance, float lane, float lookAhead)
+    private void GatherBars(LevelManager level, CoreCharacterController self, float distance, float lookAhead)
     {
+        _barLaterals.Clear();
         var path = level.TrackPath;
+        if (path is null)
+        {
+            return;
+        }
+
         var speed = MathF.Max(self.PathFollower?.FollowSpeed ?? 5f, 3f);
         var bars = level.Bars;
-        var risk = 0f;
         for (var i = 0; i < bars.Count; i++)
         {
             var bar = bars[i];
-            if (path is null || !bar.IsSweeping)
+            if (!bar.IsSweeping)
             {
                 continue;
             }
@@ -68,76 +153,54 @@ public static class LineChooser
             var arrival = MathF.Max(ahead, 0f) / speed;
             for (var k = -1; k <= 1; k++)
             {
-                var lateral = Vector3.Dot(bar.PredictPosition(arrival + (k * BarTimingSlack)) - sample.Position, sample.Right);
-                if (MathF.Abs(lane - lateral) < BarClearance)
-                {
-                    risk += 15f;
-                }
+                _barLaterals.Add(Vector3.Dot(bar.PredictPosition(arrival + (k * BarTimingSlack)) - sample.Position, sample.Right));
             }
         }
-
-        return risk;
     }
 
-    private static float Score(LevelManager level, List<SplineMovementController> runners, CoreCharacterController self, float distance, float lane, float lookAhead)
+    /// <summary>The lane's score; the terms are summed in the same order for every lane and every choice.</summary>
+    private float Score(float lane)
     {
         var score = 0f;
-        var edges = level.OpenEdges;
-        for (var i = 0; i < edges.Count; i++)
+        for (var i = 0; i < _edgeLimits.Count; i++)
         {
-            var edge = edges[i];
-            if (edge.To >= distance && edge.From - OpenEdge.TaperLength <= distance + lookAhead && MathF.Abs(lane) > edge.DeckHalfWidth - 0.4f)
+            if (MathF.Abs(lane) > _edgeLimits[i])
             {
                 score -= 40f;
             }
         }
 
-        score -= SweepingBarRisk(level, self, distance, lane, lookAhead);
-
-        var pickups = level.Pickups;
-        for (var i = 0; i < pickups.Count; i++)
+        var risk = 0f;
+        for (var i = 0; i < _barLaterals.Count; i++)
         {
-            var pickup = pickups[i];
-            var ahead = pickup.At.X - distance;
-            if (ahead < -0.5f || ahead > lookAhead || !pickup.IsAvailable)
+            if (MathF.Abs(lane - _barLaterals[i]) < BarClearance)
             {
-                continue;
-            }
-
-            var reach = pickup.HalfWidth + 0.45f;
-            if (MathF.Abs(lane - pickup.At.Y) < reach)
-            {
-                score += pickup.IsHazard ? -12f : 4f;
+                risk += 15f;
             }
         }
 
-        var trails = level.CoinTrails;
-        for (var t = 0; t < trails.Count; t++)
+        score -= risk;
+
+        for (var i = 0; i < _pickups.Count; i++)
         {
-            var trail = trails[t];
-            for (var c = 0; c < trail.CoinCount; c++)
+            var pickup = _pickups[i];
+            if (MathF.Abs(lane - pickup.Lateral) < pickup.Reach)
             {
-                var place = trail.CoinPlace(c);
-                var ahead = place.X - distance;
-                if (ahead >= 0f && ahead <= lookAhead && !trail.IsTaken(c) && MathF.Abs(lane - place.Y) < 0.6f)
-                {
-                    score += 0.6f;
-                }
+                score += pickup.Value;
             }
         }
 
-        var selfPosition = self.SplineMovementController?.GetCurrentSplinePosition() ?? 0d;
-        var length = level.TrackPath?.Length ?? 1f;
-        for (var i = 0; i < runners.Count; i++)
+        for (var i = 0; i < _coins.Count; i++)
         {
-            var other = runners[i];
-            if (other.Hub == self)
+            if (MathF.Abs(lane - _coins[i]) < 0.6f)
             {
-                continue;
+                score += 0.6f;
             }
+        }
 
-            var gap = (float)(other.GetCurrentSplinePosition() - selfPosition) * length;
-            if (gap > 0f && gap < 6f && MathF.Abs(lane - other.GetMotionOffset().X) < 0.4f)
+        for (var i = 0; i < _runners.Count; i++)
+        {
+            if (MathF.Abs(lane - _runners[i]) < 0.4f)
             {
                 score += 1.5f;
             }

@@ -120,7 +120,7 @@ public sealed class SlideToSide : ActionTask
         var track = GameSession.Of(Tree.Engine).TrackManager;
         if (track?.Level is { } level && bot.PathFollower is { } follower && Tree.Engine.Random.Range(0f, 1f) < ReadsTheRoad(_botDifficulty))
         {
-            slide = LineChooser.Choose(level, track.SplineMovementControllers, bot, (float)follower.Distance, slide, 14f);
+            slide = GameSession.Of(Tree.Engine).LineChooser.Choose(level, track.SplineMovementControllers, bot, (float)follower.Distance, slide, 14f);
         }
 
         bot.MakeSlide(slide);

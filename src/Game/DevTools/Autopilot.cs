@@ -139,7 +139,7 @@ public sealed class Autopilot : IInputProvider
         if (track!.Level is { } level)
         {
             var distance = (float)movement.PathFollower.Distance;
-            _steerTarget = LineChooser.Choose(level, track.SplineMovementControllers, player, distance, _steerTarget, LookAhead);
+            _steerTarget = GameSession.Of(engine).LineChooser.Choose(level, track.SplineMovementControllers, player, distance, _steerTarget, LookAhead);
         }
 
         var error = _steerTarget - movement.GetMotionOffset().X;
