@@ -185,6 +185,8 @@ public sealed class Engine
         if (_pendingSceneLoad is { } index)
         {
             _pendingSceneLoad = null;
+            // What the old scene saved is on disk before the new one starts.
+            Services.Preferences.Flush();
             var handoff = _pendingHandoff;
             _pendingHandoff = null;
             LoadSceneNow(index);

@@ -11,8 +11,18 @@ namespace PodiumRush.Game.Tests;
 public sealed class GameSessionTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("podium-rush-sessions-").FullName;
+    private readonly List<JsonPreferenceStore> _stores = [];
 
-    public void Dispose() => Directory.Delete(_root, recursive: true);
+    public void Dispose()
+    {
+        // Each store waits for its last write, so none lands in a folder being deleted.
+        foreach (var store in _stores)
+        {
+            store.Dispose();
+        }
+
+        Directory.Delete(_root, recursive: true);
+    }
 
     [Fact]
     public void TwoEnginesSideBySideKeepTheirOwnProgressContentAndManagers()
@@ -38,6 +48,7 @@ public sealed class GameSessionTests : IDisposable
         Assert.IsType<MainMenuState>(waiting.GameManager!.TopState);
 
         // Only the racer's folder saw the finished race.
+        racer.Services.Preferences.Flush();
         Assert.Contains("\"CurrentLevel\": 2", File.ReadAllText(Path.Combine(racerFolder, JsonPreferenceStore.DefaultFileName)));
         Assert.False(File.Exists(Path.Combine(idleFolder, JsonPreferenceStore.DefaultFileName)));
         Assert.Contains("level_finish", File.ReadAllText(Path.Combine(racerFolder, JsonLinesAnalyticsReporter.DefaultFileName)));
@@ -84,11 +95,13 @@ public sealed class GameSessionTests : IDisposable
         Directory.CreateDirectory(folder);
         var log = new MemoryLog();
         var clock = new ManualUtcClock(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc));
+        var preferences = JsonPreferenceStore.InFolder(folder, log, clock);
+        _stores.Add(preferences);
         var services = new EngineServices
         {
             Log = log,
             Random = new SeededRandom(11),
-            Preferences = JsonPreferenceStore.InFolder(folder, log, clock),
+            Preferences = preferences,
             Analytics = JsonLinesAnalyticsReporter.InFolder(folder, log, clock),
             Haptics = new RecordingHaptics(),
             Resources = new FileResourceStore(RepositoryContent.Root, log),

@@ -13,6 +13,7 @@ internal sealed class DesktopServices : IDisposable
 {
     private readonly FileLog _file;
     private readonly JsonLinesAnalyticsReporter _analytics;
+    private readonly JsonPreferenceStore _preferences;
     private readonly GamepadHaptics? _haptics;
     private readonly RaylibAudio? _audio;
 
@@ -22,13 +23,14 @@ internal sealed class DesktopServices : IDisposable
         _file = FileLog.InFolder(dataFolder, clock, errors);
         var log = new CompositeLog(new ConsoleLog(clock, console), _file);
         _analytics = JsonLinesAnalyticsReporter.InFolder(dataFolder, log, clock);
+        _preferences = JsonPreferenceStore.InFolder(dataFolder, log, clock);
         _haptics = withDevices ? new GamepadHaptics(log) : null;
         _audio = withDevices ? new RaylibAudio(log) : null;
         Services = new EngineServices
         {
             Log = log,
             Random = random,
-            Preferences = JsonPreferenceStore.InFolder(dataFolder, log, clock),
+            Preferences = _preferences,
             Analytics = _analytics,
             Haptics = (IHaptics?)_haptics ?? new NullHaptics(),
             Audio = (IAudio?)_audio ?? new SilentAudio(),
@@ -60,6 +62,7 @@ internal sealed class DesktopServices : IDisposable
     public void Dispose()
     {
         _audio?.Dispose();
+        _preferences.Dispose();
         _analytics.Dispose();
         _haptics?.Dispose();
         _file.Dispose();

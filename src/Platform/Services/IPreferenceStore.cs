@@ -12,4 +12,7 @@ public interface IPreferenceStore
     string GetString(string key, string defaultValue);
 
     void SetString(string key, string value);
+
+    /// <summary>Returns once every set made so far is stored for good.</summary>
+    void Flush();
 }

@@ -3,11 +3,13 @@ using PodiumRush.Platform.Timing;
 namespace PodiumRush.Platform.Services;
 
 /// <summary>
-/// The player's preferences in one JSON file, rewritten atomically on every set. A damaged file is moved
-/// aside with one error line and play goes on from what could be read of it (the defaults for the rest);
-/// a failed write is logged once and the values stay in memory.
+/// The player's preferences in one JSON file, rewritten atomically after every set. The write happens off
+/// the game's thread, sets in quick succession making one write, and <see cref="Flush"/> (called at scene
+/// changes, at exit and when the process ends) waits for it. A damaged file is moved aside with one error
+/// line and play goes on from what could be read of it (the defaults for the rest); a failed write is logged
+/// once, on the game's thread at the next set or flush, and the values stay in memory.
 /// </summary>
-public sealed class JsonPreferenceStore : IPreferenceStore
+public sealed class JsonPreferenceStore : IPreferenceStore, IDisposable
 {
     public const string DefaultFileName = "prefs.json";
 
@@ -16,13 +18,19 @@ public sealed class JsonPreferenceStore : IPreferenceStore
 
     private readonly IEngineLog _log;
     private readonly PreferenceTable _table;
-    private bool _writeFailureLogged;
+    private readonly CoalescingFileWriter _writer;
+    private bool _disposed;
 
-    public JsonPreferenceStore(string filePath, IEngineLog log, IUtcClock clock)
+    /// <param name="replaceFile">Puts new contents in place of the file whole; the atomic replace unless a test gives a slow or failing one.</param>
+    public JsonPreferenceStore(string filePath, IEngineLog log, IUtcClock clock, Action<string, byte[]>? replaceFile = null)
     {
         FilePath = Path.GetFullPath(filePath);
         _log = log;
+        var replace = replaceFile ?? ReplaceAtomically;
+        _writer = new CoalescingFileWriter(contents => replace(FilePath, contents));
         _table = new PreferenceTable(Load(clock));
+        // A process that ends without disposing the store (a stop signal's watchdog) still gets its last set on disk.
+        AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
     }
 
     /// <summary>The store in its usual place inside a data folder.</summary>
@@ -47,6 +55,25 @@ public sealed class JsonPreferenceStore : IPreferenceStore
     {
         _table.Set(key, PreferenceValue.FromString(value ?? string.Empty));
         Save();
+    }
+
+    public void Flush()
+    {
+        _writer.Flush();
+        ReportWriteFailure();
+    }
+
+    /// <summary>Waits for the last write and stops listening for the process's end.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        AppDomain.CurrentDomain.ProcessExit -= OnProcessExit;
+        Flush();
     }
 
     private Dictionary<string, PreferenceValue> Load(IUtcClock clock)
@@ -79,7 +106,8 @@ public sealed class JsonPreferenceStore : IPreferenceStore
 
         SetAside(DroppedSummary(contents.Dropped), clock.UtcNow, contents.Entries.Count);
         // The original is aside now; the salvaged entries must not wait for the next set to be on disk.
-        Write(contents.Entries);
+        _writer.Submit(PreferenceFileCodec.Serialize(contents.Entries));
+        Flush();
         return contents.Entries;
     }
 
@@ -113,29 +141,31 @@ public sealed class JsonPreferenceStore : IPreferenceStore
         }
     }
 
-    private void Save() => Write(_table.Entries);
-
-    private void Write(IReadOnlyDictionary<string, PreferenceValue> entries)
+    private void Save()
     {
-        try
-        {
-            var folder = Path.GetDirectoryName(FilePath);
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
+        ReportWriteFailure();
+        _writer.Submit(PreferenceFileCodec.Serialize(_table.Entries));
+    }
 
-            AtomicFile.Replace(FilePath, PreferenceFileCodec.Serialize(entries));
-            _writeFailureLogged = false;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+    private void ReportWriteFailure()
+    {
+        // One line per run of failures: a full disk must not flood the log at every set.
+        if (_writer.TakeFailure() is { } fault)
         {
-            // One line per run of failures: a full disk must not flood the log at every set.
-            if (!_writeFailureLogged)
-            {
-                _writeFailureLogged = true;
-                _log.Error($"Can't write preferences file '{FilePath}' ({ex.Message}); keeping the values in memory");
-            }
+            _log.Error($"Can't write preferences file '{FilePath}' ({fault}); keeping the values in memory");
         }
     }
+
+    private static void ReplaceAtomically(string path, byte[] contents)
+    {
+        var folder = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        AtomicFile.Replace(path, contents);
+    }
+
+    private void OnProcessExit(object? sender, EventArgs e) => _writer.Flush();
 }

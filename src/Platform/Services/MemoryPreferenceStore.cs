@@ -34,4 +34,9 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
         _table.Set(key, PreferenceValue.FromString(value ?? string.Empty));
         WriteCount++;
     }
+
+    /// <summary>Nothing to wait for: the values are only ever in memory.</summary>
+    public void Flush()
+    {
+    }
 }

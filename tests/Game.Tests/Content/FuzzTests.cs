@@ -55,16 +55,18 @@ public sealed class FuzzTests
                 File.WriteAllBytes(path, Mutator.Mutate(original, seed));
                 log.Clear();
 
-                var store = new JsonPreferenceStore(path, log, new ManualUtcClock(DateTime.UnixEpoch.AddSeconds(seed)));
-                var data = PlayerData.Load(store, log);
+                using (var store = new JsonPreferenceStore(path, log, new ManualUtcClock(DateTime.UnixEpoch.AddSeconds(seed))))
+                {
+                    var data = PlayerData.Load(store, log);
 
-                Assert.InRange(data.CurrentLevel, 1, PlayerData.MaxLevel);
-                Assert.InRange(data.GetUpgradePrice(Enums.UpgradeItem.Speed), 0, int.MaxValue);
-                store.SetString(PlayerData.PlayerNameKey, data.PlayerName + "!");
+                    Assert.InRange(data.CurrentLevel, 1, PlayerData.MaxLevel);
+                    Assert.InRange(data.GetUpgradePrice(Enums.UpgradeItem.Speed), 0, int.MaxValue);
+                    store.SetString(PlayerData.PlayerNameKey, data.PlayerName + "!");
+                }
 
                 // What was written back reads cleanly.
                 log.Clear();
-                _ = new JsonPreferenceStore(path, log, new ManualUtcClock(DateTime.UnixEpoch));
+                using var reread = new JsonPreferenceStore(path, log, new ManualUtcClock(DateTime.UnixEpoch));
                 Assert.True(!log.Errors.Any(), $"seed {seed}: {string.Join(" | ", log.Errors)}");
             }
         }

@@ -13,6 +13,7 @@ public sealed class JsonPreferenceStoreTests : IDisposable
     private readonly TempFolder _folder = new();
     private readonly MemoryLog _log = new();
     private readonly ManualUtcClock _clock = new(Now);
+    private readonly List<JsonPreferenceStore> _opened = [];
 
     private string PrefsPath => _folder.File(JsonPreferenceStore.DefaultFileName);
 
@@ -62,7 +63,15 @@ public sealed class JsonPreferenceStoreTests : IDisposable
         "   padded   ",
     };
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose()
+    {
+        foreach (var store in _opened)
+        {
+            store.Dispose();
+        }
+
+        _folder.Dispose();
+    }
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
@@ -81,6 +90,7 @@ public sealed class JsonPreferenceStoreTests : IDisposable
         Assert.Equal(contents, File.ReadAllBytes(_folder.File(AsideName)));
 
         store.SetInt("CurrentLevel", 2);
+        store.Flush();
         Assert.Equal(2, Open().GetInt("CurrentLevel", 1));
         Assert.Single(_log.Errors);
     }
@@ -154,6 +164,7 @@ public sealed class JsonPreferenceStoreTests : IDisposable
         Assert.Contains(PrefsPath, error, StringComparison.Ordinal);
         Assert.Equal("kept", File.ReadAllText(Path.Combine(_folder.File(AsideName), "inside.txt")));
         store.SetInt("EarnedPoints", 8);
+        store.Flush();
         Assert.Equal(8, Open().GetInt("EarnedPoints", 0));
     }
 
@@ -173,7 +184,7 @@ public sealed class JsonPreferenceStoreTests : IDisposable
     [MemberData(nameof(RoundTripStrings))]
     public void StringsRoundTripUnchanged(string value)
     {
-        Open().SetString("PlayerName", value);
+        Saved(store => store.SetString("PlayerName", value));
 
         Assert.Equal(value, Open().GetString("PlayerName", "default"));
         Assert.Empty(_log.Errors);
@@ -186,7 +197,7 @@ public sealed class JsonPreferenceStoreTests : IDisposable
     [InlineData(int.MaxValue)]
     public void IntsRoundTripAsJsonNumbers(int value)
     {
-        Open().SetInt("EarnedPoints", value);
+        Saved(store => store.SetInt("EarnedPoints", value));
 
         Assert.Equal(value, Open().GetInt("EarnedPoints", 12345));
         using var document = JsonDocument.Parse(File.ReadAllBytes(PrefsPath));
@@ -199,7 +210,7 @@ public sealed class JsonPreferenceStoreTests : IDisposable
         Open().GetInt("CurrentLevel", 1);
         Assert.Empty(_folder.Entries());
 
-        Open().SetInt("CurrentLevel", 4);
+        Saved(store => store.SetInt("CurrentLevel", 4));
         var before = File.ReadAllBytes(PrefsPath);
         var writtenAt = File.GetLastWriteTimeUtc(PrefsPath);
         var store = Open();
@@ -216,6 +227,7 @@ public sealed class JsonPreferenceStoreTests : IDisposable
     {
         var store = Open();
         store.SetString("PlayerName", new string('a', 50_000));
+        store.Flush();
         var torn = 0;
         var reads = 0;
         using var stop = new CancellationTokenSource();
@@ -246,6 +258,7 @@ public sealed class JsonPreferenceStoreTests : IDisposable
             store.SetString("PlayerName", new string((char)('a' + (i % 26)), 50_000 + i));
         }
 
+        store.Flush();
         stop.Cancel();
         reader.Join();
 
@@ -258,7 +271,7 @@ public sealed class JsonPreferenceStoreTests : IDisposable
     [Fact]
     public void TemporaryFileLeftByAKilledProcessIsIgnoredAndRemoved()
     {
-        Open().SetInt("CurrentLevel", 3);
+        Saved(store => store.SetInt("CurrentLevel", 3));
         File.WriteAllText(PrefsPath + ".tmp", "{\"CurrentLev");
         File.WriteAllText(PrefsPath + ".4242.tmp", "{\"CurrentLev");
 
@@ -270,7 +283,7 @@ public sealed class JsonPreferenceStoreTests : IDisposable
     [Fact]
     public void FailedWriteLeavesTheOldFileWholeKeepsTheValueInMemoryAndLogsOnce()
     {
-        Open().SetInt("CurrentLevel", 3);
+        Saved(store => store.SetInt("CurrentLevel", 3));
         var before = File.ReadAllBytes(PrefsPath);
         var store = Open();
         // A folder where the temporary file must go makes every write fail before the rename.
@@ -278,6 +291,7 @@ public sealed class JsonPreferenceStoreTests : IDisposable
 
         store.SetInt("CurrentLevel", 4);
         store.SetString("PlayerName", "Ann");
+        store.Flush();
 
         Assert.Equal(4, store.GetInt("CurrentLevel", 1));
         Assert.Equal("Ann", store.GetString("PlayerName", "Player"));
@@ -289,11 +303,12 @@ public sealed class JsonPreferenceStoreTests : IDisposable
     [Fact]
     public void UnwritableFolderLogsOnceAndKeepsValuesInMemory()
     {
-        var store = JsonPreferenceStore.InFolder(_folder.Unwritable(), _log, _clock);
+        using var store = JsonPreferenceStore.InFolder(_folder.Unwritable(), _log, _clock);
 
         for (var i = 0; i < 5; i++)
         {
             store.SetInt("EarnedPoints", i);
+            store.Flush();
         }
 
         Assert.Equal(4, store.GetInt("EarnedPoints", -1));
@@ -307,15 +322,30 @@ public sealed class JsonPreferenceStoreTests : IDisposable
         var blocker = AtomicFile.TemporaryPathFor(PrefsPath);
         Directory.CreateDirectory(blocker);
         store.SetInt("CurrentLevel", 2);
+        store.Flush();
         Directory.Delete(blocker);
 
         store.SetInt("CurrentLevel", 3);
+        store.Flush();
         Assert.Equal(3, Open().GetInt("CurrentLevel", 1));
 
         Directory.CreateDirectory(blocker);
         store.SetInt("CurrentLevel", 4);
+        store.Flush();
         Assert.Equal(2, _log.Errors.Count());
     }
 
-    private JsonPreferenceStore Open() => new(PrefsPath, _log, _clock);
+    private JsonPreferenceStore Open()
+    {
+        var store = new JsonPreferenceStore(PrefsPath, _log, _clock);
+        _opened.Add(store);
+        return store;
+    }
+
+    /// <summary>Opens a store, makes the sets and closes it, which waits for the write.</summary>
+    private void Saved(Action<JsonPreferenceStore> sets)
+    {
+        using var store = new JsonPreferenceStore(PrefsPath, _log, _clock);
+        sets(store);
+    }
 }

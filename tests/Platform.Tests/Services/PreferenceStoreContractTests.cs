@@ -7,10 +7,19 @@ namespace PodiumRush.Platform.Tests.Services;
 public sealed class PreferenceStoreContractTests : IDisposable
 {
     private readonly TempFolder _folder = new();
+    private readonly List<JsonPreferenceStore> _opened = [];
 
     public static TheoryData<string> Stores => new() { "json", "memory" };
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose()
+    {
+        foreach (var store in _opened)
+        {
+            store.Dispose();
+        }
+
+        _folder.Dispose();
+    }
 
     [Theory]
     [MemberData(nameof(Stores))]
@@ -54,7 +63,15 @@ public sealed class PreferenceStoreContractTests : IDisposable
         Assert.Equal(0, store.GetInt("Key", 0));
     }
 
-    private IPreferenceStore Create(string kind) => kind == "json"
-        ? JsonPreferenceStore.InFolder(_folder.Path, new MemoryLog(), new ManualUtcClock(new DateTime(2025, 1, 1)))
-        : new MemoryPreferenceStore();
+    private IPreferenceStore Create(string kind)
+    {
+        if (kind != "json")
+        {
+            return new MemoryPreferenceStore();
+        }
+
+        var store = JsonPreferenceStore.InFolder(_folder.Path, new MemoryLog(), new ManualUtcClock(new DateTime(2025, 1, 1)));
+        _opened.Add(store);
+        return store;
+    }
 }
