@@ -8,6 +8,9 @@ namespace PodiumRush.Game.Content;
 /// <summary>The game's content: level resources and templates, loaded through the content format.</summary>
 public sealed class GameContent
 {
+    /// <summary>The level rule's verdict on each level file loaded so far (none: the level can be raced).</summary>
+    private readonly Dictionary<string, string?> _levelVerdicts = new(StringComparer.Ordinal);
+
     private GameContent(ContentLoader loader)
     {
         Loader = loader;
@@ -43,6 +46,21 @@ public sealed class GameContent
         }
 
         return count;
+    }
+
+    /// <summary>
+    /// The level rule's fault for the level at that resource path, checked on the file's first load only: the
+    /// content does not change while the game runs, so every later load of it would get the same verdict.
+    /// </summary>
+    public string? CheckLevelOnce(string resourcePath, PodiumRush.Platform.Scenes.GameObject root)
+    {
+        if (!_levelVerdicts.TryGetValue(resourcePath, out var verdict))
+        {
+            verdict = LevelRule(resourcePath, ContentFileKind.Level, root);
+            _levelVerdicts[resourcePath] = verdict;
+        }
+
+        return verdict;
     }
 
     /// <summary>The game's rule on top of the format: every level can be raced to its finish (see <see cref="LevelRules"/>).</summary>

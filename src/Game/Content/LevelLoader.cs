@@ -25,7 +25,7 @@ public static class LevelLoader
             return null;
         }
 
-        var rule = GameContent.LevelRule(path, ContentFileKind.Level, result.Root);
+        var rule = content.CheckLevelOnce(path, result.Root);
         if (rule is not null)
         {
             // Named like the loader's own faults: the file the store resolves the path to, then the place.
