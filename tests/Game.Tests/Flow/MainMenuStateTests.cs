@@ -154,6 +154,11 @@ public sealed class MainMenuStateTests
         world.Step(10);
         Assert.Equal(MainMenuState.StateName, world.TopState);
         Assert.Single(world.Log.Errors);
+
+        // A later load of the same file is refused again with the same line: the verdict is kept, not only the passes.
+        menu.LoadLevel(1);
+        Assert.Equal([line, line], world.Log.Errors);
+        Assert.Null(menu.LoadedLevel);
     }
 
     [Fact]
