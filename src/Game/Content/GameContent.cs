@@ -11,6 +11,8 @@ public sealed class GameContent
     /// <summary>The level rule's verdict on each level file loaded so far (none: the level can be raced).</summary>
     private readonly Dictionary<string, string?> _levelVerdicts = new(StringComparer.Ordinal);
 
+    private LevelPrefetch? _prefetch;
+
     private GameContent(ContentLoader loader)
     {
         Loader = loader;
@@ -20,6 +22,9 @@ public sealed class GameContent
     public static GameContent? Instance => GameSession.Current?.Content;
 
     public ContentLoader Loader { get; }
+
+    /// <summary>Levels read ahead on a worker; made at first use, once the templates built in code are registered.</summary>
+    public LevelPrefetch Prefetch => _prefetch ??= new LevelPrefetch(Loader.ForAnotherThread());
 
     /// <summary>The component types level files may name: the engine's and the game's.</summary>
     public static ComponentTypeRegistry CreateTypeRegistry()

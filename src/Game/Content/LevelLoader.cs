@@ -18,7 +18,7 @@ public static class LevelLoader
         }
 
         var path = ContentPaths.Level(levelNumber);
-        var result = content.Loader.Load(path);
+        var result = content.Prefetch.Take(path) ?? content.Loader.Load(path);
         if (!result.Succeeded)
         {
             engine.Log.Error(result.Error);

@@ -4,6 +4,7 @@ using PodiumRush.Game.Progress;
 using PodiumRush.Game.Race;
 using PodiumRush.Game.Sound;
 using PodiumRush.Game.World;
+using PodiumRush.Platform.Content;
 using PodiumRush.Platform.Tweening;
 using PodiumRush.Platform.Ui;
 
@@ -110,6 +111,13 @@ public sealed class MainMenuState : AState
 
         level.LevelNumber = levelNumber;
         LoadedLevel = level;
+        if (levelNumber < numberOfLevels && levelNumber == GameSession.Of(Engine).PlayerData.CurrentLevel)
+        {
+            // The race ahead leaves a worker the time to read the level that follows this one; past the
+            // last level the next one is drawn at random, so nothing is read ahead.
+            GameSession.Of(Engine).Content?.Prefetch.Begin(ContentPaths.Level(levelNumber + 1));
+        }
+
         if (LookNameText is not null)
         {
             LookNameText.Value = level.GetComponentInChildren<LevelLook>(includeInactive: true)?.Title ?? string.Empty;

@@ -72,6 +72,22 @@ public sealed class ContentLoader
     public bool IsTemplateCached(string name) => _templates.ContainsKey(name);
 
     /// <summary>
+    /// A loader for another thread: the same store, component types and templates built in code (which
+    /// loading only reads), with caches of file templates and texts of its own, so the two loaders never
+    /// write to anything they share.
+    /// </summary>
+    public ContentLoader ForAnotherThread()
+    {
+        var loader = new ContentLoader(Store, Types);
+        foreach (var (name, template) in _builtTemplates)
+        {
+            loader.RegisterTemplate(name, template);
+        }
+
+        return loader;
+    }
+
+    /// <summary>
     /// Makes a template built in code available by name, ahead of any file of that name. Such templates
     /// are kept by <see cref="ClearCache"/>, since there is no file to read them from again.
     /// </summary>
