@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using PodiumRush.Game.Race;
 using PodiumRush.Game.SceneSetup;
 using PodiumRush.Platform.Content;
@@ -8,8 +9,8 @@ namespace PodiumRush.Game.Content;
 /// <summary>The game's content: level resources and templates, loaded through the content format.</summary>
 public sealed class GameContent
 {
-    /// <summary>The level rule's verdict on each level file loaded so far (none: the level can be raced).</summary>
-    private readonly Dictionary<string, string?> _levelVerdicts = new(StringComparer.Ordinal);
+    /// <summary>The level rule's verdict on each level file read so far (none: the level can be raced); the prefetch worker adds to it too.</summary>
+    private readonly ConcurrentDictionary<string, string?> _levelVerdicts = new(StringComparer.Ordinal);
 
     private LevelPrefetch? _prefetch;
 
@@ -24,7 +25,7 @@ public sealed class GameContent
     public ContentLoader Loader { get; }
 
     /// <summary>Levels read ahead on a worker; made at first use, once the templates built in code are registered.</summary>
-    public LevelPrefetch Prefetch => _prefetch ??= new LevelPrefetch(Loader.ForAnotherThread());
+    public LevelPrefetch Prefetch => _prefetch ??= new LevelPrefetch(Loader.ForAnotherThread(), CheckLevelOnce);
 
     /// <summary>The component types level files may name: the engine's and the game's.</summary>
     public static ComponentTypeRegistry CreateTypeRegistry()
@@ -56,17 +57,10 @@ public sealed class GameContent
     /// <summary>
     /// The level rule's fault for the level at that resource path, checked on the file's first load only: the
     /// content does not change while the game runs, so every later load of it would get the same verdict.
+    /// Any thread may ask: the rule only reads the tree it is given.
     /// </summary>
-    public string? CheckLevelOnce(string resourcePath, PodiumRush.Platform.Scenes.GameObject root)
-    {
-        if (!_levelVerdicts.TryGetValue(resourcePath, out var verdict))
-        {
-            verdict = LevelRule(resourcePath, ContentFileKind.Level, root);
-            _levelVerdicts[resourcePath] = verdict;
-        }
-
-        return verdict;
-    }
+    public string? CheckLevelOnce(string resourcePath, PodiumRush.Platform.Scenes.GameObject root) =>
+        _levelVerdicts.GetOrAdd(resourcePath, static (path, tree) => LevelRule(path, ContentFileKind.Level, tree), root);
 
     /// <summary>The game's rule on top of the format: every level can be raced to its finish (see <see cref="LevelRules"/>).</summary>
     public static string? LevelRule(string _, ContentFileKind kind, PodiumRush.Platform.Scenes.GameObject root) =>
