@@ -377,9 +377,12 @@ public sealed class Scene
 
     private static int CompareStartOrder(Component a, Component b)
     {
-        var byOrder = ComponentHooks.For(a.GetType()).RunOrder.CompareTo(ComponentHooks.For(b.GetType()).RunOrder);
+        // The hooks a component registered with, so a sort of a level's components does no type lookups.
+        var byOrder = HooksOf(a).RunOrder.CompareTo(HooksOf(b).RunOrder);
         return byOrder != 0 ? byOrder : a.CreationIndex.CompareTo(b.CreationIndex);
     }
+
+    private static ComponentHooks HooksOf(Component component) => component.Hooks ?? ComponentHooks.For(component.GetType());
 
     private void Register(GameObject gameObject)
     {
