@@ -185,12 +185,13 @@ public sealed class Engine
         if (_pendingSceneLoad is { } index)
         {
             _pendingSceneLoad = null;
-            // What the old scene saved is on disk before the new one starts.
-            Services.Preferences.Flush();
             var handoff = _pendingHandoff;
             _pendingHandoff = null;
             LoadSceneNow(index);
             SceneHandoff = handoff;
+            // What the old scene saved is on disk before the new one runs a frame; waiting only once the new
+            // scene is built lets the disk work meanwhile.
+            Services.Preferences.Flush();
         }
     }
 
