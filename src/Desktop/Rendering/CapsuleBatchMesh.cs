@@ -6,13 +6,18 @@ using RaylibMaterial = Raylib_cs.Material;
 namespace PodiumRush.Desktop.Rendering;
 
 /// <summary>
-/// Dynamic GPU meshes for a <see cref="CapsuleMeshBuilder"/> of one capsule shape: each holds as many capsules as 16-bit
-/// indices can reach, its index buffer is written once, and each frame only the used vertices are
-/// uploaded and drawn. Meshes are added as the crowd grows and kept for later frames.
+/// Dynamic GPU meshes for a <see cref="CapsuleMeshBuilder"/> of one capsule shape: each holds up to as many capsules as
+/// 16-bit indices can reach, its index buffer is written once, and each frame only the used vertices are
+/// uploaded and drawn. Meshes are added, or made again twice as large, as the crowd grows, and kept for
+/// later frames: a full-sized mesh would hold ten times the capsules of a usual race.
 /// </summary>
 internal sealed class CapsuleBatchMesh : IDisposable
 {
+    /// <summary>Capsules a mesh is first made for: two stickmen.</summary>
+    private const int FirstCapacity = 64;
+
     private readonly List<Mesh> _meshes = [];
+    private readonly List<int> _capacities = [];
     private readonly CapsuleShape _shape;
 
     public CapsuleBatchMesh(CapsuleShape shape)
@@ -28,12 +33,19 @@ internal sealed class CapsuleBatchMesh : IDisposable
         var remaining = builder.CapsuleCount;
         for (var chunk = 0; remaining > 0; chunk++)
         {
+            var capsules = Math.Min(remaining, perMesh);
             if (chunk == _meshes.Count)
             {
-                _meshes.Add(Create());
+                _capacities.Add(Capacity(capsules));
+                _meshes.Add(Create(_capacities[chunk]));
+            }
+            else if (capsules > _capacities[chunk])
+            {
+                Raylib.UnloadMesh(_meshes[chunk]);
+                _capacities[chunk] = Capacity(capsules);
+                _meshes[chunk] = Create(_capacities[chunk]);
             }
 
-            var capsules = Math.Min(remaining, perMesh);
             var first = chunk * perMesh * _shape.VerticesPerCapsule;
             var count = capsules * _shape.VerticesPerCapsule;
             var mesh = _meshes[chunk];
@@ -56,12 +68,15 @@ internal sealed class CapsuleBatchMesh : IDisposable
         }
 
         _meshes.Clear();
+        _capacities.Clear();
     }
 
-    private Mesh Create()
+    private int Capacity(int capsules) =>
+        Math.Min(_shape.CapsulesPerMesh, Math.Max(FirstCapacity, (int)BitOperations.RoundUpToPowerOf2((uint)capsules)));
+
+    private Mesh Create(int capsules)
     {
-        var perMesh = _shape.CapsulesPerMesh;
-        var mesh = new Mesh(perMesh * _shape.VerticesPerCapsule, perMesh * _shape.TrianglesPerCapsule);
+        var mesh = new Mesh(capsules * _shape.VerticesPerCapsule, capsules * _shape.TrianglesPerCapsule);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocTexCoords();
@@ -71,7 +86,7 @@ internal sealed class CapsuleBatchMesh : IDisposable
         mesh.NormalsAs<Vector3>().Fill(Vector3.UnitY);
         mesh.TexCoordsAs<Vector2>().Clear();
         mesh.ColorsAs<RaylibColor>().Clear();
-        _shape.WriteIndices(mesh.IndicesAs<ushort>(), perMesh);
+        _shape.WriteIndices(mesh.IndicesAs<ushort>(), capsules);
         Raylib.UploadMesh(ref mesh, true);
         GpuMesh.ReleaseCpuCopies(ref mesh);
         return mesh;

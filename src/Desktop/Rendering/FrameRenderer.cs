@@ -75,7 +75,7 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
 
     private void DrawContents(Scene scene)
     {
-        var ui = _ui.Prepare(scene.Engine.Ui);
+        var ui = _ui.Prepare(scene);
         var camera = scene.MainCamera;
         if (camera is null)
         {

@@ -17,60 +17,78 @@ internal static class OutlineBaker
     /// <summary>The outline's colour and opacity under the text.</summary>
     public static readonly RaylibColor Outline = new(20, 22, 34, 191);
 
+    /// <summary>Rows of scratch <see cref="Bake"/> needs: the rows a rim row spreads over, the row read and the rim's row.</summary>
+    public const int ScratchRows = 2 * Radius + 3;
+
     /// <summary>
-    /// Writes the outlined atlas from the glyphs' coverage (one byte a pixel, row by row), using
-    /// <paramref name="scratch"/> (twice the pixels) for the spread rim.
+    /// Writes the outlined atlas from the glyphs' coverage (row by row, the last byte of each
+    /// <paramref name="bytesPerPixel"/> being the coverage, as in grey-and-alpha pixels), using
+    /// <paramref name="scratch"/> (<see cref="ScratchRows"/> rows) for the spread rim: it is worked out a
+    /// few rows at a time, so the bake needs little more memory than the outlined pixels.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Bake(ReadOnlySpan<byte> coverage, int width, int height, Span<byte> scratch, Span<RaylibColor> outlined)
+    public static void Bake(ReadOnlySpan<byte> coverage, int bytesPerPixel, int width, int height, Span<byte> scratch, Span<RaylibColor> outlined)
     {
         // The rim spreads the coverage Radius pixels along the rows, then along the columns; its last
-        // pixel at half strength rounds the corners and smooths the edge.
-        var across = scratch[..coverage.Length];
-        for (var y = 0; y < height; y++)
+        // pixel at half strength rounds the corners and smooths the edge. Rows spread along are kept in
+        // a ring of 2 * Radius + 1, enough for the rim row Radius rows behind the one read.
+        const int ring = 2 * Radius + 1;
+        var source = scratch.Slice(ring * width, width);
+        var rim = scratch.Slice((ring + 1) * width, width);
+        for (var y = 0; y < height + Radius; y++)
         {
-            var source = coverage.Slice(y * width, width);
-            var target = across.Slice(y * width, width);
-            source.CopyTo(target);
-            for (var d = 1; d <= Radius; d++)
+            if (y < height)
             {
-                MaxInto(target[d..], source[..^d], d == Radius);
-                MaxInto(target[..^d], source[d..], d == Radius);
-            }
-        }
-
-        var rim = scratch.Slice(coverage.Length, coverage.Length);
-        for (var y = 0; y < height; y++)
-        {
-            var target = rim.Slice(y * width, width);
-            across.Slice(y * width, width).CopyTo(target);
-            for (var d = 1; d <= Radius; d++)
-            {
-                if (y >= d)
+                ReadRow(coverage, bytesPerPixel, y * width, source);
+                var target = scratch.Slice(y % ring * width, width);
+                source.CopyTo(target);
+                for (var d = 1; d <= Radius; d++)
                 {
-                    MaxInto(target, across.Slice((y - d) * width, width), d == Radius);
-                }
-
-                if (y + d < height)
-                {
-                    MaxInto(target, across.Slice((y + d) * width, width), d == Radius);
+                    MaxInto(target[d..], source[..^d], d == Radius);
+                    MaxInto(target[..^d], source[d..], d == Radius);
                 }
             }
-        }
 
-        for (var i = 0; i < outlined.Length; i++)
-        {
-            outlined[i] = rim[i] == 0 ? default : Compose(coverage[i], rim[i]);
+            var row = y - Radius;
+            if (row < 0)
+            {
+                continue;
+            }
+
+            scratch.Slice(row % ring * width, width).CopyTo(rim);
+            for (var d = 1; d <= Radius; d++)
+            {
+                if (row >= d)
+                {
+                    MaxInto(rim, scratch.Slice((row - d) % ring * width, width), d == Radius);
+                }
+
+                if (row + d < height)
+                {
+                    MaxInto(rim, scratch.Slice((row + d) % ring * width, width), d == Radius);
+                }
+            }
+
+            var first = row * width;
+            for (var x = 0; x < width; x++)
+            {
+                outlined[first + x] = rim[x] == 0 ? default : Compose(coverage[(first + x + 1) * bytesPerPixel - 1], rim[x]);
+            }
         }
     }
 
-    /// <summary>The alpha bytes of grey-and-alpha pixels.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void TakeAlpha(ReadOnlySpan<byte> greyAlpha, Span<byte> alpha)
+    private static void ReadRow(ReadOnlySpan<byte> coverage, int bytesPerPixel, int first, Span<byte> row)
     {
-        for (var i = 0; i < alpha.Length; i++)
+        if (bytesPerPixel == 1)
         {
-            alpha[i] = greyAlpha[2 * i + 1];
+            coverage.Slice(first, row.Length).CopyTo(row);
+            return;
+        }
+
+        var offset = (first + 1) * bytesPerPixel - 1;
+        for (var x = 0; x < row.Length; x++)
+        {
+            row[x] = coverage[offset + x * bytesPerPixel];
         }
     }
 

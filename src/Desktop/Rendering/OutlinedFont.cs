@@ -105,44 +105,44 @@ internal sealed unsafe class OutlinedFont : IDisposable
         _textureFor = -1;
     }
 
-    /// <summary>One bake: the glyphs' coverage read on the GPU's thread, the outline worked out on a worker.</summary>
+    /// <summary>One bake: the glyphs read back on the GPU's thread, the outline worked out on a worker.</summary>
     private sealed class Bake
     {
-        // Coverage, the rim's two passes and the outlined pixels, given back once the texture is made.
+        // The glyphs as grey-and-alpha pixels, the outlined pixels and the rim's few rows, given back once
+        // the texture is made.
+        private Image _glyphs;
         private byte* _buffer;
 
-        private Bake(int width, int height, int version)
+        private Bake(Image glyphs, int version)
         {
-            Width = width;
-            Height = height;
+            _glyphs = glyphs;
             Version = version;
-            _buffer = (byte*)NativeMemory.Alloc((nuint)(width * height) * 7);
+            _buffer = (byte*)NativeMemory.Alloc((nuint)(Width * Height * sizeof(RaylibColor) + Width * OutlineBaker.ScratchRows));
         }
 
-        public int Width { get; }
+        public int Width => _glyphs.Width;
 
-        public int Height { get; }
+        public int Height => _glyphs.Height;
 
         public int Version { get; }
 
         public Task Work { get; private set; } = Task.CompletedTask;
 
-        public RaylibColor* Outlined => (RaylibColor*)(_buffer + Width * Height * 3);
+        public RaylibColor* Outlined => (RaylibColor*)_buffer;
 
         public static Bake Start(Texture2D glyphs, int version)
         {
             var image = Raylib.LoadImageFromTexture(glyphs);
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
-            var bake = new Bake(image.Width, image.Height, version);
-            var pixels = bake.Width * bake.Height;
-            OutlineBaker.TakeAlpha(new ReadOnlySpan<byte>(image.Data, pixels * 2), new Span<byte>(bake._buffer, pixels));
-            Raylib.UnloadImage(image);
+            var bake = new Bake(image, version);
             bake.Work = Task.Run(bake.Run);
             return bake;
         }
 
         public void Free()
         {
+            Raylib.UnloadImage(_glyphs);
+            _glyphs = default;
             NativeMemory.Free(_buffer);
             _buffer = null;
         }
@@ -151,10 +151,11 @@ internal sealed unsafe class OutlinedFont : IDisposable
         {
             var pixels = Width * Height;
             OutlineBaker.Bake(
-                new ReadOnlySpan<byte>(_buffer, pixels),
+                new ReadOnlySpan<byte>(_glyphs.Data, pixels * 2),
+                2,
                 Width,
                 Height,
-                new Span<byte>(_buffer + pixels, pixels * 2),
+                new Span<byte>(_buffer + pixels * sizeof(RaylibColor), Width * OutlineBaker.ScratchRows),
                 new Span<RaylibColor>(Outlined, pixels));
         }
     }

@@ -85,6 +85,7 @@ internal sealed class FontAtlas : IDisposable
             if (font.Texture.Id != 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                ReleaseGlyphImages(font);
                 _font = font;
                 _ownsFont = true;
                 WhiteTexel = AtlasCorner.PaintWhite(font);
@@ -93,6 +94,19 @@ internal sealed class FontAtlas : IDisposable
         }
 
         _font = Raylib.GetFontDefault();
+    }
+
+    /// <summary>
+    /// raylib keeps a copy of every glyph's pixels beside the atlas; text is drawn from the atlas alone, so
+    /// they go (UnloadFont skips the emptied images).
+    /// </summary>
+    private static unsafe void ReleaseGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     private void Unload()

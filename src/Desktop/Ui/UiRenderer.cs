@@ -1,5 +1,6 @@
 using System.Numerics;
 using PodiumRush.Desktop.Rendering;
+using PodiumRush.Platform.Scenes;
 using PodiumRush.Platform.Ui;
 using Raylib_cs;
 using Color = PodiumRush.Platform.Mathematics.Color;
@@ -32,6 +33,8 @@ internal sealed unsafe class UiRenderer : IDisposable
     private readonly FontAtlas _atlas;
     private readonly TextCache _texts = new();
     private readonly FlagPainter _flags = new();
+    private readonly List<Text> _sceneTexts = [];
+    private Scene? _textsGatheredFor;
     private long _frame;
 
     public UiRenderer(string? fontPath)
@@ -47,9 +50,10 @@ internal sealed unsafe class UiRenderer : IDisposable
     /// The frame's draw list, with every glyph of its texts added to the atlas. Called before anything of
     /// the frame draws text (the world labels too), so a new character rebuilds the atlas once, not twice.
     /// </summary>
-    public IReadOnlyList<Graphic> Prepare(UiSystem ui)
+    public IReadOnlyList<Graphic> Prepare(Scene scene)
     {
-        var graphics = ui.BuildDrawList();
+        RequireSceneTexts(scene);
+        var graphics = scene.Engine.Ui.BuildDrawList();
         for (var i = 0; i < graphics.Count; i++)
         {
             if (graphics[i] is Text text)
@@ -108,6 +112,28 @@ internal sealed unsafe class UiRenderer : IDisposable
     }
 
     public void Dispose() => _atlas.Dispose();
+
+    /// <summary>
+    /// Adds the glyphs of every text in a new scene, the hidden screens' too, so the first atlas holds them:
+    /// a rebuild in play (a screen showing a symbol for the first time) makes the atlas and its outlined
+    /// copy again while the level is loading, which sets the game's peak memory.
+    /// </summary>
+    private void RequireSceneTexts(Scene scene)
+    {
+        if (scene == _textsGatheredFor)
+        {
+            return;
+        }
+
+        _textsGatheredFor = scene;
+        scene.FindAllObjectsOfType(_sceneTexts);
+        foreach (var text in _sceneTexts)
+        {
+            _atlas.Require(text.Value);
+        }
+
+        _sceneTexts.Clear();
+    }
 
     /// <summary>
     /// A graphic's colour as its control shows it: the control's face takes the state tint (hovered, pressed,
