@@ -25,8 +25,6 @@ internal sealed class CapsuleBatchMesh : IDisposable
         _shape = shape;
     }
 
-    public int MeshCount => _meshes.Count;
-
     public void Draw(CapsuleMeshBuilder builder, RaylibMaterial material)
     {
         var perMesh = _shape.CapsulesPerMesh;
