@@ -77,6 +77,15 @@ public static class SightLine
         return SegmentHitsBox(a, b, min - widen, max + widen, out fraction);
     }
 
+    /// <summary>The renderer's sphere in the world, brought up to date (which reads its transform's placement).</summary>
+    internal static SightBounds Sphere(MeshRenderer renderer)
+    {
+        var (min, max) = LocalBox(renderer);
+        var bounds = renderer.SightBounds;
+        bounds.Refresh(renderer, min, max);
+        return bounds;
+    }
+
     /// <summary>Whether the segment comes within the margin of the sphere round the renderer's box in the world.</summary>
     private static bool SphereNear(MeshRenderer renderer, Vector3 min, Vector3 max, Vector3 from, Vector3 to, float margin)
     {

@@ -261,6 +261,9 @@ public sealed class Transform
     /// <summary>Counts the times the world placement went out of date, so a reader can tell it is unchanged without comparing matrices.</summary>
     internal int WorldVersion { get; private set; }
 
+    /// <summary>Told when this transform's world placement goes out of date (a spatial index of what it carries).</summary>
+    internal IMoveWatcher? MoveWatcher { get; set; }
+
     private void MarkDirty()
     {
         if (_worldDirty)
@@ -270,6 +273,7 @@ public sealed class Transform
 
         _worldDirty = true;
         WorldVersion++;
+        MoveWatcher?.OnMoved();
         foreach (var child in _children)
         {
             child.MarkDirty();
