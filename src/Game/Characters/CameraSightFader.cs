@@ -88,12 +88,13 @@ public sealed class CameraSightFader : Component
 
         // A piece that cuts the line to the chest itself fades at once, even in the last stretch before
         // the chest (a pad the runner lies on); the widened, shortened line only starts a gentle fade.
+        // A mesh is tested without the margin, so the shortened line, part of the first, cannot cut it alone.
         var cutsChest = SightLine.Crosses(renderer, eye, chest, 0f);
         if (cutsChest && opacity > 0.5f)
         {
             renderer.Opacity = FadedOpacity;
         }
-        else if (cutsChest || SightLine.Crosses(renderer, eye, end, Margin))
+        else if (cutsChest || (renderer.Mesh is null && SightLine.Crosses(renderer, eye, end, Margin)))
         {
             renderer.Opacity = MathF.Max(FadedOpacity, opacity - step);
         }
