@@ -49,8 +49,8 @@ public sealed class StickmanTextController : Component
 
     public void Disable() => TextGM?.SetActive(false);
 
-    /// <summary>The ordinals of the places a race can have, made once, so ranking allocates nothing.</summary>
-    private static readonly string[] CommonEndings = BuildCommonEndings(64);
+    /// <summary>The ordinals of the places a race can have, crowds of 100 included, made once, so ranking allocates nothing.</summary>
+    private static readonly string[] CommonEndings = BuildCommonEndings(128);
 
     internal static string GetEnding(int num)
     {

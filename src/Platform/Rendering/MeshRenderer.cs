@@ -20,4 +20,7 @@ public sealed class MeshRenderer : Component
 
     /// <summary>Where the renderer stands for sight tests, kept while it does not move.</summary>
     internal SightBounds SightBounds { get; } = new();
+
+    /// <summary>Its place in a sight grid, made the first time one files it.</summary>
+    internal SightGridEntry? SightGridEntry { get; set; }
 }

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace PodiumRush.Platform.Rendering;
 
 /// <summary>
-/// A renderer's sphere in the world for sight tests, kept until its placement, shape or mesh changes, so
-/// a scene's unmoved scenery costs no matrix work frame after frame.
+/// A renderer's sphere in the world for sight tests, with the placement's inverse and axis scales, kept
+/// until its placement, shape or mesh changes, so a scene's unmoved scenery costs no matrix work frame
+/// after frame.
 /// </summary>
 internal sealed class SightBounds
 {
@@ -17,6 +18,14 @@ internal sealed class SightBounds
 
     /// <summary>The sphere's radius before any margin.</summary>
     public float Radius { get; private set; }
+
+    /// <summary>How much the placement stretches each local axis.</summary>
+    public Vector3 Scale { get; private set; }
+
+    /// <summary>World to local space; only when <see cref="IsInvertible"/>.</summary>
+    public Matrix4x4 ToLocal { get; private set; }
+
+    public bool IsInvertible { get; private set; }
 
     public void Refresh(MeshRenderer renderer, Vector3 localMin, Vector3 localMax)
     {
@@ -39,5 +48,8 @@ internal sealed class SightBounds
             new Vector3(world.M31, world.M32, world.M33).Length());
         Centre = Vector3.Transform((localMin + localMax) * 0.5f, world);
         Radius = ((localMax - localMin) * 0.5f * scale).Length();
+        Scale = scale;
+        IsInvertible = Matrix4x4.Invert(world, out var toLocal);
+        ToLocal = toLocal;
     }
 }

@@ -54,18 +54,14 @@ public static class SightLine
         fraction = 1f;
         var (min, max) = LocalBox(renderer);
 
-        // A sphere round the shape rules out most of the scene without inverting a matrix.
-        var world = renderer.Transform.LocalToWorldMatrix;
-        if (!SphereNear(renderer, min, max, from, to, margin) || !Matrix4x4.Invert(world, out var toLocal))
+        // A sphere round the shape rules out most of the scene; the inverse placement is kept with it.
+        var bounds = renderer.SightBounds;
+        if (!SphereNear(renderer, min, max, from, to, margin) || !bounds.IsInvertible)
         {
             return false;
         }
 
-        var scale = new Vector3(
-            new Vector3(world.M11, world.M12, world.M13).Length(),
-            new Vector3(world.M21, world.M22, world.M23).Length(),
-            new Vector3(world.M31, world.M32, world.M33).Length());
-
+        var toLocal = bounds.ToLocal;
         var a = Vector3.Transform(from, toLocal);
         var b = Vector3.Transform(to, toLocal);
         if (renderer.Mesh is { } mesh)
@@ -73,8 +69,18 @@ public static class SightLine
             return SegmentHitsBox(a, b, min, max, out _) && SegmentHitsTriangles(mesh, a, b, anyHit, out fraction);
         }
 
+        var scale = bounds.Scale;
         var widen = new Vector3(margin / MathF.Max(scale.X, 1e-4f), margin / MathF.Max(scale.Y, 1e-4f), margin / MathF.Max(scale.Z, 1e-4f));
         return SegmentHitsBox(a, b, min - widen, max + widen, out fraction);
+    }
+
+    /// <summary>The renderer's sphere in the world, brought up to date (which reads its transform's placement).</summary>
+    internal static SightBounds Sphere(MeshRenderer renderer)
+    {
+        var (min, max) = LocalBox(renderer);
+        var bounds = renderer.SightBounds;
+        bounds.Refresh(renderer, min, max);
+        return bounds;
     }
 
     /// <summary>Whether the segment comes within the margin of the sphere round the renderer's box in the world.</summary>

@@ -9,6 +9,10 @@ public sealed class GameObject
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
 
+    // Whether this object and all its parents are set active, kept as they change, so the many activity
+    // checks of a frame (every hook of every component) do not walk up the tree.
+    private bool _activeChain = true;
+
     public GameObject(string name = "GameObject")
     {
         Name = name;
@@ -36,21 +40,7 @@ public sealed class GameObject
 
     public bool ActiveSelf => _activeSelf;
 
-    public bool ActiveInHierarchy
-    {
-        get
-        {
-            for (var t = Transform; t is not null; t = t.Parent)
-            {
-                if (!t.GameObject._activeSelf)
-                {
-                    return false;
-                }
-            }
-
-            return !IsDestroyed;
-        }
-    }
+    public bool ActiveInHierarchy => _activeChain && !IsDestroyed;
 
     /// <summary>True when this object is null, destroyed or waiting to be destroyed.</summary>
     public static bool IsNullOrDestroyed(GameObject? gameObject) => gameObject is null || gameObject.IsDestroyed;
@@ -64,6 +54,7 @@ public sealed class GameObject
 
         var wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        RefreshActiveChain();
         if (Scene is not null)
         {
             Scene.OnTreeChanged(this);
@@ -225,6 +216,22 @@ public sealed class GameObject
     }
 
     public override string ToString() => Name;
+
+    /// <summary>Works out again whether this object and its parents are all set active, and so for its children if that changed.</summary>
+    internal void RefreshActiveChain()
+    {
+        var chain = _activeSelf && (Transform.Parent?.GameObject._activeChain ?? true);
+        if (chain == _activeChain)
+        {
+            return;
+        }
+
+        _activeChain = chain;
+        foreach (var child in Transform.Children)
+        {
+            child.GameObject.RefreshActiveChain();
+        }
+    }
 
     internal void OnParentChanged()
     {

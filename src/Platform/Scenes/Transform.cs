@@ -16,6 +16,8 @@ public sealed class Transform
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _worldDirty = true;
+    private Matrix4x4 _worldToLocal;
+    private int _inverseVersion = -1;
 
     internal Transform(GameObject gameObject)
     {
@@ -91,8 +93,7 @@ public sealed class Transform
                 return;
             }
 
-            Matrix4x4.Invert(Parent.LocalToWorldMatrix, out var worldToParent);
-            LocalPosition = Vector3.Transform(value, worldToParent);
+            LocalPosition = Vector3.Transform(value, Parent.WorldToLocalMatrix);
         }
     }
 
@@ -131,6 +132,25 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// The inverse of <see cref="LocalToWorldMatrix"/>, kept while the placement stands: a runner placed
+    /// every frame under a parent that never moves no longer inverts the parent's matrix each time.
+    /// </summary>
+    internal Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            Refresh();
+            if (_inverseVersion != WorldVersion)
+            {
+                Matrix4x4.Invert(_localToWorld, out _worldToLocal);
+                _inverseVersion = WorldVersion;
+            }
+
+            return _worldToLocal;
+        }
+    }
+
     public Vector3 TransformPoint(Vector3 localPoint) => Vector3.Transform(localPoint, LocalToWorldMatrix);
 
     /// <summary>A direction turned by the world rotation, not scaled.</summary>
@@ -139,11 +159,7 @@ public sealed class Transform
     /// <summary>A vector turned and scaled, not moved.</summary>
     public Vector3 TransformVector(Vector3 localVector) => Vector3.TransformNormal(localVector, LocalToWorldMatrix);
 
-    public Vector3 InverseTransformPoint(Vector3 worldPoint)
-    {
-        Matrix4x4.Invert(LocalToWorldMatrix, out var inverse);
-        return Vector3.Transform(worldPoint, inverse);
-    }
+    public Vector3 InverseTransformPoint(Vector3 worldPoint) => Vector3.Transform(worldPoint, WorldToLocalMatrix);
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
@@ -214,6 +230,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        GameObject.RefreshActiveChain();
         GameObject.OnParentChanged();
         MarkDirty();
 
@@ -253,6 +270,7 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        GameObject.RefreshActiveChain();
         MarkDirty();
     }
 
@@ -260,6 +278,9 @@ public sealed class Transform
 
     /// <summary>Counts the times the world placement went out of date, so a reader can tell it is unchanged without comparing matrices.</summary>
     internal int WorldVersion { get; private set; }
+
+    /// <summary>Told when this transform's world placement goes out of date (a spatial index of what it carries).</summary>
+    internal IMoveWatcher? MoveWatcher { get; set; }
 
     private void MarkDirty()
     {
@@ -270,6 +291,7 @@ public sealed class Transform
 
         _worldDirty = true;
         WorldVersion++;
+        MoveWatcher?.OnMoved();
         foreach (var child in _children)
         {
             child.MarkDirty();

@@ -49,6 +49,72 @@ public class TransformTests
         }
     }
 
+    [Fact]
+    public void APositionSetUnderAParentThatMovedAgainLandsWhereAsked()
+    {
+        var parent = new GameObject("p");
+        var child = new GameObject("c");
+        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        var target = new Vector3(3, 1, 7);
+
+        foreach (var (position, yaw) in new[] { (new Vector3(0, 0, 10), 0f), (new Vector3(-4, 2, 0), 90f), (new Vector3(0, 0, 10), 0f) })
+        {
+            parent.Transform.LocalPosition = position;
+            parent.Transform.LocalRotation = Euler.Yaw(yaw);
+            child.Transform.Position = target;
+
+            AssertClose(target, child.Transform.Position);
+            AssertClose(Vector3.Zero, parent.Transform.InverseTransformPoint(parent.Transform.Position));
+        }
+    }
+
+    public static TheoryData<string, bool> ActivityChanges => new()
+    {
+        { "grandparent off", false },
+        { "grandparent off and on", true },
+        { "moved under an inactive object", false },
+        { "moved out from under an inactive object", true },
+        { "self off under an inactive parent, parent on", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ActivityChanges))]
+    public void ActiveInHierarchyFollowsEveryParent(string change, bool active)
+    {
+        var grandparent = new GameObject("g");
+        var parent = new GameObject("p");
+        parent.Transform.SetParent(grandparent.Transform);
+        var child = new GameObject("c");
+        child.Transform.SetParent(parent.Transform);
+        var off = new GameObject("off");
+        off.SetActive(false);
+
+        switch (change)
+        {
+            case "grandparent off":
+                grandparent.SetActive(false);
+                break;
+            case "grandparent off and on":
+                grandparent.SetActive(false);
+                grandparent.SetActive(true);
+                break;
+            case "moved under an inactive object":
+                parent.Transform.SetParent(off.Transform);
+                break;
+            case "moved out from under an inactive object":
+                parent.Transform.SetParent(off.Transform);
+                parent.Transform.SetParent(null);
+                break;
+            case "self off under an inactive parent, parent on":
+                parent.SetActive(false);
+                child.SetActive(false);
+                parent.SetActive(true);
+                break;
+        }
+
+        Assert.Equal(active, child.ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData(0f, 0f, 0f)]
     [InlineData(30f, 45f, 60f)]
