@@ -159,6 +159,23 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>Merged scenery that shows no rim: the stickmen's fragment without the rim's per-pixel work.</summary>
+    public const string PlainVertexColoredFragment =
+        $$"""
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        {{Lighting}}
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            finalColor = vec4(fogged(shade(fragColor.rgb * colDiffuse.rgb, n), fragPosition), 1.0);
+        }
+        """;
+
     /// <summary>Unlit colour with its alpha, for water and effects, fogged like the rest.</summary>
     public const string TransparentFragment =
         $$"""
