@@ -20,6 +20,12 @@ internal sealed class SceneryBatches : IDisposable
     /// </summary>
     public const float BackdropRadius = SceneryTracker.CellSize;
 
+    /// <summary>
+    /// A chunk whose nearest point is at most this many pixels a unit on the screen is drawn from round
+    /// primitives of the far detail: the outline of a tree crown 1.3 units round moves by under a pixel.
+    /// </summary>
+    public const float FarPixelsPerUnit = 14f;
+
     private readonly SceneryTracker _tracker = new();
     private readonly MergedMeshBuilder _builder = new();
     private static readonly Comparison<Built> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
@@ -79,8 +85,16 @@ internal sealed class SceneryBatches : IDisposable
         _inView.Sort(NearestFirst);
         foreach (var built in _inView)
         {
-            built.Plain.Draw(plain, rimmed);
-            built.Rimmed.Draw(plain, rimmed);
+            if (built.HasFarDetail && SeenFar(view, built.Centre, built.Radius))
+            {
+                built.FarPlain.Draw(plain, rimmed);
+                built.FarRimmed.Draw(plain, rimmed);
+            }
+            else
+            {
+                built.Plain.Draw(plain, rimmed);
+                built.Rimmed.Draw(plain, rimmed);
+            }
         }
 
         // A road lies on the ground: the smaller backdrops go first.
@@ -92,6 +106,13 @@ internal sealed class SceneryBatches : IDisposable
 
         _inView.Clear();
         _backdropsInView.Clear();
+    }
+
+    /// <summary>True when every point of the sphere is far enough for the far detail: few pixels a unit at its nearest depth.</summary>
+    public static bool SeenFar(in ViewFrame view, Vector3 centre, float radius)
+    {
+        var nearest = view.DepthOf(centre) - radius;
+        return nearest > view.Near && view.PixelsPerUnit(nearest) <= FarPixelsPerUnit;
     }
 
     /// <summary>Forgets renderers gone for a while; their chunks are rebuilt without them on the next draw.</summary>
@@ -117,9 +138,16 @@ internal sealed class SceneryBatches : IDisposable
             return;
         }
 
-        Merge(chunk, Part.Plain, built.Plain, frame);
-        Merge(chunk, Part.Rimmed, built.Rimmed, frame);
-        Merge(chunk, Part.Backdrop, built.Backdrop, frame);
+        Merge(chunk, Part.Plain, built.Plain, PrimitiveDetail.Full, frame);
+        Merge(chunk, Part.Rimmed, built.Rimmed, PrimitiveDetail.Full, frame);
+        Merge(chunk, Part.Backdrop, built.Backdrop, PrimitiveDetail.Full, frame);
+        built.HasFarDetail = HasRoundPrimitives(chunk);
+        if (built.HasFarDetail)
+        {
+            Merge(chunk, Part.Plain, built.FarPlain, PrimitiveDetail.Far, frame);
+            Merge(chunk, Part.Rimmed, built.FarRimmed, PrimitiveDetail.Far, frame);
+        }
+
         var (centre, radius) = (built.Plain.IsEmpty, built.Rimmed.IsEmpty) switch
         {
             (true, true) => (Vector3.Zero, 0f),
@@ -129,6 +157,19 @@ internal sealed class SceneryBatches : IDisposable
         };
         built.Centre = centre;
         built.Radius = radius;
+    }
+
+    private static bool HasRoundPrimitives(SceneryChunk chunk)
+    {
+        foreach (var member in chunk.Members)
+        {
+            if (member.Look.Mesh is null && PrimitiveGeometry.IsRound(member.Look.Shape))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static (Vector3 Centre, float Radius) Enclosing(MergedGroup a, MergedGroup b)
@@ -153,7 +194,7 @@ internal sealed class SceneryBatches : IDisposable
         : look.ShowsRim ? Part.Rimmed : Part.Plain;
 
     /// <summary>Merges the chunk's members of one part into the group's meshes, with the sphere round them.</summary>
-    private void Merge(SceneryChunk chunk, Part part, MergedGroup group, long frame)
+    private void Merge(SceneryChunk chunk, Part part, MergedGroup group, PrimitiveDetail detail, long frame)
     {
         _builder.Clear();
         foreach (var member in chunk.Members)
@@ -166,7 +207,7 @@ internal sealed class SceneryBatches : IDisposable
             }
 
             group.ShowsRim |= look.ShowsRim;
-            _builder.Add(_meshes.Geometry(member.Renderer), look.World, RaylibSpace.ToRaylib(look.Color), look.Rim, group.Meshes);
+            _builder.Add(_meshes.Geometry(member.Renderer, detail), look.World, RaylibSpace.ToRaylib(look.Color), look.Rim, group.Meshes);
         }
 
         _builder.Finish(group.Meshes);
@@ -182,12 +223,18 @@ internal sealed class SceneryBatches : IDisposable
         Backdrop,
     }
 
-    /// <summary>A chunk's merged meshes: what shows no rim, what does, and the backdrops, drawn apart.</summary>
+    /// <summary>
+    /// A chunk's merged meshes: what shows no rim, what does, and the backdrops, drawn apart; the first two
+    /// again from far-detail primitives when the chunk has round ones.
+    /// </summary>
     private sealed class Built
     {
         public readonly MergedGroup Plain = new();
         public readonly MergedGroup Rimmed = new();
         public readonly MergedGroup Backdrop = new();
+        public readonly MergedGroup FarPlain = new();
+        public readonly MergedGroup FarRimmed = new();
+        public bool HasFarDetail;
 
         /// <summary>The sphere round the plain and rimmed groups.</summary>
         public Vector3 Centre;
@@ -199,6 +246,8 @@ internal sealed class SceneryBatches : IDisposable
             Plain.Unload();
             Rimmed.Unload();
             Backdrop.Unload();
+            FarPlain.Unload();
+            FarRimmed.Unload();
         }
     }
 }
