@@ -36,7 +36,7 @@ internal sealed unsafe class MaterialShaders : IDisposable
         _transparent = new Family(ShaderSources.Vertex, ShaderSources.TransparentFragment);
         _stickman = new Family(ShaderSources.StickmanVertex, ShaderSources.StickmanFragment);
         _stickman.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
-        _plainVertexColored = new Family(ShaderSources.StickmanVertex, ShaderSources.PlainVertexColoredFragment);
+        _plainVertexColored = new Family(ShaderSources.PlainSceneryVertex, ShaderSources.PlainSceneryFragment);
         _plainVertexColored.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
         _litInstanced = new Family(ShaderSources.InstancedVertex, ShaderSources.LitFragment);
         _litInstanced.Material.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_litInstanced.Material.Shader, "instanceTransform");
@@ -45,7 +45,7 @@ internal sealed unsafe class MaterialShaders : IDisposable
     /// <summary>The material of the stickmen's batch and of merged scenery: colours and rim ramps come with their vertices.</summary>
     public RaylibMaterial VertexColored => _stickman.Material;
 
-    /// <summary>The vertex-coloured material for merged scenery none of whose vertices shows a rim: cheaper per pixel.</summary>
+    /// <summary>The vertex-coloured material for merged scenery none of whose vertices shows a rim: lit per vertex, fogged per pixel.</summary>
     public RaylibMaterial PlainVertexColored => _plainVertexColored.Material;
 
     /// <summary>Light, viewer and fog for this frame, in raylib space.</summary>
