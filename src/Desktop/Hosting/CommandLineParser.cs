@@ -23,6 +23,7 @@ internal static class CommandLineParser
           --points N          add N points to the balance, to try the shop (N >= 0)
           --render-check      draw a fixed check scene (red box right, blue box left) instead of the game
           --stats             print one JSON line of frame times, draw calls, allocation and memory at exit
+          --frame-log FILE    windowed only: write each frame's times, draw calls and events to FILE at exit
           --uncapped          windowed only: do not wait for the frame-rate target (shows a frame's true cost)
           --size WxH          windowed only: open the window at W x H pixels instead of 540x960
           --dev               developer tools: F captures still images, holding T captures every frame
@@ -105,9 +106,9 @@ internal static class CommandLineParser
             return CommandLineResult.Failure("--screenshot needs a window; it cannot be used with --headless");
         }
 
-        if (options.Headless && (options.Uncapped || options.WindowSize is not null))
+        if (options.Headless && (options.Uncapped || options.WindowSize is not null || options.FrameLog is not null))
         {
-            return CommandLineResult.Failure("--uncapped and --size need a window; they cannot be used with --headless");
+            return CommandLineResult.Failure("--uncapped, --size and --frame-log need a window; they cannot be used with --headless");
         }
 
         return CommandLineResult.Success(options);
@@ -116,7 +117,7 @@ internal static class CommandLineParser
     private static bool IsFlag(string name) => name is "--headless" or "--autoplay" or "--no-steer" or "--render-check" or "--stats" or "--uncapped" or "--dev" or "--help" or "-h";
 
     private static bool IsValueOption(string name) =>
-        name is "--frames" or "--data-dir" or "--seed" or "--screenshot" or "--points" or "--size";
+        name is "--frames" or "--data-dir" or "--seed" or "--screenshot" or "--points" or "--size" or "--frame-log";
 
     private static (string Name, string? Value) SplitInlineValue(string word)
     {
@@ -144,6 +145,10 @@ internal static class CommandLineParser
                 return TrySize(value, out var size)
                     ? CommandLineResult.Success(options with { WindowSize = size })
                     : CommandLineResult.Failure($"--size needs WIDTHxHEIGHT in pixels (each 16 to 16384), not '{value}'");
+            case "--frame-log":
+                return value.Length > 0
+                    ? CommandLineResult.Success(options with { FrameLog = value })
+                    : CommandLineResult.Failure("--frame-log needs a file name");
             case "--data-dir":
                 // A blank folder must not quietly fall back to the player's real data folder.
                 return !string.IsNullOrWhiteSpace(value)

@@ -33,6 +33,9 @@ public sealed record DesktopOptions
     /// <summary>Print the run's frame-time, draw and memory figures as one JSON line at exit.</summary>
     public bool Stats { get; init; }
 
+    /// <summary>A tab-separated file of every window frame's times, draws and events, written at exit.</summary>
+    public string? FrameLog { get; init; }
+
     /// <summary>Run the window without waiting for the frame-rate target.</summary>
     public bool Uncapped { get; init; }
 

@@ -21,6 +21,9 @@ internal static class WindowLoop
     /// <summary>The longest frame time handed to the game, so a stall (a dragged window) is not a leap.</summary>
     private const float MaxFrameTime = 0.1f;
 
+    /// <summary>The frames a <c>--frame-log</c> keeps when the run has no frame count (ten minutes at 60 FPS).</summary>
+    private const int FrameLogFramesWithoutEnd = 36000;
+
     /// <param name="build">Makes the engine with its first scene started; it runs on a worker thread while the window opens.</param>
     public static int Run(Func<Engine> build, DesktopOptions options, DesktopServices services, Func<bool> stopRequested, TextWriter stderr, FrameStats? stats = null)
     {
@@ -117,6 +120,9 @@ internal static class WindowLoop
         long frame = 0;
         var frameStart = Stopwatch.GetTimestamp();
         var measured = 0f;
+        var frameLog = options.FrameLog is null ? null : new FrameLog(options.Frames ?? FrameLogFramesWithoutEnd);
+        var collections = TotalCollections();
+        var scene = engine.Scene;
         stats?.Start();
         while ((options.Frames is null || frame < options.Frames) && !Raylib.WindowShouldClose() && !engine.QuitRequested && !stopRequested())
         {
@@ -128,6 +134,7 @@ internal static class WindowLoop
             DrawStats.NextFrame();
             engine.RunFrame(FrameTime(measured, targetFrameRate));
             stats?.FrameDone(DrawStats.Draws, DrawStats.Triangles);
+            var worked = Stopwatch.GetTimestamp();
             if (frame == 1)
             {
                 // The sound device, the synthesized sounds and SDL's gamepads wait until the first frame is
@@ -143,7 +150,20 @@ internal static class WindowLoop
 
             var now = Stopwatch.GetTimestamp();
             measured = (float)((now - frameStart) / (double)Stopwatch.Frequency);
+            if (frameLog is not null)
+            {
+                var nowCollections = TotalCollections();
+                frameLog.Add(frame, Stopwatch.GetElapsedTime(frameStart, worked).TotalMilliseconds, measured * 1000.0, Stopwatch.GetElapsedTime(0, DrawStats.DrawTicks).TotalMilliseconds, Stopwatch.GetElapsedTime(0, DrawStats.EndDrawingTicks).TotalMilliseconds, DrawStats.Draws, DrawStats.Triangles, DrawStats.ChunkRebuilds, DrawStats.Uploads, nowCollections - collections, engine.Scene != scene);
+                collections = nowCollections;
+                scene = engine.Scene;
+            }
+
             frameStart = now;
+        }
+
+        if (options.FrameLog is { } logPath)
+        {
+            frameLog!.Write(logPath);
         }
 
         if (options.Screenshot is not null && frame != options.Frames)
@@ -152,6 +172,8 @@ internal static class WindowLoop
             renderer.RedrawAndCapture(engine.Scene);
         }
     }
+
+    private static int TotalCollections() => GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
 
     /// <summary>The measured frame time; the target's frame time for the first frame, which has none.</summary>
     private static float FrameTime(float measured, int targetFrameRate)

@@ -17,6 +17,21 @@ internal static class DrawStats
 
     public static int Triangles { get; private set; }
 
+    /// <summary>Merged scenery chunks rebuilt this frame.</summary>
+    public static int ChunkRebuilds { get; private set; }
+
+    /// <summary>Meshes uploaded to the GPU this frame (new or remade, merged chunks included).</summary>
+    public static int Uploads { get; private set; }
+
+    /// <summary>Stopwatch ticks spent in this frame's drawing, and in its last part, raylib's EndDrawing (the rasteriser's finish and the swap).</summary>
+    public static long DrawTicks { get; set; }
+
+    public static long EndDrawingTicks { get; set; }
+
+    public static void ChunkRebuilt() => ChunkRebuilds++;
+
+    public static void Uploaded() => Uploads++;
+
     public static void Mesh(int triangles)
     {
         _batchOpen = false;
@@ -63,6 +78,10 @@ internal static class DrawStats
     {
         Draws = 0;
         Triangles = 0;
+        ChunkRebuilds = 0;
+        Uploads = 0;
+        DrawTicks = 0;
+        EndDrawingTicks = 0;
         _batchOpen = false;
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using PodiumRush.Desktop.Ui;
 using PodiumRush.Platform;
 using PodiumRush.Platform.Scenes;
@@ -33,6 +34,7 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
 
     public void Draw(Engine engine)
     {
+        var start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         DrawContents(engine.Scene);
         if (CaptureNextFrame)
@@ -41,7 +43,11 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
             KeepCapture(ScreenCapture.Grab());
         }
 
+        var ending = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        var end = Stopwatch.GetTimestamp();
+        DrawStats.DrawTicks = end - start;
+        DrawStats.EndDrawingTicks = end - ending;
     }
 
     /// <summary>Draws the scene as it stands once more and captures it (the window was closed mid-run).</summary>

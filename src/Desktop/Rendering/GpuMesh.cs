@@ -23,6 +23,7 @@ internal static unsafe class GpuMesh
         }
 
         Raylib.UploadMesh(ref mesh, false);
+        DrawStats.Uploaded();
         ReleaseCpuCopies(ref mesh);
         return mesh;
     }

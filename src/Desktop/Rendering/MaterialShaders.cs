@@ -26,6 +26,7 @@ internal sealed unsafe class MaterialShaders : IDisposable
     private readonly Family _rim;
     private readonly Family _transparent;
     private readonly Family _stickman;
+    private readonly Family _plainVertexColored;
     private readonly Family _litInstanced;
 
     public MaterialShaders()
@@ -35,6 +36,8 @@ internal sealed unsafe class MaterialShaders : IDisposable
         _transparent = new Family(ShaderSources.Vertex, ShaderSources.TransparentFragment);
         _stickman = new Family(ShaderSources.StickmanVertex, ShaderSources.StickmanFragment);
         _stickman.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
+        _plainVertexColored = new Family(ShaderSources.PlainSceneryVertex, ShaderSources.PlainSceneryFragment);
+        _plainVertexColored.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
         _litInstanced = new Family(ShaderSources.InstancedVertex, ShaderSources.LitFragment);
         _litInstanced.Material.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_litInstanced.Material.Shader, "instanceTransform");
     }
@@ -42,10 +45,13 @@ internal sealed unsafe class MaterialShaders : IDisposable
     /// <summary>The material of the stickmen's batch and of merged scenery: colours and rim ramps come with their vertices.</summary>
     public RaylibMaterial VertexColored => _stickman.Material;
 
+    /// <summary>The vertex-coloured material for merged scenery none of whose vertices shows a rim: lit per vertex, fogged per pixel.</summary>
+    public RaylibMaterial PlainVertexColored => _plainVertexColored.Material;
+
     /// <summary>Light, viewer and fog for this frame, in raylib space.</summary>
     public void BeginFrame(Vector3 lightDirection, Vector3 viewPosition, in SceneFog fog)
     {
-        foreach (var family in (ReadOnlySpan<Family>)[_lit, _rim, _transparent, _stickman, _litInstanced])
+        foreach (var family in (ReadOnlySpan<Family>)[_lit, _rim, _transparent, _stickman, _plainVertexColored, _litInstanced])
         {
             family.SetLighting(lightDirection);
             family.SetVector(family.ViewPosition, viewPosition);
@@ -89,6 +95,7 @@ internal sealed unsafe class MaterialShaders : IDisposable
         _rim.Dispose();
         _transparent.Dispose();
         _stickman.Dispose();
+        _plainVertexColored.Dispose();
     }
 
     private sealed class Family : IDisposable

@@ -101,6 +101,7 @@ internal sealed unsafe class MergedMeshBuilder
         CollectionsMarshalCopy(_colors, mesh.ColorsAs<RaylibColor>());
         CollectionsMarshalCopy(_indices, mesh.IndicesAs<ushort>());
         Raylib.UploadMesh(ref mesh, false);
+        DrawStats.Uploaded();
         // A merged mesh is only drawn, so its vertices go once they are on the GPU.
         GpuMesh.ReleaseCpuCopies(ref mesh);
         meshes.Add(mesh);

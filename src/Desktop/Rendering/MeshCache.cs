@@ -14,6 +14,7 @@ internal sealed class MeshCache : IDisposable
 
     private readonly Mesh[] _primitives;
     private readonly GeometryData[] _primitiveGeometry;
+    private readonly GeometryData[] _farPrimitiveGeometry;
     private readonly float[] _primitiveRadii;
     private readonly Dictionary<MeshData, Entry> _generated = [];
     private readonly List<MeshData> _stale = [];
@@ -23,11 +24,13 @@ internal sealed class MeshCache : IDisposable
         var shapes = Enum.GetValues<PrimitiveShape>();
         _primitives = new Mesh[shapes.Length];
         _primitiveGeometry = new GeometryData[shapes.Length];
+        _farPrimitiveGeometry = new GeometryData[shapes.Length];
         _primitiveRadii = new float[shapes.Length];
         foreach (var shape in shapes)
         {
             var geometry = PrimitiveGeometry.Build(shape);
             _primitiveGeometry[(int)shape] = geometry;
+            _farPrimitiveGeometry[(int)shape] = PrimitiveGeometry.IsRound(shape) ? PrimitiveGeometry.Build(shape, PrimitiveDetail.Far) : geometry;
             _primitives[(int)shape] = GpuMesh.Upload(geometry);
             _primitiveRadii[(int)shape] = BoundingRadius(geometry);
         }
@@ -65,9 +68,10 @@ internal sealed class MeshCache : IDisposable
 
     /// <summary>
     /// The geometry <see cref="Get"/> uploaded for the renderer, which merged scenery copies: the uploaded
-    /// meshes keep no vertices on the CPU side. Call after <see cref="Get"/> in the same frame.
+    /// meshes keep no vertices on the CPU side (a primitive's far detail is kept beside it). Call after
+    /// <see cref="Get"/> in the same frame.
     /// </summary>
-    public GeometryData Geometry(MeshRenderer renderer)
+    public GeometryData Geometry(MeshRenderer renderer, PrimitiveDetail detail = PrimitiveDetail.Full)
     {
         if (renderer.Mesh is { } data && _generated.TryGetValue(data, out var entry))
         {
@@ -75,7 +79,8 @@ internal sealed class MeshCache : IDisposable
         }
 
         var index = (int)renderer.Shape;
-        return _primitiveGeometry[(uint)index < (uint)_primitiveGeometry.Length ? index : 0];
+        var primitives = detail == PrimitiveDetail.Far ? _farPrimitiveGeometry : _primitiveGeometry;
+        return primitives[(uint)index < (uint)primitives.Length ? index : 0];
     }
 
     /// <summary>The GPU mesh of a primitive shape.</summary>

@@ -11,23 +11,36 @@ internal static class PrimitiveGeometry
 {
     // Round shapes are mostly scenery (tree crowns, rocks, supporters in the stands), merged by the hundred:
     // 16 sides with smooth normals look round at the sizes they are seen at, for under half the triangles.
+    // Far scenery, a few pixels per unit, gets 12 sides (a multiple of four keeps the full width on both
+    // axes): the outline moves by under a pixel.
     private const int Segments = 16;
     private const int SphereRings = 10;
     private const int CapRings = 5;
+    private const int FarSegments = 12;
+    private const int FarSphereRings = 6;
+    private const int FarCapRings = 3;
 
-    public static GeometryData Build(PrimitiveShape shape) => shape switch
+    public static GeometryData Build(PrimitiveShape shape, PrimitiveDetail detail = PrimitiveDetail.Full)
     {
-        PrimitiveShape.Sphere => Sphere(),
-        PrimitiveShape.Cylinder => Cylinder(),
-        PrimitiveShape.Capsule => Capsule(),
-        PrimitiveShape.Plane => Plane(),
-        _ => Box(),
-    };
+        var far = detail == PrimitiveDetail.Far;
+        var segments = far ? FarSegments : Segments;
+        return shape switch
+        {
+            PrimitiveShape.Sphere => Sphere(segments, far ? FarSphereRings : SphereRings),
+            PrimitiveShape.Cylinder => Cylinder(segments),
+            PrimitiveShape.Capsule => Capsule(segments, far ? FarCapRings : CapRings),
+            PrimitiveShape.Plane => Plane(),
+            _ => Box(),
+        };
+    }
+
+    /// <summary>Shapes whose far detail has fewer triangles than the full one.</summary>
+    public static bool IsRound(PrimitiveShape shape) => shape is PrimitiveShape.Sphere or PrimitiveShape.Cylinder or PrimitiveShape.Capsule;
 
     /// <summary>1 x 1 x 1, centred.</summary>
     private static GeometryData Box()
     {
-        var builder = new Builder();
+        var builder = new Builder(Segments);
         builder.AddQuad(Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, 0.5f);
         builder.AddQuad(-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY, 0.5f);
         builder.AddQuad(Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX, 0.5f);
@@ -40,25 +53,25 @@ internal static class PrimitiveGeometry
     /// <summary>10 x 10 in the xz plane, seen from above.</summary>
     private static GeometryData Plane()
     {
-        var builder = new Builder();
+        var builder = new Builder(Segments);
         builder.AddFace(Vector3.Zero, Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX, 5f);
         return builder.ToGeometry();
     }
 
     /// <summary>Diameter 1.</summary>
-    private static GeometryData Sphere()
+    private static GeometryData Sphere(int segments, int rings)
     {
-        var builder = new Builder();
+        var builder = new Builder(segments);
         var profile = new List<ProfilePoint>();
-        AddArc(profile, 0f, -90f, 90f, SphereRings);
+        AddArc(profile, 0f, -90f, 90f, rings);
         builder.AddRevolution(profile);
         return builder.ToGeometry();
     }
 
     /// <summary>Diameter 1, height 2 along y, with flat caps.</summary>
-    private static GeometryData Cylinder()
+    private static GeometryData Cylinder(int segments)
     {
-        var builder = new Builder();
+        var builder = new Builder(segments);
         builder.AddRevolution([new ProfilePoint(0.5f, -1f, 1f, 0f), new ProfilePoint(0.5f, 1f, 1f, 0f)]);
         builder.AddCap(1f, up: true);
         builder.AddCap(-1f, up: false);
@@ -66,12 +79,12 @@ internal static class PrimitiveGeometry
     }
 
     /// <summary>Diameter 1, height 2 with its half-sphere caps.</summary>
-    private static GeometryData Capsule()
+    private static GeometryData Capsule(int segments, int capRings)
     {
-        var builder = new Builder();
+        var builder = new Builder(segments);
         var profile = new List<ProfilePoint>();
-        AddArc(profile, -0.5f, -90f, 0f, CapRings);
-        AddArc(profile, 0.5f, 0f, 90f, CapRings);
+        AddArc(profile, -0.5f, -90f, 0f, capRings);
+        AddArc(profile, 0.5f, 0f, 90f, capRings);
         builder.AddRevolution(profile);
         return builder.ToGeometry();
     }
@@ -90,7 +103,7 @@ internal static class PrimitiveGeometry
     /// <summary>A point of a shape's outline turned about y: its radius, height and outward normal.</summary>
     private readonly record struct ProfilePoint(float Radius, float Y, float NormalRadial, float NormalY);
 
-    private sealed class Builder
+    private sealed class Builder(int segments)
     {
         private readonly List<Vector3> _positions = [];
         private readonly List<Vector3> _normals = [];
@@ -119,18 +132,18 @@ internal static class PrimitiveGeometry
             var first = _positions.Count;
             foreach (var point in profile)
             {
-                for (var s = 0; s <= Segments; s++)
+                for (var s = 0; s <= segments; s++)
                 {
-                    var (sin, cos) = MathF.SinCos(MathF.Tau * s / Segments);
+                    var (sin, cos) = MathF.SinCos(MathF.Tau * s / segments);
                     Add(new Vector3(point.Radius * cos, point.Y, point.Radius * sin),
                         new Vector3(point.NormalRadial * cos, point.NormalY, point.NormalRadial * sin));
                 }
             }
 
-            const int stride = Segments + 1;
+            var stride = segments + 1;
             for (var k = 0; k < profile.Count - 1; k++)
             {
-                for (var s = 0; s < Segments; s++)
+                for (var s = 0; s < segments; s++)
                 {
                     var a = first + k * stride + s;
                     var b = a + stride;
@@ -146,13 +159,13 @@ internal static class PrimitiveGeometry
             var normal = up ? Vector3.UnitY : -Vector3.UnitY;
             var centre = _positions.Count;
             Add(new Vector3(0f, y, 0f), normal);
-            for (var s = 0; s <= Segments; s++)
+            for (var s = 0; s <= segments; s++)
             {
-                var (sin, cos) = MathF.SinCos(MathF.Tau * s / Segments);
+                var (sin, cos) = MathF.SinCos(MathF.Tau * s / segments);
                 Add(new Vector3(0.5f * cos, y, 0.5f * sin), normal);
             }
 
-            for (var s = 0; s < Segments; s++)
+            for (var s = 0; s < segments; s++)
             {
                 var ring = centre + 1 + s;
                 if (up)

@@ -72,7 +72,7 @@ internal sealed class SceneRenderer : IDisposable
         _stickmen.Build(scene, view);
         _detailedStickmen.Draw(_stickmen.Detailed, _shaders.VertexColored);
         _coarseStickmen.Draw(_stickmen.Coarse, _shaders.VertexColored);
-        _scenery.Draw(view, _shaders.VertexColored, _frame);
+        _scenery.Draw(view, _shaders.PlainVertexColored, _shaders.VertexColored, _frame);
         DrawAlone(view);
 
         DrawShadows();
@@ -198,7 +198,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>The object's matrix scales the mesh's bounding sphere by at most its longest axis.</summary>
-    private static float LargestScale(in Matrix4x4 m) =>
+    public static float LargestScale(in Matrix4x4 m) =>
         MathF.Sqrt(MathF.Max(
             MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13, m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23),
             m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33));

@@ -13,12 +13,27 @@ namespace PodiumRush.Desktop.Rendering;
 /// </summary>
 internal sealed class SceneryBatches : IDisposable
 {
+    /// <summary>
+    /// Pieces reaching farther than this from their centre (the ground, a whole road) are merged apart and
+    /// drawn after the other chunks: they lie behind nearly everything, so drawn last the depth test spares
+    /// shading them where they are hidden, and they leave their chunk's bounds tight.
+    /// </summary>
+    public const float BackdropRadius = SceneryTracker.CellSize;
+
+    /// <summary>
+    /// A chunk whose nearest point is at most this many pixels a unit on the screen is drawn from round
+    /// primitives of the far detail: the outline of a tree crown 1.3 units round moves by under a pixel.
+    /// </summary>
+    public const float FarPixelsPerUnit = 14f;
+
     private readonly SceneryTracker _tracker = new();
     private readonly MergedMeshBuilder _builder = new();
     private static readonly Comparison<Built> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly Comparison<Built> SmallestFirst = static (a, b) => a.Backdrop.Radius.CompareTo(b.Backdrop.Radius);
 
     private readonly Dictionary<SceneryChunk, Built> _built = [];
     private readonly List<Built> _inView = [];
+    private readonly List<Built> _backdropsInView = [];
     private readonly MeshCache _meshes;
 
     public SceneryBatches(MeshCache meshes)
@@ -33,9 +48,10 @@ internal sealed class SceneryBatches : IDisposable
 
     /// <summary>
     /// Rebuilds the chunks whose members changed and draws every chunk in view, nearest first, so the
-    /// rasteriser's depth test skips the shading of what nearer scenery hides.
+    /// rasteriser's depth test skips the shading of what nearer scenery hides, then the backdrops.
+    /// Pieces showing no rim go through the shader without it.
     /// </summary>
-    public void Draw(in ViewFrame view, RaylibMaterial material, long frame)
+    public void Draw(in ViewFrame view, RaylibMaterial plain, RaylibMaterial rimmed, long frame)
     {
         _tracker.EndDraw();
         // By index: a foreach over the read-only list would box its enumerator every frame.
@@ -54,24 +70,49 @@ internal sealed class SceneryBatches : IDisposable
                 Rebuild(chunk, built, frame);
             }
 
-            if (built.Meshes.Count > 0 && view.MayShow(built.Centre, built.Radius))
+            if ((!built.Plain.IsEmpty || !built.Rimmed.IsEmpty) && view.MayShow(built.Centre, built.Radius))
             {
                 built.Distance = Vector3.DistanceSquared(built.Centre, view.Eye);
                 _inView.Add(built);
+            }
+
+            if (!built.Backdrop.IsEmpty && view.MayShow(built.Backdrop.Centre, built.Backdrop.Radius))
+            {
+                _backdropsInView.Add(built);
             }
         }
 
         _inView.Sort(NearestFirst);
         foreach (var built in _inView)
         {
-            foreach (var mesh in built.Meshes)
+            if (built.HasFarDetail && SeenFar(view, built.Centre, built.Radius))
             {
-                Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
-                DrawStats.Mesh(mesh.TriangleCount);
+                built.FarPlain.Draw(plain, rimmed);
+                built.FarRimmed.Draw(plain, rimmed);
+            }
+            else
+            {
+                built.Plain.Draw(plain, rimmed);
+                built.Rimmed.Draw(plain, rimmed);
             }
         }
 
+        // A road lies on the ground: the smaller backdrops go first.
+        _backdropsInView.Sort(SmallestFirst);
+        foreach (var built in _backdropsInView)
+        {
+            built.Backdrop.Draw(plain, rimmed);
+        }
+
         _inView.Clear();
+        _backdropsInView.Clear();
+    }
+
+    /// <summary>True when every point of the sphere is far enough for the far detail: few pixels a unit at its nearest depth.</summary>
+    public static bool SeenFar(in ViewFrame view, Vector3 centre, float radius)
+    {
+        var nearest = view.DepthOf(centre) - radius;
+        return nearest > view.Near && view.PixelsPerUnit(nearest) <= FarPixelsPerUnit;
     }
 
     /// <summary>Forgets renderers gone for a while; their chunks are rebuilt without them on the next draw.</summary>
@@ -91,40 +132,122 @@ internal sealed class SceneryBatches : IDisposable
     {
         built.Unload();
         chunk.Dirty = false;
+        DrawStats.ChunkRebuilt();
         if (chunk.Members.Count == 0)
         {
             return;
         }
 
+        Merge(chunk, Part.Plain, built.Plain, PrimitiveDetail.Full, frame);
+        Merge(chunk, Part.Rimmed, built.Rimmed, PrimitiveDetail.Full, frame);
+        Merge(chunk, Part.Backdrop, built.Backdrop, PrimitiveDetail.Full, frame);
+        built.HasFarDetail = HasRoundPrimitives(chunk);
+        if (built.HasFarDetail)
+        {
+            Merge(chunk, Part.Plain, built.FarPlain, PrimitiveDetail.Far, frame);
+            Merge(chunk, Part.Rimmed, built.FarRimmed, PrimitiveDetail.Far, frame);
+        }
+
+        var (centre, radius) = (built.Plain.IsEmpty, built.Rimmed.IsEmpty) switch
+        {
+            (true, true) => (Vector3.Zero, 0f),
+            (false, true) => (built.Plain.Centre, built.Plain.Radius),
+            (true, false) => (built.Rimmed.Centre, built.Rimmed.Radius),
+            _ => Enclosing(built.Plain, built.Rimmed),
+        };
+        built.Centre = centre;
+        built.Radius = radius;
+    }
+
+    private static bool HasRoundPrimitives(SceneryChunk chunk)
+    {
+        foreach (var member in chunk.Members)
+        {
+            if (member.Look.Mesh is null && PrimitiveGeometry.IsRound(member.Look.Shape))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static (Vector3 Centre, float Radius) Enclosing(MergedGroup a, MergedGroup b)
+    {
+        var between = Vector3.Distance(a.Centre, b.Centre);
+        if (between + b.Radius <= a.Radius)
+        {
+            return (a.Centre, a.Radius);
+        }
+
+        if (between + a.Radius <= b.Radius)
+        {
+            return (b.Centre, b.Radius);
+        }
+
+        var radius = (between + a.Radius + b.Radius) * 0.5f;
+        return (a.Centre + (b.Centre - a.Centre) * ((radius - a.Radius) / between), radius);
+    }
+
+    private static Part PartOf(in SceneryLook look, float localRadius) =>
+        localRadius * SceneRenderer.LargestScale(look.World) > BackdropRadius ? Part.Backdrop
+        : look.ShowsRim ? Part.Rimmed : Part.Plain;
+
+    /// <summary>Merges the chunk's members of one part into the group's meshes, with the sphere round them.</summary>
+    private void Merge(SceneryChunk chunk, Part part, MergedGroup group, PrimitiveDetail detail, long frame)
+    {
         _builder.Clear();
         foreach (var member in chunk.Members)
         {
             ref readonly var look = ref member.Look;
-            _meshes.Get(member.Renderer, frame, out _);
-            _builder.Add(_meshes.Geometry(member.Renderer), look.World, RaylibSpace.ToRaylib(look.Color), look.Rim, built.Meshes);
+            _meshes.Get(member.Renderer, frame, out var localRadius);
+            if (PartOf(look, localRadius) != part)
+            {
+                continue;
+            }
+
+            group.ShowsRim |= look.ShowsRim;
+            _builder.Add(_meshes.Geometry(member.Renderer, detail), look.World, RaylibSpace.ToRaylib(look.Color), look.Rim, group.Meshes);
         }
 
-        _builder.Finish(built.Meshes);
+        _builder.Finish(group.Meshes);
         var (min, max) = _builder.Bounds;
-        built.Centre = (min + max) * 0.5f;
-        built.Radius = (max - min).Length() * 0.5f;
+        group.Centre = (min + max) * 0.5f;
+        group.Radius = (max - min).Length() * 0.5f;
     }
 
+    private enum Part
+    {
+        Plain,
+        Rimmed,
+        Backdrop,
+    }
+
+    /// <summary>
+    /// A chunk's merged meshes: what shows no rim, what does, and the backdrops, drawn apart; the first two
+    /// again from far-detail primitives when the chunk has round ones.
+    /// </summary>
     private sealed class Built
     {
-        public readonly List<Mesh> Meshes = [];
+        public readonly MergedGroup Plain = new();
+        public readonly MergedGroup Rimmed = new();
+        public readonly MergedGroup Backdrop = new();
+        public readonly MergedGroup FarPlain = new();
+        public readonly MergedGroup FarRimmed = new();
+        public bool HasFarDetail;
+
+        /// <summary>The sphere round the plain and rimmed groups.</summary>
         public Vector3 Centre;
         public float Radius;
         public float Distance;
 
         public void Unload()
         {
-            foreach (var mesh in Meshes)
-            {
-                Raylib.UnloadMesh(mesh);
-            }
-
-            Meshes.Clear();
+            Plain.Unload();
+            Rimmed.Unload();
+            Backdrop.Unload();
+            FarPlain.Unload();
+            FarRimmed.Unload();
         }
     }
 }

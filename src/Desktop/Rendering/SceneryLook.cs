@@ -19,6 +19,9 @@ internal readonly record struct SceneryLook(
     /// <summary>The rim ramp that shows no rim.</summary>
     public static readonly Vector2 NoRim = new(2f, 2f);
 
+    /// <summary>The rim ramp lights some edge: its lower end is within the facing term's range (0 to 1).</summary>
+    public bool ShowsRim => Rim.X <= 1f || Rim.Y <= 1f;
+
     /// <summary>A merged mesh holds at most this many vertices (16-bit indices).</summary>
     public const int MaxVertices = ushort.MaxValue;
 
@@ -37,8 +40,7 @@ internal readonly record struct SceneryLook(
             rim = new Vector2(
                 material.HasFloat(MaterialShaders.RimMinProperty) ? material.GetFloat(MaterialShaders.RimMinProperty) : NoRim.X,
                 material.HasFloat(MaterialShaders.RimMaxProperty) ? material.GetFloat(MaterialShaders.RimMaxProperty) : NoRim.Y);
-            var showsRim = rim.X <= 1f || rim.Y <= 1f;
-            if (showsRim && material.HasColor(MaterialShaders.RimColorProperty) && material.GetColor(MaterialShaders.RimColorProperty) != Platform.Mathematics.Color.White)
+            if ((rim.X <= 1f || rim.Y <= 1f) && material.HasColor(MaterialShaders.RimColorProperty) && material.GetColor(MaterialShaders.RimColorProperty) != Platform.Mathematics.Color.White)
             {
                 mergeable = false;
             }

@@ -159,6 +159,48 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// Merged scenery that shows no rim, lit per vertex: its faces are flat (boxes, planes, the flat-shaded
+    /// generated meshes), where that is the same light as per pixel, or round with 12 to 16 sides, where
+    /// it differs by about 2 % mid-face. Only the fog, which changes across large faces, is worked out per
+    /// pixel. The vertex colour and rim ramp come as in <see cref="StickmanVertex"/>.
+    /// </summary>
+    public const string PlainSceneryVertex =
+        $$"""
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        {{Lighting}}
+        out vec3 fragPosition;
+        out vec3 fragLit;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragLit = shade(vertexColor.rgb * colDiffuse.rgb, n);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>The fog over the light <see cref="PlainSceneryVertex"/> worked out.</summary>
+    public const string PlainSceneryFragment =
+        $$"""
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragLit;
+        {{Lighting}}
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(fogged(fragLit, fragPosition), 1.0);
+        }
+        """;
+
     /// <summary>Unlit colour with its alpha, for water and effects, fogged like the rest.</summary>
     public const string TransparentFragment =
         $$"""

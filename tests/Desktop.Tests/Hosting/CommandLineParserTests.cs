@@ -24,6 +24,7 @@ public class CommandLineParserTests
         { ["-h"], new DesktopOptions { ShowHelp = true } },
         { ["--headless", "--stats"], new DesktopOptions { Headless = true, Stats = true } },
         { ["--uncapped", "--size", "1920x1080"], new DesktopOptions { Uncapped = true, WindowSize = (1920, 1080) } },
+        { ["--frame-log", "frames.tsv"], new DesktopOptions { FrameLog = "frames.tsv" } },
     };
 
     public static TheoryData<string[], string> BadForms => new()
@@ -48,7 +49,9 @@ public class CommandLineParserTests
         { ["--dev=1"], "--dev takes no value" },
         { ["--seed", "1", "--seed", "2"], "--seed is given more than once" },
         { ["--headless", "--screenshot", "a.png"], "--screenshot needs a window" },
-        { ["--headless", "--uncapped"], "--uncapped and --size need a window" },
+        { ["--headless", "--uncapped"], "--uncapped, --size and --frame-log need a window" },
+        { ["--headless", "--frame-log", "f.tsv"], "--uncapped, --size and --frame-log need a window" },
+        { ["--frame-log="], "--frame-log needs a file name" },
         { ["--size", "1080"], "--size needs WIDTHxHEIGHT" },
         { ["--size", "8x960"], "--size needs WIDTHxHEIGHT" },
         { ["--stats=1"], "--stats takes no value" },

@@ -6,21 +6,30 @@ namespace PodiumRush.Desktop.Tests.Rendering;
 
 public class GeometryTests
 {
-    /// <summary>Each shape with the bounds its documentation gives (min, max).</summary>
-    public static TheoryData<PrimitiveShape, Vector3, Vector3> ShapeBounds => new()
+    /// <summary>Each shape in each detail with the bounds its documentation gives (min, max): far scenery keeps its size.</summary>
+    public static TheoryData<PrimitiveShape, PrimitiveDetail, Vector3, Vector3> ShapeBounds
     {
-        { PrimitiveShape.Box, new Vector3(-0.5f), new Vector3(0.5f) },
-        { PrimitiveShape.Sphere, new Vector3(-0.5f), new Vector3(0.5f) },
-        { PrimitiveShape.Cylinder, new Vector3(-0.5f, -1f, -0.5f), new Vector3(0.5f, 1f, 0.5f) },
-        { PrimitiveShape.Capsule, new Vector3(-0.5f, -1f, -0.5f), new Vector3(0.5f, 1f, 0.5f) },
-        { PrimitiveShape.Plane, new Vector3(-5f, 0f, -5f), new Vector3(5f, 0f, 5f) },
-    };
+        get
+        {
+            var data = new TheoryData<PrimitiveShape, PrimitiveDetail, Vector3, Vector3>();
+            foreach (var detail in Enum.GetValues<PrimitiveDetail>())
+            {
+                data.Add(PrimitiveShape.Box, detail, new Vector3(-0.5f), new Vector3(0.5f));
+                data.Add(PrimitiveShape.Sphere, detail, new Vector3(-0.5f), new Vector3(0.5f));
+                data.Add(PrimitiveShape.Cylinder, detail, new Vector3(-0.5f, -1f, -0.5f), new Vector3(0.5f, 1f, 0.5f));
+                data.Add(PrimitiveShape.Capsule, detail, new Vector3(-0.5f, -1f, -0.5f), new Vector3(0.5f, 1f, 0.5f));
+                data.Add(PrimitiveShape.Plane, detail, new Vector3(-5f, 0f, -5f), new Vector3(5f, 0f, 5f));
+            }
+
+            return data;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(ShapeBounds))]
-    public void PrimitivesHaveTheirDocumentedSize(PrimitiveShape shape, Vector3 min, Vector3 max)
+    public void PrimitivesHaveTheirDocumentedSize(PrimitiveShape shape, PrimitiveDetail detail, Vector3 min, Vector3 max)
     {
-        var geometry = PrimitiveGeometry.Build(shape);
+        var geometry = PrimitiveGeometry.Build(shape, detail);
 
         var low = new Vector3(float.MaxValue);
         var high = new Vector3(float.MinValue);
@@ -34,13 +43,28 @@ public class GeometryTests
         Assert.True(Vector3.Distance(max, high) < 1e-3f, $"{shape} max {high}");
     }
 
-    public static TheoryData<PrimitiveShape> Shapes => [.. Enum.GetValues<PrimitiveShape>()];
+    public static TheoryData<PrimitiveShape, PrimitiveDetail> Shapes
+    {
+        get
+        {
+            var data = new TheoryData<PrimitiveShape, PrimitiveDetail>();
+            foreach (var shape in Enum.GetValues<PrimitiveShape>())
+            {
+                foreach (var detail in Enum.GetValues<PrimitiveDetail>())
+                {
+                    data.Add(shape, detail);
+                }
+            }
+
+            return data;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void PrimitiveFacesWindCounterClockwiseSeenFromOutside(PrimitiveShape shape)
+    public void PrimitiveFacesWindCounterClockwiseSeenFromOutside(PrimitiveShape shape, PrimitiveDetail detail)
     {
-        var geometry = PrimitiveGeometry.Build(shape);
+        var geometry = PrimitiveGeometry.Build(shape, detail);
 
         Assert.All(geometry.Normals, n => Assert.True(MathF.Abs(n.Length() - 1f) < 1e-4f, $"normal {n} is not unit length"));
         var checkedTriangles = 0;
