@@ -5,11 +5,14 @@ namespace PodiumRush.Desktop.Rendering;
 /// <summary>
 /// The template of one capsule at a level of detail: a sphere of so many longitudes and rings per half,
 /// split at its equator so the halves can be drawn apart along a segment. Near stickmen use the detailed
-/// one; far ones, a few pixels wide a limb, the coarse one.
+/// one for their wide pieces and the medium one for the thin (limbs a few pixels across); far ones, a few
+/// pixels wide a limb, the coarse one.
 /// </summary>
 internal sealed class CapsuleShape
 {
     public static readonly CapsuleShape Detailed = new(12, 4);
+
+    public static readonly CapsuleShape Medium = new(8, 3);
 
     public static readonly CapsuleShape Coarse = new(6, 2);
 

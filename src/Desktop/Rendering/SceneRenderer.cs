@@ -34,6 +34,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly InstancedPieces _instanced = new();
     private readonly StickmanBatchBuilder _stickmen = new();
     private readonly CapsuleBatchMesh _detailedStickmen = new(CapsuleShape.Detailed);
+    private readonly CapsuleBatchMesh _mediumStickmen = new(CapsuleShape.Medium);
     private readonly CapsuleBatchMesh _coarseStickmen = new(CapsuleShape.Coarse);
     private readonly ParticleQuadBuilder _particles = new();
     private readonly SoftDisc _shadowDisc = new(0.35f);
@@ -71,6 +72,7 @@ internal sealed class SceneRenderer : IDisposable
         // runners in front of the camera, then the scenery chunks by distance, then the moving pieces.
         _stickmen.Build(scene, view);
         _detailedStickmen.Draw(_stickmen.Detailed, _shaders.VertexColored);
+        _mediumStickmen.Draw(_stickmen.Medium, _shaders.VertexColored);
         _coarseStickmen.Draw(_stickmen.Coarse, _shaders.VertexColored);
         _scenery.Draw(view, _shaders.PlainVertexColored, _shaders.VertexColored, _frame);
         DrawAlone(view);
@@ -95,6 +97,7 @@ internal sealed class SceneRenderer : IDisposable
         _meshes.Dispose();
         _shaders.Dispose();
         _detailedStickmen.Dispose();
+        _mediumStickmen.Dispose();
         _coarseStickmen.Dispose();
         _shadowDisc.Dispose();
         _particleDisc.Dispose();

@@ -13,7 +13,8 @@ namespace PodiumRush.Desktop.Rendering;
 /// Turns every visible stickman of a scene into capsules and a ground shadow: the pose comes from the
 /// animator on the same object (its motions with their weights), the measurements from the blend-shape
 /// weights, the costume colour and rim ramp from material slot 0 and the skin from slot 1. Stickmen
-/// outside the view are skipped, and those small on the screen get coarser capsules. Runs headless, so what would be drawn can be checked in tests.
+/// outside the view are skipped, those small on the screen get coarse capsules, and the thin pieces of the
+/// others medium ones. Runs headless, so what would be drawn can be checked in tests.
 /// </summary>
 internal sealed class StickmanBatchBuilder
 {
@@ -38,11 +39,20 @@ internal sealed class StickmanBatchBuilder
     /// <summary>A stickman drawn shorter than this many pixels has coarse capsules: the facets are too small to see.</summary>
     public const float CoarseBelowPixels = 110f;
 
+    /// <summary>
+    /// A piece of a near stickman thinner than this many pixels across its radius gets medium capsules: its
+    /// eight-sided outline then strays from the circle by under 0.6 pixels.
+    /// </summary>
+    public const float MediumBelowRadiusPixels = 8f;
+
     /// <summary>The height of a standing stickman, for its size on the screen.</summary>
     private const float StandingHeight = 1.8f;
 
     /// <summary>The capsules of the stickmen near enough to show their roundness.</summary>
     public CapsuleMeshBuilder Detailed { get; } = new(CapsuleShape.Detailed);
+
+    /// <summary>The capsules of the thin pieces of the near stickmen.</summary>
+    public CapsuleMeshBuilder Medium { get; } = new(CapsuleShape.Medium);
 
     /// <summary>The capsules of the far ones.</summary>
     public CapsuleMeshBuilder Coarse { get; } = new(CapsuleShape.Coarse);
@@ -55,6 +65,7 @@ internal sealed class StickmanBatchBuilder
     public void Build(Scene scene, in ViewFrame view)
     {
         Detailed.Clear();
+        Medium.Clear();
         Coarse.Clear();
         _shadows.Clear();
         StickmanCount = 0;
@@ -94,7 +105,8 @@ internal sealed class StickmanBatchBuilder
         }
 
         var depth = view.DepthOf(middle);
-        var capsules = depth > view.Near && view.PixelsPerUnit(depth) * StandingHeight * size < CoarseBelowPixels ? Coarse : Detailed;
+        var pixelsPerUnit = depth > view.Near ? view.PixelsPerUnit(depth) * size : float.PositiveInfinity;
+        var coarse = pixelsPerUnit * StandingHeight < CoarseBelowPixels;
 
         var animator = stickman.GetComponent<Animator>();
         var pose = animator is null ? StickmanPoses.Sample(StickmanMotions.Idle, 0f) : StickmanPoseMixer.Mix(animator.Motions);
@@ -116,6 +128,9 @@ internal sealed class StickmanBatchBuilder
                 RigPart.Shoe => (ShoeColor, NoRim),
                 _ => (EyeColor, NoRim),
             };
+            var capsules = coarse ? Coarse
+                : pixelsPerUnit * MathF.Max(segment.StartRadius, segment.EndRadius) < MediumBelowRadiusPixels ? Medium
+                : Detailed;
             capsules.Add(segment, toWorld, color, segmentRim);
         }
 

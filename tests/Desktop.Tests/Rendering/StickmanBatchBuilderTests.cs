@@ -17,6 +17,9 @@ public class StickmanBatchBuilderTests
     private readonly RenderScene _scene = new();
     private readonly StickmanBatchBuilder _builder = new();
 
+    /// <summary>A window eight times as large, where every piece of a stickman up to 12 metres away, eyes too, is detailed.</summary>
+    private ViewFrame NearView => ViewFrame.Of(_scene.Camera, RenderScene.Width * 8, RenderScene.Height * 8);
+
     [Fact]
     public void OnlyStickmenThatAreActiveEnabledAndInViewAreDrawnEachWithOneShadow()
     {
@@ -26,7 +29,7 @@ public class StickmanBatchBuilderTests
         AddStickman(new Vector3(0f, -1f, 10f)).GameObject.SetActive(false);
         AddStickman(new Vector3(0f, -1f, 10f)).Enabled = false;
 
-        _builder.Build(_scene.Scene, _scene.View);
+        _builder.Build(_scene.Scene, NearView);
 
         Assert.Equal(2, _builder.StickmanCount);
         Assert.Equal(2 * StickmanRig.SegmentCount, _builder.Detailed.CapsuleCount);
@@ -36,18 +39,19 @@ public class StickmanBatchBuilderTests
     }
 
     [Theory]
-    [InlineData(6f, true)]
-    [InlineData(12f, true)]
-    [InlineData(30f, false)]
-    [InlineData(80f, false)]
-    public void StickmenSmallOnTheScreenGetCoarseCapsules(float distance, bool detailed)
+    [InlineData(3f, StickmanRig.SegmentCount - 2, 2, 0)]
+    [InlineData(8f, 2, StickmanRig.SegmentCount - 2, 0)]
+    [InlineData(12f, 2, StickmanRig.SegmentCount - 2, 0)]
+    [InlineData(30f, 0, 0, StickmanRig.SegmentCount)]
+    [InlineData(80f, 0, 0, StickmanRig.SegmentCount)]
+    public void CapsulesAreAsDetailedAsTheirSizeOnTheScreenShows(float distance, int detailed, int medium, int coarse)
     {
+        // Near, the head and the torso are wide enough to show more facets than the limbs; the eyes need a close-up.
         AddStickman(new Vector3(0f, -1f, distance));
 
         _builder.Build(_scene.Scene, _scene.View);
 
-        Assert.Equal(detailed ? StickmanRig.SegmentCount : 0, _builder.Detailed.CapsuleCount);
-        Assert.Equal(detailed ? 0 : StickmanRig.SegmentCount, _builder.Coarse.CapsuleCount);
+        Assert.Equal((detailed, medium, coarse), (_builder.Detailed.CapsuleCount, _builder.Medium.CapsuleCount, _builder.Coarse.CapsuleCount));
     }
 
     [Fact]
@@ -58,11 +62,11 @@ public class StickmanBatchBuilderTests
         step.Attach(new MeshRenderer());
         var standing = AddStickman(new Vector3(0f, -1f, 8f));
 
-        _builder.Build(_scene.Scene, _scene.View);
+        _builder.Build(_scene.Scene, NearView);
         var onTop = Assert.Single(_builder.Shadows);
 
         standing.Transform.Position = new Vector3(0f, 0.5f, 8f);
-        _builder.Build(_scene.Scene, _scene.View);
+        _builder.Build(_scene.Scene, NearView);
         var inTheAir = Assert.Single(_builder.Shadows);
 
         Assert.Equal(-1f, onTop.Centre.Y, 3);
@@ -75,8 +79,8 @@ public class StickmanBatchBuilderTests
     {
         AddStickman(new Vector3(0f, -1f, 8f));
 
-        _builder.Build(_scene.Scene, _scene.View);
-        _builder.Build(_scene.Scene, _scene.View);
+        _builder.Build(_scene.Scene, NearView);
+        _builder.Build(_scene.Scene, NearView);
 
         Assert.Equal(StickmanRig.SegmentCount, _builder.Detailed.CapsuleCount);
         Assert.Single(_builder.Shadows);
@@ -89,7 +93,7 @@ public class StickmanBatchBuilderTests
         stickman.Materials[0]!.SetFloat(MaterialShaders.RimMinProperty, 0.25f);
         stickman.Materials[0]!.SetFloat(MaterialShaders.RimMaxProperty, 0.75f);
 
-        _builder.Build(_scene.Scene, _scene.View);
+        _builder.Build(_scene.Scene, NearView);
 
         var capsules = _builder.Detailed;
         Assert.Equal(RaylibSpace.ToRaylib(Costume), VertexColor(capsules, StickmanRig.Torso));
@@ -105,7 +109,7 @@ public class StickmanBatchBuilderTests
         var stickman = AddStickman(new Vector3(0f, -1f, 8f));
         stickman.Materials = [];
 
-        _builder.Build(_scene.Scene, _scene.View);
+        _builder.Build(_scene.Scene, NearView);
 
         Assert.Equal(new RaylibColor(255, 255, 255, 255), VertexColor(_builder.Detailed, StickmanRig.Torso));
         Assert.Equal(new Vector2(2f, 2f), _builder.Detailed.Rims[StickmanRig.Torso * CapsuleShape.Detailed.VerticesPerCapsule]);
@@ -120,7 +124,7 @@ public class StickmanBatchBuilderTests
         stickman.GameObject.Attach(animator);
         _scene.Step();
 
-        _builder.Build(_scene.Scene, _scene.View);
+        _builder.Build(_scene.Scene, NearView);
         var standingHead = Centre(_builder.Detailed, StickmanRig.Head);
         var eye = Centre(_builder.Detailed, StickmanRig.LeftEye);
 
@@ -130,17 +134,23 @@ public class StickmanBatchBuilderTests
 
         animator.SetTrigger(StickmanParameters.Crawling);
         _scene.Step(40);
-        _builder.Build(_scene.Scene, _scene.View);
+        _builder.Build(_scene.Scene, NearView);
 
         Assert.True(Centre(_builder.Detailed, StickmanRig.Head).Y < standingHead.Y - 0.5f, "a crawling stickman keeps its head low");
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void CapsuleFacesWindCounterClockwiseSeenFromOutsideInRaylibSpace(bool detailed)
+    [InlineData("detailed")]
+    [InlineData("medium")]
+    [InlineData("coarse")]
+    public void CapsuleFacesWindCounterClockwiseSeenFromOutsideInRaylibSpace(string detail)
     {
-        var shape = detailed ? CapsuleShape.Detailed : CapsuleShape.Coarse;
+        var shape = detail switch
+        {
+            "detailed" => CapsuleShape.Detailed,
+            "medium" => CapsuleShape.Medium,
+            _ => CapsuleShape.Coarse,
+        };
         var capsules = new CapsuleMeshBuilder(shape);
         var segment = default(RigSegment);
         segment.Set(new Vector3(0.1f, 0.2f, 0.3f), new Vector3(0.5f, 0.9f, -0.2f), 0.2f, 0.12f, RigPart.Costume);
