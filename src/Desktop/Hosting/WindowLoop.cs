@@ -12,7 +12,8 @@ namespace PodiumRush.Desktop.Hosting;
 
 /// <summary>
 /// The frame loop in a window: real frame times at the game's target frame rate. Between frames the loop
-/// keeps polling the window's events (see <see cref="InputEventPump"/>) instead of sleeping the time away.
+/// keeps polling the window's events (see <see cref="InputEventPump"/>) instead of sleeping the time away, and a
+/// drawn frame waits for its turn to be shown (<see cref="FramePacer"/>).
 /// </summary>
 internal static class WindowLoop
 {
@@ -121,6 +122,8 @@ internal static class WindowLoop
         var frameStart = Stopwatch.GetTimestamp();
         var measured = 0f;
         var frameLog = options.FrameLog is null ? null : new FrameLog(options.Frames ?? FrameLogFramesWithoutEnd);
+        var pacer = options.Uncapped ? null : new FramePacer(pump);
+        renderer.BeforeShowing = pacer?.WaitForDeadline;
         var collections = TotalCollections();
         var scene = engine.Scene;
         stats?.Start();
@@ -128,6 +131,7 @@ internal static class WindowLoop
         {
             var targetFrameRate = engine.Time.TargetFrameRate;
             frame++;
+            pacer?.BeginFrame(targetFrameRate);
             services.Update();
             window.Track();
             renderer.CaptureNextFrame = options.Screenshot is not null && frame == options.Frames;
@@ -142,18 +146,16 @@ internal static class WindowLoop
                 services.OpenDevices();
             }
 
+            var waitedInFrame = pacer?.WaitedTicks ?? 0;
+            pacer?.EndFrame();
             pump.Collect();
-            if (targetFrameRate > 0 && !options.Uncapped)
-            {
-                pump.PollUntil(frameStart + (Stopwatch.Frequency / targetFrameRate));
-            }
 
             var now = Stopwatch.GetTimestamp();
             measured = (float)((now - frameStart) / (double)Stopwatch.Frequency);
             if (frameLog is not null)
             {
                 var nowCollections = TotalCollections();
-                frameLog.Add(frame, Stopwatch.GetElapsedTime(frameStart, worked).TotalMilliseconds, measured * 1000.0, Stopwatch.GetElapsedTime(0, DrawStats.DrawTicks).TotalMilliseconds, Stopwatch.GetElapsedTime(0, DrawStats.EndDrawingTicks).TotalMilliseconds, DrawStats.Draws, DrawStats.Triangles, DrawStats.ChunkRebuilds, DrawStats.Uploads, nowCollections - collections, engine.Scene != scene);
+                frameLog.Add(frame, Stopwatch.GetElapsedTime(frameStart, worked - waitedInFrame).TotalMilliseconds, measured * 1000.0, Stopwatch.GetElapsedTime(0, DrawStats.DrawTicks).TotalMilliseconds, Stopwatch.GetElapsedTime(0, DrawStats.EndDrawingTicks).TotalMilliseconds, DrawStats.Draws, DrawStats.Triangles, DrawStats.ChunkRebuilds, DrawStats.Uploads, nowCollections - collections, engine.Scene != scene);
                 collections = nowCollections;
                 scene = engine.Scene;
             }
@@ -161,6 +163,7 @@ internal static class WindowLoop
             frameStart = now;
         }
 
+        renderer.BeforeShowing = null;
         if (options.FrameLog is { } logPath)
         {
             frameLog!.Write(logPath);

@@ -17,6 +17,7 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
     private readonly WorldLabelLayout _labelLayout = new();
     private readonly WorldLabelRenderer _labels;
     private readonly IEngineLog _log;
+    private readonly GlFinish _finish = new();
     private Scene? _sceneWithoutCamera;
     private Image? _captured;
 
@@ -28,6 +29,12 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
 
     /// <summary>The 3D scene drawer, shared with off-screen captures so they use the same meshes and shaders.</summary>
     public SceneRenderer Scene => _scene;
+
+    /// <summary>
+    /// Called once a frame is drawn and before it is shown (the frame pacer's wait); the frame is finished
+    /// first, so its filling of pixels is not left to the moment it is shown. None: shown at once.
+    /// </summary>
+    public Action? BeforeShowing { get; set; }
 
     /// <summary>When set, the next drawn frame is kept for <see cref="TakeCapture"/>.</summary>
     public bool CaptureNextFrame { get; set; }
@@ -44,10 +51,20 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
         }
 
         var ending = Stopwatch.GetTimestamp();
+        var waited = 0L;
+        if (BeforeShowing is { } wait)
+        {
+            Rlgl.DrawRenderBatchActive();
+            _finish.Run();
+            var finished = Stopwatch.GetTimestamp();
+            wait();
+            waited = Stopwatch.GetTimestamp() - finished;
+        }
+
         Raylib.EndDrawing();
         var end = Stopwatch.GetTimestamp();
-        DrawStats.DrawTicks = end - start;
-        DrawStats.EndDrawingTicks = end - ending;
+        DrawStats.DrawTicks = end - start - waited;
+        DrawStats.EndDrawingTicks = end - ending - waited;
     }
 
     /// <summary>Draws the scene as it stands once more and captures it (the window was closed mid-run).</summary>
