@@ -122,7 +122,11 @@ internal static class WindowLoop
         var frameStart = Stopwatch.GetTimestamp();
         var measured = 0f;
         var frameLog = options.FrameLog is null ? null : new FrameLog(options.Frames ?? FrameLogFramesWithoutEnd);
-        var pacer = options.Uncapped ? null : new FramePacer(pump);
+        var pacer = options.Uncapped ? null : new FramePacer(deadline =>
+        {
+            pump.Collect();
+            pump.PollUntil(deadline);
+        });
         renderer.BeforeShowing = pacer?.WaitForDeadline;
         var collections = TotalCollections();
         var scene = engine.Scene;
