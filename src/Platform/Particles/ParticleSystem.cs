@@ -78,6 +78,7 @@ public sealed class ParticleSystem : Component
     private bool _stopActionPending;
     private float _cycleTime;
     private float _emissionCarry;
+    private bool _presentStale;
 
     /// <summary>True while particles are being given off.</summary>
     public bool IsEmitting => _isEmitting;
@@ -87,8 +88,23 @@ public sealed class ParticleSystem : Component
 
     public int ParticleCount => _count;
 
-    /// <summary>The live particles, valid until the next step.</summary>
-    public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
+    /// <summary>
+    /// The live particles, valid until the next step. Their world positions, sizes and colours are worked
+    /// out at the first read after a step, so particles nobody draws cost only their simulation.
+    /// </summary>
+    public ReadOnlySpan<Particle> Particles
+    {
+        get
+        {
+            if (_presentStale)
+            {
+                _presentStale = false;
+                Present();
+            }
+
+            return _particles.AsSpan(0, _count);
+        }
+    }
 
     /// <summary>Starts a new emission cycle; does nothing while already emitting.</summary>
     public void Play()
@@ -132,7 +148,7 @@ public sealed class ParticleSystem : Component
 
         EnsureBuffer();
         Spawn(count);
-        Present();
+        _presentStale = true;
     }
 
     protected internal override void OnCreate()
@@ -157,11 +173,7 @@ public sealed class ParticleSystem : Component
             EmitOver(deltaTime);
         }
 
-        // The drawn positions, sizes and colours are of use only where frames are drawn.
-        if (Engine.DrawsFrames)
-        {
-            Present();
-        }
+        _presentStale = true;
 
         if (_stopActionPending && !IsAlive)
         {

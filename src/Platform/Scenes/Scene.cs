@@ -9,9 +9,9 @@ public sealed class Scene
 {
     private readonly List<GameObject> _roots = [];
     private readonly List<Component> _components = [];
-    private readonly List<Component> _updaters = [];
-    private readonly List<Component> _lateUpdaters = [];
-    private readonly List<Component> _fixedUpdaters = [];
+    private readonly HookList _updaters = new();
+    private readonly HookList _lateUpdaters = new();
+    private readonly HookList _fixedUpdaters = new();
     private readonly List<Rendering.Camera> _cameras = [];
     private readonly List<Component> _startQueue = [];
 
@@ -243,8 +243,7 @@ public sealed class Scene
         }
         else if (component.EnabledHookCalled)
         {
-            component.EnabledHookCalled = false;
-            component.OnDisable();
+            Idle(component);
         }
     }
 
@@ -277,8 +276,7 @@ public sealed class Scene
             var component = components[i];
             if (component.EnabledHookCalled && !component.IsDestroyed)
             {
-                component.EnabledHookCalled = false;
-                component.OnDisable();
+                Idle(component);
             }
         }
 
@@ -334,9 +332,9 @@ public sealed class Scene
         if (_hasDestroyedComponents)
         {
             _components.RemoveAll(static c => c.IsDestroyed);
-            _updaters.RemoveAll(static c => c.IsDestroyed);
-            _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
-            _fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
+            _updaters.RemoveDestroyed();
+            _lateUpdaters.RemoveDestroyed();
+            _fixedUpdaters.RemoveDestroyed();
             _cameras.RemoveAll(static c => c.IsDestroyed);
             _hasDestroyedComponents = false;
         }
@@ -403,21 +401,7 @@ public sealed class Scene
         component.CreationIndex = _nextCreationIndex++;
         ComponentVersion++;
         _components.Add(component);
-        var hooks = component.Hooks ??= ComponentHooks.For(component.GetType());
-        if (hooks.HasUpdate)
-        {
-            _updaters.Add(component);
-        }
-
-        if (hooks.HasLateUpdate)
-        {
-            _lateUpdaters.Add(component);
-        }
-
-        if (hooks.HasFixedUpdate)
-        {
-            _fixedUpdaters.Add(component);
-        }
+        component.Hooks ??= ComponentHooks.For(component.GetType());
 
         if (component is Rendering.Camera camera)
         {
@@ -456,15 +440,51 @@ public sealed class Scene
         {
             _startQueue.Add(component);
         }
+
+        var hooks = HooksOf(component);
+        if (hooks.HasUpdate)
+        {
+            _updaters.Join(component);
+        }
+
+        if (hooks.HasLateUpdate)
+        {
+            _lateUpdaters.Join(component);
+        }
+
+        if (hooks.HasFixedUpdate)
+        {
+            _fixedUpdaters.Join(component);
+        }
     }
 
-    private void RunHook(List<Component> list, HookKind kind)
+    /// <summary>A component disabled or gone inactive leaves the hook lists until it is enabled again.</summary>
+    private void Idle(Component component)
     {
-        // Components added during the loop have not started yet, so the count taken now suffices.
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
+        component.EnabledHookCalled = false;
+        component.OnDisable();
+        var hooks = HooksOf(component);
+        if (hooks.HasUpdate)
         {
-            var component = list[i];
+            _updaters.Leave(component);
+        }
+
+        if (hooks.HasLateUpdate)
+        {
+            _lateUpdaters.Leave(component);
+        }
+
+        if (hooks.HasFixedUpdate)
+        {
+            _fixedUpdaters.Leave(component);
+        }
+    }
+
+    private void RunHook(HookList list, HookKind kind)
+    {
+        list.BeginWalk();
+        while (list.Next(out var component))
+        {
             if (!component.Started || !component.IsActiveAndEnabled || component.GameObject.Scene != this)
             {
                 continue;
@@ -508,8 +528,7 @@ public sealed class Scene
 
                 if (wasActive && component.EnabledHookCalled)
                 {
-                    component.EnabledHookCalled = false;
-                    component.OnDisable();
+                    Idle(component);
                 }
             }
         }

@@ -89,6 +89,53 @@ public class LifecycleTests
         Assert.Equal("root2", Assert.Single(engine.Scene.RootObjects).Name);
     }
 
+    [Fact]
+    public void ObjectsSwitchedDuringTheUpdatesRunOnlyIfTheLoopHasNotPassedThem()
+    {
+        var engine = TestEngine.Create();
+        var journal = new List<string>();
+        var objects = new GameObject[5];
+        var switcher = new SwitchesOthersOnUpdate { Journal = journal, Label = "c" };
+        for (var i = 0; i < objects.Length; i++)
+        {
+            objects[i] = new GameObject(((char)('a' + i)).ToString());
+            objects[i].Attach(i == 2 ? switcher : new Recorder { Journal = journal, Label = objects[i].Name });
+            engine.Scene.Add(objects[i]);
+        }
+
+        engine.Step();
+        // b and e have started and sit idle; in the next frame c wakes them both and puts d to sleep.
+        objects[1].SetActive(false);
+        objects[4].SetActive(false);
+        switcher.Wake = [objects[1], objects[4]];
+        switcher.Sleep = objects[3];
+        journal.Clear();
+
+        engine.Step();
+
+        Assert.Equal(
+            ["a:update", "c:update", "b:enable", "e:enable", "d:disable", "e:update", "a:late", "b:late", "c:late", "e:late"],
+            journal.Where(entry => !entry.EndsWith(":fixed", StringComparison.Ordinal)));
+    }
+
+    private sealed class SwitchesOthersOnUpdate : Recorder
+    {
+        public GameObject[] Wake = [];
+
+        public GameObject? Sleep;
+
+        protected internal override void OnUpdate()
+        {
+            base.OnUpdate();
+            foreach (var other in Wake)
+            {
+                other.SetActive(true);
+            }
+
+            Sleep?.SetActive(false);
+        }
+    }
+
     private sealed class DestroysSelfOnUpdate : Recorder
     {
         protected internal override void OnUpdate()
