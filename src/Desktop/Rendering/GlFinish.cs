@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace PodiumRush.Desktop.Rendering;
 
 /// <summary>
@@ -13,10 +11,7 @@ internal sealed unsafe class GlFinish
 
     public GlFinish()
     {
-        var library = OperatingSystem.IsWindows() ? "opengl32.dll"
-            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
-            : "libGL.so.1";
-        if (NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, "glFinish", out var export))
+        if (GlLibrary.TryGetExport("glFinish", out var export))
         {
             _finish = (delegate* unmanaged<void>)export;
         }

@@ -10,10 +10,7 @@ internal static unsafe class GlRendererName
     /// <summary>The name, or none when the GL library or the call is not available here.</summary>
     public static string? Query()
     {
-        var library = OperatingSystem.IsWindows() ? "opengl32.dll"
-            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
-            : "libGL.so.1";
-        if (!NativeLibrary.TryLoad(library, out var handle) || !NativeLibrary.TryGetExport(handle, "glGetString", out var export))
+        if (!GlLibrary.TryGetExport("glGetString", out var export))
         {
             return null;
         }
