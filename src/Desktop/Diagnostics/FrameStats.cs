@@ -84,7 +84,7 @@ internal sealed class FrameStats
         var c = CultureInfo.InvariantCulture;
         json.Append(c, $"{{\"stats\":\"{mode}\",\"width\":{width},\"height\":{height},\"uncapped\":{(uncapped ? "true" : "false")},");
         json.Append(c, $"\"frames\":{Frames},\"firstFrameSinceStartMs\":{_firstFrameSinceStart:F1},");
-        json.Append(c, $"\"frameMs\":{{\"mean\":{_totalMilliseconds / frames:F3},\"p50\":{_times.Percentile(0.5):F2},\"p99\":{_times.Percentile(0.99):F2},\"worst\":{_worstMilliseconds:F2},\"worstFrame\":{_worstFrame}}},");
+        json.Append(c, $"\"frameMs\":{{\"mean\":{_totalMilliseconds / frames:F4},\"p50\":{_times.Percentile(0.5):F2},\"p99\":{_times.Percentile(0.99):F2},\"worst\":{_worstMilliseconds:F2},\"worstFrame\":{_worstFrame}}},");
         json.Append(c, $"\"drawCalls\":{{\"mean\":{(double)_draws / frames:F1},\"max\":{_maxDraws}}},");
         json.Append(c, $"\"triangles\":{{\"mean\":{(double)_triangles / frames:F0},\"max\":{_maxTriangles}}},");
         json.Append(c, $"\"allocatedBytesPerFrame\":{{\"mean\":{(double)(_previousAllocated - _startAllocated) / frames:F1},\"max\":{_maxAllocated},\"allocatingFrames\":{_allocatingFrames}}},");
