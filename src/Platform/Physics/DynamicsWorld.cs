@@ -185,7 +185,7 @@ internal sealed class DynamicsWorld
     {
         if (_world is null)
         {
-            SolverWarmUp.RunOnce();
+            SolverWarmUp.Wait();
             _world = new World { BroadPhaseFilter = new SimulationPairFilter() };
             for (var i = 0; i < _bodies.Count; i++)
             {

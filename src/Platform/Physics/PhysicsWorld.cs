@@ -37,6 +37,12 @@ public sealed class PhysicsWorld
         _dynamics = new DynamicsWorld(engine.Log);
     }
 
+    /// <summary>
+    /// Compiles the rigid-body solver on a worker, once per process, so no level load waits for it; a host
+    /// calls it at start-up. Engines that make a simulation before it is done wait for it then.
+    /// </summary>
+    public static void WarmUpSolver() => SolverWarmUp.Begin();
+
     /// <summary>How many colliders take part now.</summary>
     public int ColliderCount => _bodyColliders.Count + _staticColliders.Count;
 

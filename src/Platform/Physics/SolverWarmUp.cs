@@ -7,24 +7,27 @@ namespace PodiumRush.Platform.Physics;
 
 /// <summary>
 /// Runs a throwaway simulation once per process (boxes, a sphere and a capsule falling onto a floor and
-/// onto each other), so the contact and solver code is compiled at level load rather than at the first
-/// block smashed mid-race, where compiling it cost a frame of 66 to 111 ms; it also leaves the
-/// library's pool of islands stocked.
+/// onto each other), so the contact and solver code is compiled before a level needs it rather than at
+/// the first block smashed mid-race, where compiling it cost a frame of 66 to 111 ms; it also leaves the
+/// library's pool of islands stocked. A host starts it on a worker at start-up (<see cref="Begin"/>), so the
+/// level that first makes a simulation does not wait 40-55 ms for it either; the simulation it makes is
+/// its own, and it draws no random numbers.
 /// </summary>
 internal static class SolverWarmUp
 {
     private const int SpareIslands = 256;
 
-    private static bool _done;
+    // Process-wide like what it prepares: the compiled code and the library's island pool.
+    private static readonly Lazy<Task> Run = new(() => Task.Run(Simulate), LazyThreadSafetyMode.ExecutionAndPublication);
 
-    public static void RunOnce()
+    /// <summary>Starts the warm-up on a worker, if it has not started yet.</summary>
+    public static void Begin() => _ = Run.Value;
+
+    /// <summary>Waits for the warm-up, starting it first if no host did: a simulation is made after it.</summary>
+    public static void Wait() => Run.Value.GetAwaiter().GetResult();
+
+    private static void Simulate()
     {
-        if (_done)
-        {
-            return;
-        }
-
-        _done = true;
         var world = new World { BroadPhaseFilter = new SimulationPairFilter() };
         var floor = world.CreateRigidBody();
         floor.MotionType = MotionType.Static;
