@@ -1,7 +1,6 @@
 using PodiumRush.Game.Content;
 using PodiumRush.Game.SceneSetup;
 using PodiumRush.Platform;
-using PodiumRush.Platform.Physics;
 
 namespace PodiumRush.Game;
 
@@ -16,8 +15,6 @@ public static class GameBootstrap
     /// <param name="developerTools">Adds the developer capture ("f" and "t") to the base scene.</param>
     public static void Configure(Engine engine, bool developerTools = false)
     {
-        // Levels with blocks make a rigid-body simulation; its solver compiles on a worker meanwhile.
-        PhysicsWorld.WarmUpSolver();
         var content = GameContent.Create(engine.Services.Resources);
         GameSession.Of(engine).Content = content;
         var numberOfLevels = content.CountLevels();

@@ -1,4 +1,5 @@
 using PodiumRush.Platform.Content;
+using PodiumRush.Platform.Physics;
 using PodiumRush.Platform.Scenes;
 
 namespace PodiumRush.Game.Content;
@@ -58,8 +59,28 @@ public sealed class LevelPrefetch
         if (result.Succeeded)
         {
             _check(resourcePath, result.Root);
+            if (HasBodyTheSolverMoves(result.Root))
+            {
+                // Its load will make the rigid-body simulation: the solver compiles meanwhile.
+                PhysicsWorld.WarmUpSolver();
+            }
         }
 
         return result;
+    }
+
+    private static bool HasBodyTheSolverMoves(GameObject root)
+    {
+        var bodies = new List<Rigidbody>();
+        root.GetComponentsInChildren(bodies, includeInactive: true);
+        foreach (var body in bodies)
+        {
+            if (!body.IsKinematic)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

@@ -38,8 +38,8 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>
-    /// Compiles the rigid-body solver on a worker, once per process, so no level load waits for it; a host
-    /// calls it at start-up. Engines that make a simulation before it is done wait for it then.
+    /// Compiles the rigid-body solver on a worker, once per process, so the load of a level that makes a
+    /// simulation need not; call it ahead of such a load. A simulation made before it is done waits for it.
     /// </summary>
     public static void WarmUpSolver() => SolverWarmUp.Begin();
 

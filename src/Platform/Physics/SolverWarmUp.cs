@@ -9,24 +9,31 @@ namespace PodiumRush.Platform.Physics;
 /// Runs a throwaway simulation once per process (boxes, a sphere and a capsule falling onto a floor and
 /// onto each other), so the contact and solver code is compiled before a level needs it rather than at
 /// the first block smashed mid-race, where compiling it cost a frame of 66 to 111 ms; it also leaves the
-/// library's pool of islands stocked. A host starts it on a worker at start-up (<see cref="Begin"/>), so the
-/// level that first makes a simulation does not wait 40-55 ms for it either; the simulation it makes is
-/// its own, and it draws no random numbers.
+/// library's pool of islands stocked. It runs on a worker, started ahead of the first level that needs it
+/// (<see cref="Begin"/>), so that level's load does not spend 40-55 ms on it either; the simulation it makes
+/// is its own, and it draws no random numbers.
 /// </summary>
 internal static class SolverWarmUp
 {
     private const int SpareIslands = 256;
 
-    // Process-wide like what it prepares: the compiled code and the library's island pool.
-    private static readonly Lazy<Task> Run = new(() => Task.Run(Simulate), LazyThreadSafetyMode.ExecutionAndPublication);
+    // Process-wide like what it prepares: the compiled code and the library's island pool. Whoever asks
+    // first runs it; a later asker waits for that run to end.
+    private static readonly Lazy<bool> Done = new(Simulate, LazyThreadSafetyMode.ExecutionAndPublication);
 
-    /// <summary>Starts the warm-up on a worker, if it has not started yet.</summary>
-    public static void Begin() => _ = Run.Value;
+    /// <summary>Starts the warm-up on a worker, unless it has run or is running.</summary>
+    public static void Begin()
+    {
+        if (!Done.IsValueCreated)
+        {
+            ThreadPool.UnsafeQueueUserWorkItem(static _ => _ = Done.Value, (object?)null);
+        }
+    }
 
-    /// <summary>Waits for the warm-up, starting it first if no host did: a simulation is made after it.</summary>
-    public static void Wait() => Run.Value.GetAwaiter().GetResult();
+    /// <summary>Returns once the warm-up has run: waits for a worker's run, or runs it here when none started.</summary>
+    public static void Wait() => _ = Done.Value;
 
-    private static void Simulate()
+    private static bool Simulate()
     {
         var world = new World { BroadPhaseFilter = new SimulationPairFilter() };
         var floor = world.CreateRigidBody();
@@ -53,6 +60,9 @@ internal static class SolverWarmUp
             world.CreateRigidBody();
         }
 
+        // Cleared first, so its islands go back to the pool; then its unmanaged buffers are given back.
         world.Clear();
+        world.Dispose();
+        return true;
     }
 }
