@@ -39,10 +39,12 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ParticleQuadBuilder _particles = new();
     private readonly SoftDisc _shadowDisc = new(0.35f);
     private readonly SoftDisc _particleDisc = new(0.55f);
+    private readonly RasterizerFeed _feed;
     private long _frame;
 
-    public SceneRenderer()
+    public SceneRenderer(RasterizerFeed feed)
     {
+        _feed = feed;
         _scenery = new SceneryBatches(_meshes);
     }
 
@@ -74,8 +76,10 @@ internal sealed class SceneRenderer : IDisposable
         _detailedStickmen.Draw(_stickmen.Detailed, _shaders.VertexColored);
         _mediumStickmen.Draw(_stickmen.Medium, _shaders.VertexColored);
         _coarseStickmen.Draw(_stickmen.Coarse, _shaders.VertexColored);
-        _scenery.Draw(view, _shaders.PlainVertexColored, _shaders.VertexColored, _frame);
+        _feed.Feed(DrawStats.Triangles);
+        _scenery.Draw(view, _shaders.PlainVertexColored, _shaders.VertexColored, _frame, _feed);
         DrawAlone(view);
+        _feed.Feed(DrawStats.Triangles);
 
         DrawShadows();
         DrawTransparent(view);
