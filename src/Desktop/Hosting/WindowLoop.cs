@@ -142,7 +142,7 @@ internal static class WindowLoop
             renderer.CaptureNextFrame = options.Screenshot is not null && frame == options.Frames;
             DrawStats.NextFrame();
             engine.RunFrame(FrameTime(measured, targetFrameRate));
-            stats?.FrameDone(DrawStats.Draws, DrawStats.Triangles);
+            stats?.FrameDone(DrawStats.Draws, DrawStats.Triangles, DrawStats.ShownAt);
             var worked = Stopwatch.GetTimestamp();
             if (frame == 1)
             {

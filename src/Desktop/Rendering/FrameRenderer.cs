@@ -72,6 +72,7 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
             waited = Stopwatch.GetTimestamp() - finished;
         }
 
+        DrawStats.ShownAt = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         var end = Stopwatch.GetTimestamp();
         DrawStats.DrawTicks = end - start - waited;
