@@ -89,13 +89,13 @@ internal sealed class SceneryBatches : IDisposable
         {
             if (built.RoundRadius > 0f && SeenFar(view, built.Centre, built.Radius, built.RoundRadius))
             {
-                built.FarPlain.Draw(plain, rimmed);
-                built.FarRimmed.Draw(plain, rimmed);
+                built.FarPlain.Draw(plain, rimmed, view);
+                built.FarRimmed.Draw(plain, rimmed, view);
             }
             else
             {
-                built.Plain.Draw(plain, rimmed);
-                built.Rimmed.Draw(plain, rimmed);
+                built.Plain.Draw(plain, rimmed, view);
+                built.Rimmed.Draw(plain, rimmed, view);
             }
 
             feed.Feed(DrawStats.Triangles);
@@ -105,7 +105,7 @@ internal sealed class SceneryBatches : IDisposable
         _backdropsInView.Sort(SmallestFirst);
         foreach (var built in _backdropsInView)
         {
-            built.Backdrop.Draw(plain, rimmed);
+            built.Backdrop.Draw(plain, rimmed, view);
             feed.Feed(DrawStats.Triangles);
         }
 
