@@ -17,6 +17,7 @@ internal sealed unsafe class MergedMeshBuilder
     private readonly List<Vector2> _rims = [];
     private readonly List<RaylibColor> _colors = [];
     private readonly List<ushort> _indices = [];
+    private readonly IndexScratch _scratch = new();
     private List<MergedPiece> _pieces = [];
     private Vector3 _min;
     private Vector3 _max;
@@ -113,7 +114,7 @@ internal sealed unsafe class MergedMeshBuilder
         // A merged mesh is only drawn, so its vertices go once they are on the GPU; its indices stay, the
         // pieces in view are drawn from them.
         GpuMesh.ReleaseCpuCopies(ref mesh);
-        meshes.Add(new MergedMesh(mesh, _pieces));
+        meshes.Add(new MergedMesh(mesh, _pieces, _scratch));
         _pieces = [];
         ClearMesh();
     }
