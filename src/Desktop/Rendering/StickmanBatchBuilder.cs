@@ -33,7 +33,9 @@ internal sealed class StickmanBatchBuilder
 
     private readonly List<StickmanMesh> _stickmen = [];
     private readonly List<ShadowBlob> _shadows = [];
-    private readonly List<MeshRenderer> _ground = [];
+    // The scene's renderers, then those near each shadow's probe.
+    private readonly List<MeshRenderer> _renderers = [];
+    private readonly SightBins _sight = new();
     private readonly RigSegment[] _segments = new RigSegment[StickmanRig.SegmentCount];
 
     /// <summary>A stickman drawn shorter than this many pixels has coarse capsules: the facets are too small to see.</summary>
@@ -44,6 +46,12 @@ internal sealed class StickmanBatchBuilder
     /// eight-sided outline then strays from the circle by under 0.6 pixels.
     /// </summary>
     public const float MediumBelowRadiusPixels = 8f;
+
+    /// <summary>
+    /// A piece of a far stickman thinner than this many pixels across its radius gets tiny capsules: four
+    /// sides stray from the circle by under 0.6 pixels, and a crowd of far runners costs a third of the triangles.
+    /// </summary>
+    public const float TinyBelowRadiusPixels = 2f;
 
     /// <summary>The height of a standing stickman, for its size on the screen.</summary>
     private const float StandingHeight = 1.8f;
@@ -57,6 +65,9 @@ internal sealed class StickmanBatchBuilder
     /// <summary>The capsules of the far ones.</summary>
     public CapsuleMeshBuilder Coarse { get; } = new(CapsuleShape.Coarse);
 
+    /// <summary>The capsules of the thin pieces of the far ones.</summary>
+    public CapsuleMeshBuilder Tiny { get; } = new(CapsuleShape.Tiny);
+
     public IReadOnlyList<ShadowBlob> Shadows => _shadows;
 
     /// <summary>How many stickmen the last build drew.</summary>
@@ -67,12 +78,14 @@ internal sealed class StickmanBatchBuilder
         Detailed.Clear();
         Medium.Clear();
         Coarse.Clear();
+        Tiny.Clear();
         _shadows.Clear();
         StickmanCount = 0;
         _stickmen.Clear();
-        _ground.Clear();
+        _renderers.Clear();
         scene.FindObjectsOfType(_stickmen);
-        scene.FindObjectsOfType(_ground);
+        scene.FindObjectsOfType(_renderers);
+        _sight.Build(_renderers);
         foreach (var stickman in _stickmen)
         {
             if (stickman.Enabled)
@@ -82,7 +95,7 @@ internal sealed class StickmanBatchBuilder
         }
 
         _stickmen.Clear();
-        _ground.Clear();
+        _renderers.Clear();
     }
 
     private static RaylibColor Opaque(GameColor color) => RaylibSpace.ToRaylib(color.WithAlpha(1f));
@@ -128,8 +141,9 @@ internal sealed class StickmanBatchBuilder
                 RigPart.Shoe => (ShoeColor, NoRim),
                 _ => (EyeColor, NoRim),
             };
-            var capsules = coarse ? Coarse
-                : pixelsPerUnit * MathF.Max(segment.StartRadius, segment.EndRadius) < MediumBelowRadiusPixels ? Medium
+            var radiusPixels = pixelsPerUnit * MathF.Max(segment.StartRadius, segment.EndRadius);
+            var capsules = coarse ? (radiusPixels < TinyBelowRadiusPixels ? Tiny : Coarse)
+                : radiusPixels < MediumBelowRadiusPixels ? Medium
                 : Detailed;
             capsules.Add(segment, toWorld, color, segmentRim);
         }
@@ -171,9 +185,10 @@ internal sealed class StickmanBatchBuilder
         var from = feet + new Vector3(0f, GroundProbeRise, 0f);
         var to = feet - new Vector3(0f, GroundProbeDepth, 0f);
         var nearest = float.MaxValue;
-        foreach (var renderer in _ground)
+        _sight.Gather(from, to, _renderers);
+        foreach (var renderer in _renderers)
         {
-            if (SightLine.IsOpaque(renderer) && SightLine.TryHit(renderer, from, to, 0f, out var fraction) && fraction < nearest)
+            if (SightLine.TryHit(renderer, from, to, 0f, out var fraction) && fraction < nearest)
             {
                 nearest = fraction;
             }

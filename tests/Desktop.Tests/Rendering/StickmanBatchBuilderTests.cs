@@ -39,19 +39,21 @@ public class StickmanBatchBuilderTests
     }
 
     [Theory]
-    [InlineData(3f, StickmanRig.SegmentCount - 2, 2, 0)]
-    [InlineData(8f, 2, StickmanRig.SegmentCount - 2, 0)]
-    [InlineData(12f, 2, StickmanRig.SegmentCount - 2, 0)]
-    [InlineData(30f, 0, 0, StickmanRig.SegmentCount)]
-    [InlineData(80f, 0, 0, StickmanRig.SegmentCount)]
-    public void CapsulesAreAsDetailedAsTheirSizeOnTheScreenShows(float distance, int detailed, int medium, int coarse)
+    [InlineData(3f, StickmanRig.SegmentCount - 2, 2, 0, 0)]
+    [InlineData(8f, 2, StickmanRig.SegmentCount - 2, 0, 0)]
+    [InlineData(12f, 2, StickmanRig.SegmentCount - 2, 0, 0)]
+    [InlineData(20f, 0, 0, StickmanRig.SegmentCount - 2, 2)]
+    [InlineData(30f, 0, 0, 2, StickmanRig.SegmentCount - 2)]
+    [InlineData(80f, 0, 0, 0, StickmanRig.SegmentCount)]
+    public void CapsulesAreAsDetailedAsTheirSizeOnTheScreenShows(float distance, int detailed, int medium, int coarse, int tiny)
     {
-        // Near, the head and the torso are wide enough to show more facets than the limbs; the eyes need a close-up.
+        // Near, the head and the torso are wide enough to show more facets than the limbs; the eyes need a
+        // close-up. Far, the limbs are a pixel or two across before the head and the torso are.
         AddStickman(new Vector3(0f, -1f, distance));
 
         _builder.Build(_scene.Scene, _scene.View);
 
-        Assert.Equal((detailed, medium, coarse), (_builder.Detailed.CapsuleCount, _builder.Medium.CapsuleCount, _builder.Coarse.CapsuleCount));
+        Assert.Equal((detailed, medium, coarse, tiny), (_builder.Detailed.CapsuleCount, _builder.Medium.CapsuleCount, _builder.Coarse.CapsuleCount, _builder.Tiny.CapsuleCount));
     }
 
     [Fact]
@@ -143,13 +145,15 @@ public class StickmanBatchBuilderTests
     [InlineData("detailed")]
     [InlineData("medium")]
     [InlineData("coarse")]
+    [InlineData("tiny")]
     public void CapsuleFacesWindCounterClockwiseSeenFromOutsideInRaylibSpace(string detail)
     {
         var shape = detail switch
         {
             "detailed" => CapsuleShape.Detailed,
             "medium" => CapsuleShape.Medium,
-            _ => CapsuleShape.Coarse,
+            "coarse" => CapsuleShape.Coarse,
+            _ => CapsuleShape.Tiny,
         };
         var capsules = new CapsuleMeshBuilder(shape);
         var segment = default(RigSegment);
