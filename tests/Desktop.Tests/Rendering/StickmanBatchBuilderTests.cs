@@ -57,6 +57,24 @@ public class StickmanBatchBuilderTests
     }
 
     [Fact]
+    public void InACrowdOnlyTheNearestFewGetNearCapsules()
+    {
+        // Added farthest first: the budget goes by distance, not by the scene's order.
+        const int crowd = StickmanBatchBuilder.NearBudget + 4;
+        for (var i = crowd - 1; i >= 0; i--)
+        {
+            AddStickman(new Vector3(0f, -1f, 4f + (0.5f * i)));
+        }
+
+        _builder.Build(_scene.Scene, _scene.View);
+
+        Assert.Equal(crowd, _builder.StickmanCount);
+        Assert.Equal(StickmanBatchBuilder.NearBudget * StickmanRig.SegmentCount, _builder.Detailed.CapsuleCount + _builder.Medium.CapsuleCount);
+        Assert.Equal(4 * StickmanRig.SegmentCount, _builder.Coarse.CapsuleCount + _builder.Tiny.CapsuleCount);
+        Assert.True(NearestDepth(_builder.Coarse) > FarthestDepth(_builder.Detailed), "one of the nearest got far capsules");
+    }
+
+    [Fact]
     public void AShadowLiesOnTheSurfaceBelowAJumpingStickmanAndFadesWithTheHeight()
     {
         var step = _scene.Add("Step", new Vector3(0f, -1.5f, 8f));
@@ -196,6 +214,29 @@ public class StickmanBatchBuilderTests
 
     private static RaylibColor VertexColor(CapsuleMeshBuilder capsules, int segment) =>
         capsules.Colors[segment * CapsuleShape.Detailed.VerticesPerCapsule];
+
+    // Raylib's space mirrors the game's z, so depth ahead of the camera is -z there.
+    private static float NearestDepth(CapsuleMeshBuilder capsules)
+    {
+        var nearest = float.MaxValue;
+        foreach (var p in capsules.Positions)
+        {
+            nearest = MathF.Min(nearest, -p.Z);
+        }
+
+        return nearest;
+    }
+
+    private static float FarthestDepth(CapsuleMeshBuilder capsules)
+    {
+        var farthest = float.MinValue;
+        foreach (var p in capsules.Positions)
+        {
+            farthest = MathF.Max(farthest, -p.Z);
+        }
+
+        return farthest;
+    }
 
     private static Vector3 Centre(CapsuleMeshBuilder capsules, int segment)
     {
