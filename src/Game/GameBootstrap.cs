@@ -23,4 +23,7 @@ public static class GameBootstrap
 
     /// <summary>The developer option for trying the shop: adds points through the player data store.</summary>
     public static void AddPoints(Engine engine, int points) => GameSession.Of(engine).PlayerData.AddPoints(points);
+
+    /// <summary>The developer option for trying crowds: every race starts with this many runners, the player included.</summary>
+    public static void SetCrowd(Engine engine, int runners) => GameSession.Of(engine).CrowdSize = runners;
 }

@@ -34,6 +34,12 @@ public sealed class GameSession
     /// <summary>The lane choice of the autopilot and the bots, with the lists it reuses from one choice to the next.</summary>
     public LineChooser LineChooser { get; } = new();
 
+    /// <summary>
+    /// Runners every race starts with, the player included, when a developer asks for a crowd; 0: each
+    /// level's own number. The extra bots stand in rows behind the level's start places.
+    /// </summary>
+    public int CrowdSize { get; internal set; }
+
     /// <summary>The levels and templates; none until the host has configured the engine with content.</summary>
     public GameContent? Content { get; internal set; }
 

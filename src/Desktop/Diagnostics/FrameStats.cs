@@ -5,13 +5,16 @@ using System.Text;
 namespace PodiumRush.Desktop.Diagnostics;
 
 /// <summary>
-/// What a run cost, frame by frame, for <c>--stats</c>: wall-clock frame times, the renderer's draw calls
+/// What a run cost, frame by frame, for <c>--stats</c>: wall-clock frame times (from the end of one frame's
+/// loop to the next, and in the window also between the moments frames were handed to the display, the
+/// interval common frame-time tools report), the renderer's draw calls
 /// and triangles, managed bytes allocated on the loop's thread, garbage collections and the peak working
 /// set, written as one JSON line at exit. Recording a frame allocates nothing.
 /// </summary>
 internal sealed class FrameStats
 {
     private readonly FrameTimeHistogram _times = new();
+    private readonly FrameTimeHistogram _shownIntervals = new();
     private readonly int[] _collectionsAtStart = new int[3];
     private long _previousTimestamp;
     private long _previousAllocated;
@@ -26,6 +29,9 @@ internal sealed class FrameStats
     private long _maxAllocated;
     private long _allocatingFrames;
     private double _firstFrameSinceStart;
+    private long _previousShownAt;
+    private double _shownTotalMilliseconds;
+    private double _worstShownMilliseconds;
 
     public long Frames => _times.Count;
 
@@ -42,8 +48,8 @@ internal sealed class FrameStats
         _previousTimestamp = Stopwatch.GetTimestamp();
     }
 
-    /// <summary>Ends the frame that began at the previous mark.</summary>
-    public void FrameDone(int draws, int triangles)
+    /// <summary>Ends the frame that began at the previous mark; <paramref name="shownAt"/> is its stopwatch timestamp of showing (0: not shown).</summary>
+    public void FrameDone(int draws, int triangles, long shownAt = 0)
     {
         var now = Stopwatch.GetTimestamp();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -59,6 +65,19 @@ internal sealed class FrameStats
         {
             _worstMilliseconds = milliseconds;
             _worstFrame = _times.Count;
+        }
+
+        if (shownAt != 0)
+        {
+            if (_previousShownAt != 0)
+            {
+                var shownMilliseconds = Stopwatch.GetElapsedTime(_previousShownAt, shownAt).TotalMilliseconds;
+                _shownIntervals.Add(shownMilliseconds);
+                _shownTotalMilliseconds += shownMilliseconds;
+                _worstShownMilliseconds = Math.Max(_worstShownMilliseconds, shownMilliseconds);
+            }
+
+            _previousShownAt = shownAt;
         }
 
         _draws += draws;
@@ -85,6 +104,11 @@ internal sealed class FrameStats
         json.Append(c, $"{{\"stats\":\"{mode}\",\"width\":{width},\"height\":{height},\"uncapped\":{(uncapped ? "true" : "false")},");
         json.Append(c, $"\"frames\":{Frames},\"firstFrameSinceStartMs\":{_firstFrameSinceStart:F1},");
         json.Append(c, $"\"frameMs\":{{\"mean\":{_totalMilliseconds / frames:F4},\"p50\":{_times.Percentile(0.5):F2},\"p99\":{_times.Percentile(0.99):F2},\"worst\":{_worstMilliseconds:F2},\"worstFrame\":{_worstFrame}}},");
+        if (_shownIntervals.Count > 0)
+        {
+            json.Append(c, $"\"shownMs\":{{\"mean\":{_shownTotalMilliseconds / _shownIntervals.Count:F3},\"p50\":{_shownIntervals.Percentile(0.5):F2},\"p99\":{_shownIntervals.Percentile(0.99):F2},\"worst\":{_worstShownMilliseconds:F2}}},");
+        }
+
         json.Append(c, $"\"drawCalls\":{{\"mean\":{(double)_draws / frames:F1},\"max\":{_maxDraws}}},");
         json.Append(c, $"\"triangles\":{{\"mean\":{(double)_triangles / frames:F0},\"max\":{_maxTriangles}}},");
         json.Append(c, $"\"allocatedBytesPerFrame\":{{\"mean\":{(double)(_previousAllocated - _startAllocated) / frames:F1},\"max\":{_maxAllocated},\"allocatingFrames\":{_allocatingFrames}}},");

@@ -1,12 +1,13 @@
 namespace PodiumRush.Desktop.Diagnostics;
 
 /// <summary>
-/// Frame times in buckets of 0.05 ms up to one second, so percentiles of a run of any length cost a fixed
-/// block of memory and nothing per frame.
+/// Frame times in buckets of 0.01 ms up to one second, so percentiles of a run of any length cost a fixed
+/// block of memory and nothing per frame, fine enough to tell a frame on time (16.67 ms at 60 FPS) from one
+/// a few hundredths late.
 /// </summary>
 internal sealed class FrameTimeHistogram
 {
-    private const double BucketMilliseconds = 0.05;
+    private const double BucketMilliseconds = 0.01;
     private readonly int[] _buckets = new int[(int)(1000 / BucketMilliseconds) + 1];
 
     public long Count { get; private set; }

@@ -21,6 +21,7 @@ internal static class CommandLineParser
           --autoplay          let the game play itself
           --no-steer          let the game play itself without ever steering (taps and screen controls only)
           --points N          add N points to the balance, to try the shop (N >= 0)
+          --crowd N           start every race with N runners, the player included, to try crowds (2 to 127)
           --render-check      draw a fixed check scene (red box right, blue box left) instead of the game
           --stats             print one JSON line of frame times, draw calls, allocation and memory at exit
           --frame-log FILE    windowed only: write each frame's times, draw calls and events to FILE at exit
@@ -29,6 +30,9 @@ internal static class CommandLineParser
           --dev               developer tools: F captures still images, holding T captures every frame
           --help              show this text
         """;
+
+    /// <summary>The largest crowd: places up to the 127th are named without making a string in the race.</summary>
+    private const int MostRunners = 127;
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
@@ -117,7 +121,7 @@ internal static class CommandLineParser
     private static bool IsFlag(string name) => name is "--headless" or "--autoplay" or "--no-steer" or "--render-check" or "--stats" or "--uncapped" or "--dev" or "--help" or "-h";
 
     private static bool IsValueOption(string name) =>
-        name is "--frames" or "--data-dir" or "--seed" or "--screenshot" or "--points" or "--size" or "--frame-log";
+        name is "--frames" or "--data-dir" or "--seed" or "--screenshot" or "--points" or "--crowd" or "--size" or "--frame-log";
 
     private static (string Name, string? Value) SplitInlineValue(string word)
     {
@@ -141,6 +145,10 @@ internal static class CommandLineParser
                 return TryInteger(value, out var points) && points >= 0
                     ? CommandLineResult.Success(options with { Points = points })
                     : CommandLineResult.Failure($"--points needs a whole number of at least 0, not '{value}'");
+            case "--crowd":
+                return TryInteger(value, out var crowd) && crowd is >= 2 and <= MostRunners
+                    ? CommandLineResult.Success(options with { Crowd = crowd })
+                    : CommandLineResult.Failure($"--crowd needs a whole number from 2 to {MostRunners}, not '{value}'");
             case "--size":
                 return TrySize(value, out var size)
                     ? CommandLineResult.Success(options with { WindowSize = size })

@@ -130,6 +130,11 @@ internal static class DesktopApp
             {
                 GameBootstrap.AddPoints(engine, points);
             }
+
+            if (options.Crowd is { } runners)
+            {
+                GameBootstrap.SetCrowd(engine, runners);
+            }
         }
 
         engine.LoadSceneNow(GameBootstrap.BaseSceneIndex);

@@ -27,6 +27,9 @@ public sealed record DesktopOptions
 
     public int? Points { get; init; }
 
+    /// <summary>Runners every race starts with, the player included (a developer's crowd); none: each level's own.</summary>
+    public int? Crowd { get; init; }
+
     /// <summary>Draw the renderer's orientation check scene instead of the game.</summary>
     public bool RenderCheck { get; init; }
 

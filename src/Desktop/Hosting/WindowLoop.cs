@@ -44,7 +44,8 @@ internal static class WindowLoop
             return ExitCodes.Failure;
         }
 
-        var chosen = samples ?? AntiAliasing.ForRenderer(GlRendererName.Query());
+        var rendererName = GlRendererName.Query();
+        var chosen = samples ?? AntiAliasing.ForRenderer(rendererName);
         if (samples is null && chosen > 0)
         {
             // First start: the driver's name decides, and a GPU gets its samples in a window opened anew.
@@ -62,7 +63,7 @@ internal static class WindowLoop
         window.Restore();
 
         // The renderer's shaders and meshes go up while the game may still be loading.
-        var renderer = new FrameRenderer(log);
+        var renderer = new FrameRenderer(log) { SoftwareRasteriser = SoftwareGl.Is(rendererName) && Environment.GetEnvironmentVariable("PR_NOFEED") is null };
         try
         {
             var engine = loading.GetAwaiter().GetResult();
@@ -141,7 +142,7 @@ internal static class WindowLoop
             renderer.CaptureNextFrame = options.Screenshot is not null && frame == options.Frames;
             DrawStats.NextFrame();
             engine.RunFrame(FrameTime(measured, targetFrameRate));
-            stats?.FrameDone(DrawStats.Draws, DrawStats.Triangles);
+            stats?.FrameDone(DrawStats.Draws, DrawStats.Triangles, DrawStats.ShownAt);
             var worked = Stopwatch.GetTimestamp();
             if (frame == 1)
             {

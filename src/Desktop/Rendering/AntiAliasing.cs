@@ -14,28 +14,10 @@ internal static class AntiAliasing
     public const string PreferenceKey = SmoothEdgesSetting.PreferenceKey;
     public const int GpuSamples = SmoothEdgesSetting.Samples;
 
-    private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "swrast", "Software Rasterizer", "SwiftShader", "lavapipe"];
-
     /// <summary>The stored sample count; none before the first start has chosen one.</summary>
     public static int? Stored(IPreferenceStore preferences) =>
         preferences.HasKey(PreferenceKey) ? (preferences.GetInt(PreferenceKey, 0) >= GpuSamples ? GpuSamples : 0) : null;
 
     /// <summary>The sample count that suits the named renderer (an unknown one is taken for a GPU).</summary>
-    public static int ForRenderer(string? renderer)
-    {
-        if (renderer is null)
-        {
-            return GpuSamples;
-        }
-
-        foreach (var software in SoftwareRenderers)
-        {
-            if (renderer.Contains(software, StringComparison.OrdinalIgnoreCase))
-            {
-                return 0;
-            }
-        }
-
-        return GpuSamples;
-    }
+    public static int ForRenderer(string? renderer) => SoftwareGl.Is(renderer) ? 0 : GpuSamples;
 }

@@ -5,8 +5,8 @@ namespace PodiumRush.Desktop.Rendering;
 /// <summary>
 /// The template of one capsule at a level of detail: a sphere of so many longitudes and rings per half,
 /// split at its equator so the halves can be drawn apart along a segment. Near stickmen use the detailed
-/// one for their wide pieces and the medium one for the thin (limbs a few pixels across); far ones, a few
-/// pixels wide a limb, the coarse one.
+/// one for their wide pieces and the medium one for the thin (limbs a few pixels across); far ones the
+/// coarse one, and the tiny one for their pieces a pixel or two across.
 /// </summary>
 internal sealed class CapsuleShape
 {
@@ -15,6 +15,8 @@ internal sealed class CapsuleShape
     public static readonly CapsuleShape Medium = new(8, 3);
 
     public static readonly CapsuleShape Coarse = new(6, 2);
+
+    public static readonly CapsuleShape Tiny = new(4, 1);
 
     private CapsuleShape(int longitudes, int ringsPerHalf)
     {

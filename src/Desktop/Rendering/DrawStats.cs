@@ -28,6 +28,9 @@ internal static class DrawStats
 
     public static long EndDrawingTicks { get; set; }
 
+    /// <summary>The stopwatch timestamp at which this frame was handed to the display (the swap called); 0 before that.</summary>
+    public static long ShownAt { get; set; }
+
     public static void ChunkRebuilt() => ChunkRebuilds++;
 
     public static void Uploaded() => Uploads++;
@@ -81,6 +84,7 @@ internal static class DrawStats
         ChunkRebuilds = 0;
         Uploads = 0;
         DrawTicks = 0;
+        ShownAt = 0;
         EndDrawingTicks = 0;
         _batchOpen = false;
     }

@@ -12,18 +12,21 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
 {
     public const string NoCameraMessage = "No active camera tagged MainCamera in the scene; only the UI is drawn";
 
-    private readonly SceneRenderer _scene = new();
+    private readonly GlQueue _queue = new();
+    private readonly RasterizerFeed _feed;
+    private readonly SceneRenderer _scene;
     private readonly UiRenderer _ui = new(FontLocator.Find());
     private readonly WorldLabelLayout _labelLayout = new();
     private readonly WorldLabelRenderer _labels;
     private readonly IEngineLog _log;
-    private readonly GlFinish _finish = new();
     private Scene? _sceneWithoutCamera;
     private Image? _captured;
 
     public FrameRenderer(IEngineLog log)
     {
         _log = log;
+        _feed = new RasterizerFeed(_queue.Flush);
+        _scene = new SceneRenderer(_feed);
         _labels = new WorldLabelRenderer(_ui.Atlas);
     }
 
@@ -36,12 +39,20 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
     /// </summary>
     public Action? BeforeShowing { get; set; }
 
+    /// <summary>True when the CPU fills the pixels (software GL): the frame is then handed to the rasteriser in portions.</summary>
+    public bool SoftwareRasteriser
+    {
+        get => _feed.Enabled;
+        set => _feed.Enabled = value;
+    }
+
     /// <summary>When set, the next drawn frame is kept for <see cref="TakeCapture"/>.</summary>
     public bool CaptureNextFrame { get; set; }
 
     public void Draw(Engine engine)
     {
         var start = Stopwatch.GetTimestamp();
+        _feed.BeginFrame();
         Raylib.BeginDrawing();
         DrawContents(engine.Scene);
         if (CaptureNextFrame)
@@ -55,12 +66,13 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
         if (BeforeShowing is { } wait)
         {
             Rlgl.DrawRenderBatchActive();
-            _finish.Run();
+            _queue.Finish();
             var finished = Stopwatch.GetTimestamp();
             wait();
             waited = Stopwatch.GetTimestamp() - finished;
         }
 
+        DrawStats.ShownAt = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         var end = Stopwatch.GetTimestamp();
         DrawStats.DrawTicks = end - start - waited;
@@ -113,6 +125,10 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
         {
             var view = ViewFrame.Of(camera, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             _scene.Draw(scene, camera, view);
+
+            // The 3D view (drawn out of raylib's batch as 3D mode ended) goes to the rasteriser while the
+            // labels and the UI are laid out.
+            _feed.FeedRest(DrawStats.Triangles);
             _labelLayout.Build(scene, view);
             _labels.Draw(_labelLayout.Items);
         }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using RaylibMaterial = Raylib_cs.Material;
 
 namespace PodiumRush.Desktop.Rendering;
@@ -7,7 +6,7 @@ namespace PodiumRush.Desktop.Rendering;
 /// <summary>One part of a scenery chunk merged into GPU meshes, with the sphere round it and whether any of it shows a rim.</summary>
 internal sealed class MergedGroup
 {
-    public readonly List<Mesh> Meshes = [];
+    public readonly List<MergedMesh> Meshes = [];
 
     public Vector3 Centre { get; set; }
 
@@ -18,13 +17,17 @@ internal sealed class MergedGroup
 
     public bool IsEmpty => Meshes.Count == 0;
 
-    public void Draw(RaylibMaterial plain, RaylibMaterial rimmed)
+    /// <summary>Draws what of the group the view may show.</summary>
+    public void Draw(RaylibMaterial plain, RaylibMaterial rimmed, in ViewFrame view)
     {
         var material = ShowsRim ? rimmed : plain;
         foreach (var mesh in Meshes)
         {
-            Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
-            DrawStats.Mesh(mesh.TriangleCount);
+            var triangles = mesh.Draw(material, view);
+            if (triangles > 0)
+            {
+                DrawStats.Mesh(triangles);
+            }
         }
     }
 
@@ -32,7 +35,7 @@ internal sealed class MergedGroup
     {
         foreach (var mesh in Meshes)
         {
-            Raylib.UnloadMesh(mesh);
+            mesh.Unload();
         }
 
         Meshes.Clear();

@@ -17,6 +17,8 @@ internal sealed unsafe class MergedMeshBuilder
     private readonly List<Vector2> _rims = [];
     private readonly List<RaylibColor> _colors = [];
     private readonly List<ushort> _indices = [];
+    private readonly IndexScratch _scratch = new();
+    private List<MergedPiece> _pieces = [];
     private Vector3 _min;
     private Vector3 _max;
 
@@ -34,7 +36,7 @@ internal sealed unsafe class MergedMeshBuilder
     /// Adds a copy of a mesh's geometry (at most <see cref="SceneryLook.MaxVertices"/> vertices) placed in the
     /// world; a full merged mesh is uploaded into <paramref name="meshes"/> first.
     /// </summary>
-    public void Add(GeometryData source, in Matrix4x4 gameWorld, RaylibColor color, Vector2 rim, List<Mesh> meshes)
+    public void Add(GeometryData source, in Matrix4x4 gameWorld, RaylibColor color, Vector2 rim, List<MergedMesh> meshes)
     {
         var positions = source.Positions;
         var sourceNormals = source.Normals;
@@ -49,13 +51,16 @@ internal sealed unsafe class MergedMeshBuilder
         Matrix4x4.Invert(toRaylib, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
         var first = _positions.Count;
+        var firstIndex = _indices.Count;
+        var pieceMin = new Vector3(float.MaxValue);
+        var pieceMax = new Vector3(float.MinValue);
         for (var i = 0; i < count; i++)
         {
             var position = Vector3.Transform(positions[i], toRaylib);
             _positions.Add(position);
             var gamePosition = RaylibSpace.ToRaylib(position);
-            _min = Vector3.Min(_min, gamePosition);
-            _max = Vector3.Max(_max, gamePosition);
+            pieceMin = Vector3.Min(pieceMin, gamePosition);
+            pieceMax = Vector3.Max(pieceMax, gamePosition);
             var normal = Vector3.TransformNormal(sourceNormals[i], normalMatrix);
             var length = normal.Length();
             _normals.Add(length > 1e-8f ? normal / length : Vector3.UnitY);
@@ -77,12 +82,16 @@ internal sealed unsafe class MergedMeshBuilder
                 _indices.Add((ushort)(first + i));
             }
         }
+
+        _min = Vector3.Min(_min, pieceMin);
+        _max = Vector3.Max(_max, pieceMax);
+        _pieces.Add(new MergedPiece((pieceMin + pieceMax) * 0.5f, (pieceMax - pieceMin).Length() * 0.5f, firstIndex, _indices.Count - firstIndex));
     }
 
     /// <summary>Uploads what is left into <paramref name="meshes"/>.</summary>
-    public void Finish(List<Mesh> meshes) => Upload(meshes);
+    public void Finish(List<MergedMesh> meshes) => Upload(meshes);
 
-    private void Upload(List<Mesh> meshes)
+    private void Upload(List<MergedMesh> meshes)
     {
         if (_positions.Count == 0)
         {
@@ -102,9 +111,11 @@ internal sealed unsafe class MergedMeshBuilder
         CollectionsMarshalCopy(_indices, mesh.IndicesAs<ushort>());
         Raylib.UploadMesh(ref mesh, false);
         DrawStats.Uploaded();
-        // A merged mesh is only drawn, so its vertices go once they are on the GPU.
+        // A merged mesh is only drawn, so its vertices go once they are on the GPU; its indices stay, the
+        // pieces in view are drawn from them.
         GpuMesh.ReleaseCpuCopies(ref mesh);
-        meshes.Add(mesh);
+        meshes.Add(new MergedMesh(mesh, _pieces, _scratch));
+        _pieces = [];
         ClearMesh();
     }
 
@@ -118,5 +129,6 @@ internal sealed unsafe class MergedMeshBuilder
         _rims.Clear();
         _colors.Clear();
         _indices.Clear();
+        _pieces.Clear();
     }
 }

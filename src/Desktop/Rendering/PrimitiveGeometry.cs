@@ -11,11 +11,12 @@ internal static class PrimitiveGeometry
 {
     // Round shapes are mostly scenery (tree crowns, rocks, supporters in the stands), merged by the hundred:
     // 16 sides with smooth normals look round at the sizes they are seen at, for under half the triangles.
-    // Far scenery, a few pixels per unit, gets 12 sides (a multiple of four keeps the full width on both
-    // axes): the outline moves by under a pixel.
+    // The rings are as far apart as the sides (22.5 degrees), so the outline is as round seen from the side
+    // as from above. Far scenery, a few pixels per unit, gets 12 sides (a multiple of four keeps the full
+    // width on both axes): the outline moves by under a pixel.
     private const int Segments = 16;
-    private const int SphereRings = 10;
-    private const int CapRings = 5;
+    private const int SphereRings = 8;
+    private const int CapRings = 4;
     private const int FarSegments = 12;
     private const int FarSphereRings = 6;
     private const int FarCapRings = 3;
@@ -36,6 +37,25 @@ internal static class PrimitiveGeometry
 
     /// <summary>Shapes whose far detail has fewer triangles than the full one.</summary>
     public static bool IsRound(PrimitiveShape shape) => shape is PrimitiveShape.Sphere or PrimitiveShape.Cylinder or PrimitiveShape.Capsule;
+
+    /// <summary>
+    /// How far, as a share of its radius, the far detail's outline of a round shape comes inside the true
+    /// circle at most: halfway along a side of the 12, 1 - cos(15 degrees).
+    /// </summary>
+    public static readonly float FarOutlineShare = 1f - MathF.Cos(MathF.PI / FarSegments);
+
+    /// <summary>
+    /// The largest radius a round shape placed by <paramref name="world"/> turns at: across a cylinder's
+    /// axis; a sphere's or a capsule's ends are round along every axis.
+    /// </summary>
+    public static float TurnRadius(PrimitiveShape shape, in Matrix4x4 world)
+    {
+        var x = new Vector3(world.M11, world.M12, world.M13).Length();
+        var y = new Vector3(world.M21, world.M22, world.M23).Length();
+        var z = new Vector3(world.M31, world.M32, world.M33).Length();
+        var across = MathF.Max(x, z);
+        return 0.5f * (shape == PrimitiveShape.Cylinder ? across : MathF.Max(across, y));
+    }
 
     /// <summary>1 x 1 x 1, centred.</summary>
     private static GeometryData Box()
@@ -105,6 +125,9 @@ internal static class PrimitiveGeometry
 
     private sealed class Builder(int segments)
     {
+        /// <summary>A profile point this close to the axis is a pole.</summary>
+        private const float PoleRadius = 1e-5f;
+
         private readonly List<Vector3> _positions = [];
         private readonly List<Vector3> _normals = [];
         private readonly List<ushort> _indices = [];
@@ -140,15 +163,26 @@ internal static class PrimitiveGeometry
                 }
             }
 
+            // At a pole the ring is one point, and half of each quad there would be a sliver of no area:
+            // the rasteriser would still transform and set it up for nothing.
             var stride = segments + 1;
             for (var k = 0; k < profile.Count - 1; k++)
             {
+                var lowerIsPoint = profile[k].Radius < PoleRadius;
+                var upperIsPoint = profile[k + 1].Radius < PoleRadius;
                 for (var s = 0; s < segments; s++)
                 {
                     var a = first + k * stride + s;
                     var b = a + stride;
-                    AddTriangle(a, b, b + 1);
-                    AddTriangle(a, b + 1, a + 1);
+                    if (!upperIsPoint)
+                    {
+                        AddTriangle(a, b, b + 1);
+                    }
+
+                    if (!lowerIsPoint)
+                    {
+                        AddTriangle(a, b + 1, a + 1);
+                    }
                 }
             }
         }

@@ -36,13 +36,16 @@ internal sealed class SceneRenderer : IDisposable
     private readonly CapsuleBatchMesh _detailedStickmen = new(CapsuleShape.Detailed);
     private readonly CapsuleBatchMesh _mediumStickmen = new(CapsuleShape.Medium);
     private readonly CapsuleBatchMesh _coarseStickmen = new(CapsuleShape.Coarse);
+    private readonly CapsuleBatchMesh _tinyStickmen = new(CapsuleShape.Tiny);
     private readonly ParticleQuadBuilder _particles = new();
     private readonly SoftDisc _shadowDisc = new(0.35f);
     private readonly SoftDisc _particleDisc = new(0.55f);
+    private readonly RasterizerFeed _feed;
     private long _frame;
 
-    public SceneRenderer()
+    public SceneRenderer(RasterizerFeed feed)
     {
+        _feed = feed;
         _scenery = new SceneryBatches(_meshes);
     }
 
@@ -74,8 +77,11 @@ internal sealed class SceneRenderer : IDisposable
         _detailedStickmen.Draw(_stickmen.Detailed, _shaders.VertexColored);
         _mediumStickmen.Draw(_stickmen.Medium, _shaders.VertexColored);
         _coarseStickmen.Draw(_stickmen.Coarse, _shaders.VertexColored);
-        _scenery.Draw(view, _shaders.PlainVertexColored, _shaders.VertexColored, _frame);
+        _tinyStickmen.Draw(_stickmen.Tiny, _shaders.VertexColored);
+        _feed.Feed(DrawStats.Triangles);
+        _scenery.Draw(view, _shaders.PlainVertexColored, _shaders.VertexColored, _frame, _feed);
         DrawAlone(view);
+        _feed.Feed(DrawStats.Triangles);
 
         DrawShadows();
         DrawTransparent(view);
@@ -99,6 +105,7 @@ internal sealed class SceneRenderer : IDisposable
         _detailedStickmen.Dispose();
         _mediumStickmen.Dispose();
         _coarseStickmen.Dispose();
+        _tinyStickmen.Dispose();
         _shadowDisc.Dispose();
         _particleDisc.Dispose();
     }

@@ -21,10 +21,12 @@ internal sealed class SceneryBatches : IDisposable
     public const float BackdropRadius = SceneryTracker.CellSize;
 
     /// <summary>
-    /// A chunk whose nearest point is at most this many pixels a unit on the screen is drawn from round
-    /// primitives of the far detail: the outline of a tree crown 1.3 units round moves by under a pixel.
+    /// A chunk is drawn from round primitives of the far detail when, at its nearest point, their outline
+    /// strays from the full one by at most this many pixels. It strays most on the chunk's roundest piece,
+    /// so a chunk of thin posts and trunks goes far much sooner than one with big tree crowns: a crown 1.3
+    /// units round goes far at 14 pixels a unit.
     /// </summary>
-    public const float FarPixelsPerUnit = 14f;
+    public const float FarOutlinePixels = 0.62f;
 
     private readonly SceneryTracker _tracker = new();
     private readonly MergedMeshBuilder _builder = new();
@@ -49,9 +51,9 @@ internal sealed class SceneryBatches : IDisposable
     /// <summary>
     /// Rebuilds the chunks whose members changed and draws every chunk in view, nearest first, so the
     /// rasteriser's depth test skips the shading of what nearer scenery hides, then the backdrops.
-    /// Pieces showing no rim go through the shader without it.
+    /// Pieces showing no rim go through the shader without it; the feed hands the rasteriser each portion.
     /// </summary>
-    public void Draw(in ViewFrame view, RaylibMaterial plain, RaylibMaterial rimmed, long frame)
+    public void Draw(in ViewFrame view, RaylibMaterial plain, RaylibMaterial rimmed, long frame, RasterizerFeed feed)
     {
         _tracker.EndDraw();
         // By index: a foreach over the read-only list would box its enumerator every frame.
@@ -85,34 +87,40 @@ internal sealed class SceneryBatches : IDisposable
         _inView.Sort(NearestFirst);
         foreach (var built in _inView)
         {
-            if (built.HasFarDetail && SeenFar(view, built.Centre, built.Radius))
+            if (built.RoundRadius > 0f && SeenFar(view, built.Centre, built.Radius, built.RoundRadius))
             {
-                built.FarPlain.Draw(plain, rimmed);
-                built.FarRimmed.Draw(plain, rimmed);
+                built.FarPlain.Draw(plain, rimmed, view);
+                built.FarRimmed.Draw(plain, rimmed, view);
             }
             else
             {
-                built.Plain.Draw(plain, rimmed);
-                built.Rimmed.Draw(plain, rimmed);
+                built.Plain.Draw(plain, rimmed, view);
+                built.Rimmed.Draw(plain, rimmed, view);
             }
+
+            feed.Feed(DrawStats.Triangles);
         }
 
         // A road lies on the ground: the smaller backdrops go first.
         _backdropsInView.Sort(SmallestFirst);
         foreach (var built in _backdropsInView)
         {
-            built.Backdrop.Draw(plain, rimmed);
+            built.Backdrop.Draw(plain, rimmed, view);
+            feed.Feed(DrawStats.Triangles);
         }
 
         _inView.Clear();
         _backdropsInView.Clear();
     }
 
-    /// <summary>True when every point of the sphere is far enough for the far detail: few pixels a unit at its nearest depth.</summary>
-    public static bool SeenFar(in ViewFrame view, Vector3 centre, float radius)
+    /// <summary>
+    /// True when every point of the sphere is far enough for the far detail of round pieces up to
+    /// <paramref name="roundRadius"/> across their turn: their outline moves by at most <see cref="FarOutlinePixels"/>.
+    /// </summary>
+    public static bool SeenFar(in ViewFrame view, Vector3 centre, float radius, float roundRadius)
     {
         var nearest = view.DepthOf(centre) - radius;
-        return nearest > view.Near && view.PixelsPerUnit(nearest) <= FarPixelsPerUnit;
+        return nearest > view.Near && view.PixelsPerUnit(nearest) * roundRadius * PrimitiveGeometry.FarOutlineShare <= FarOutlinePixels;
     }
 
     /// <summary>Forgets renderers gone for a while; their chunks are rebuilt without them on the next draw.</summary>
@@ -141,8 +149,8 @@ internal sealed class SceneryBatches : IDisposable
         Merge(chunk, Part.Plain, built.Plain, PrimitiveDetail.Full, frame);
         Merge(chunk, Part.Rimmed, built.Rimmed, PrimitiveDetail.Full, frame);
         Merge(chunk, Part.Backdrop, built.Backdrop, PrimitiveDetail.Full, frame);
-        built.HasFarDetail = HasRoundPrimitives(chunk);
-        if (built.HasFarDetail)
+        built.RoundRadius = RoundestRadius(chunk);
+        if (built.RoundRadius > 0f)
         {
             Merge(chunk, Part.Plain, built.FarPlain, PrimitiveDetail.Far, frame);
             Merge(chunk, Part.Rimmed, built.FarRimmed, PrimitiveDetail.Far, frame);
@@ -159,17 +167,20 @@ internal sealed class SceneryBatches : IDisposable
         built.Radius = radius;
     }
 
-    private static bool HasRoundPrimitives(SceneryChunk chunk)
+    /// <summary>The largest radius any round primitive of the chunk turns at, in the world; 0 when it has none.</summary>
+    private static float RoundestRadius(SceneryChunk chunk)
     {
+        var largest = 0f;
         foreach (var member in chunk.Members)
         {
-            if (member.Look.Mesh is null && PrimitiveGeometry.IsRound(member.Look.Shape))
+            ref readonly var look = ref member.Look;
+            if (look.Mesh is null && PrimitiveGeometry.IsRound(look.Shape))
             {
-                return true;
+                largest = MathF.Max(largest, PrimitiveGeometry.TurnRadius(look.Shape, look.World));
             }
         }
 
-        return false;
+        return largest;
     }
 
     private static (Vector3 Centre, float Radius) Enclosing(MergedGroup a, MergedGroup b)
@@ -234,7 +245,9 @@ internal sealed class SceneryBatches : IDisposable
         public readonly MergedGroup Backdrop = new();
         public readonly MergedGroup FarPlain = new();
         public readonly MergedGroup FarRimmed = new();
-        public bool HasFarDetail;
+
+        /// <summary>The largest radius a round primitive of the chunk turns at; 0: none, so no far detail.</summary>
+        public float RoundRadius;
 
         /// <summary>The sphere round the plain and rimmed groups.</summary>
         public Vector3 Centre;

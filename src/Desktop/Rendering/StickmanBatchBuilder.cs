@@ -31,9 +31,14 @@ internal sealed class StickmanBatchBuilder
     private static readonly RaylibColor EyeColor = new(25, 25, 32, 255);
     private static readonly Vector2 NoRim = new(2f, 2f);
 
+    private static readonly Comparison<StickmanInView> NearestFirst = static (a, b) => a.Depth.CompareTo(b.Depth);
+
     private readonly List<StickmanMesh> _stickmen = [];
+    private readonly List<StickmanInView> _inView = [];
     private readonly List<ShadowBlob> _shadows = [];
-    private readonly List<MeshRenderer> _ground = [];
+    // The scene's renderers, then those near each shadow's probe.
+    private readonly List<MeshRenderer> _renderers = [];
+    private readonly SightBins _sight = new();
     private readonly RigSegment[] _segments = new RigSegment[StickmanRig.SegmentCount];
 
     /// <summary>A stickman drawn shorter than this many pixels has coarse capsules: the facets are too small to see.</summary>
@@ -44,6 +49,18 @@ internal sealed class StickmanBatchBuilder
     /// eight-sided outline then strays from the circle by under 0.6 pixels.
     /// </summary>
     public const float MediumBelowRadiusPixels = 8f;
+
+    /// <summary>
+    /// A piece of a far stickman thinner than this many pixels across its radius gets tiny capsules: four
+    /// sides stray from the circle by under 0.6 pixels, and a crowd of far runners costs a third of the triangles.
+    /// </summary>
+    public const float TinyBelowRadiusPixels = 2f;
+
+    /// <summary>
+    /// Only this many stickmen, the nearest, may get near capsules: a crowd round the camera would otherwise
+    /// cost 1,700 triangles a runner. A race of the usual few runners never meets it.
+    /// </summary>
+    public const int NearBudget = 8;
 
     /// <summary>The height of a standing stickman, for its size on the screen.</summary>
     private const float StandingHeight = 1.8f;
@@ -57,6 +74,9 @@ internal sealed class StickmanBatchBuilder
     /// <summary>The capsules of the far ones.</summary>
     public CapsuleMeshBuilder Coarse { get; } = new(CapsuleShape.Coarse);
 
+    /// <summary>The capsules of the thin pieces of the far ones.</summary>
+    public CapsuleMeshBuilder Tiny { get; } = new(CapsuleShape.Tiny);
+
     public IReadOnlyList<ShadowBlob> Shadows => _shadows;
 
     /// <summary>How many stickmen the last build drew.</summary>
@@ -67,22 +87,34 @@ internal sealed class StickmanBatchBuilder
         Detailed.Clear();
         Medium.Clear();
         Coarse.Clear();
+        Tiny.Clear();
         _shadows.Clear();
         StickmanCount = 0;
         _stickmen.Clear();
-        _ground.Clear();
+        _renderers.Clear();
         scene.FindObjectsOfType(_stickmen);
-        scene.FindObjectsOfType(_ground);
+        scene.FindObjectsOfType(_renderers);
+        _sight.Build(_renderers);
+        _inView.Clear();
         foreach (var stickman in _stickmen)
         {
-            if (stickman.Enabled)
+            if (stickman.Enabled && InView(stickman, view, out var depth))
             {
-                Add(stickman, view);
+                _inView.Add(new StickmanInView(stickman, depth));
             }
         }
 
+        // Nearest first, so the depth test spares the shading of who stands behind; the first few may
+        // show their roundness.
+        _inView.Sort(NearestFirst);
+        for (var i = 0; i < _inView.Count; i++)
+        {
+            Add(_inView[i].Stickman, _inView[i].Depth, view, mayBeNear: i < NearBudget);
+        }
+
         _stickmen.Clear();
-        _ground.Clear();
+        _renderers.Clear();
+        _inView.Clear();
     }
 
     private static RaylibColor Opaque(GameColor color) => RaylibSpace.ToRaylib(color.WithAlpha(1f));
@@ -92,21 +124,29 @@ internal sealed class StickmanBatchBuilder
             ? NoRim
             : new Vector2(material.GetFloat(MaterialShaders.RimMinProperty), material.GetFloat(MaterialShaders.RimMaxProperty));
 
-    private void Add(StickmanMesh stickman, in ViewFrame view)
+    private static float SizeOf(Transform transform)
+    {
+        var scale = transform.LossyScale;
+        return MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+    }
+
+    /// <summary>Whether the view may show the stickman, and how deep in it its middle stands.</summary>
+    private static bool InView(StickmanMesh stickman, in ViewFrame view, out float depth)
+    {
+        var transform = stickman.Transform;
+        var middle = Vector3.Transform(new Vector3(0f, MiddleHeight, 0f), transform.LocalToWorldMatrix);
+        depth = view.DepthOf(middle);
+        return view.MayShow(middle, BoundingRadius * SizeOf(transform));
+    }
+
+    /// <param name="mayBeNear">False past the near budget: the stickman gets far capsules however near it stands.</param>
+    private void Add(StickmanMesh stickman, float depth, in ViewFrame view, bool mayBeNear)
     {
         var transform = stickman.Transform;
         var toWorld = transform.LocalToWorldMatrix;
-        var scale = transform.LossyScale;
-        var size = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-        var middle = Vector3.Transform(new Vector3(0f, MiddleHeight, 0f), toWorld);
-        if (!view.MayShow(middle, BoundingRadius * size))
-        {
-            return;
-        }
-
-        var depth = view.DepthOf(middle);
+        var size = SizeOf(transform);
         var pixelsPerUnit = depth > view.Near ? view.PixelsPerUnit(depth) * size : float.PositiveInfinity;
-        var coarse = pixelsPerUnit * StandingHeight < CoarseBelowPixels;
+        var coarse = !mayBeNear || pixelsPerUnit * StandingHeight < CoarseBelowPixels;
 
         var animator = stickman.GetComponent<Animator>();
         var pose = animator is null ? StickmanPoses.Sample(StickmanMotions.Idle, 0f) : StickmanPoseMixer.Mix(animator.Motions);
@@ -128,8 +168,9 @@ internal sealed class StickmanBatchBuilder
                 RigPart.Shoe => (ShoeColor, NoRim),
                 _ => (EyeColor, NoRim),
             };
-            var capsules = coarse ? Coarse
-                : pixelsPerUnit * MathF.Max(segment.StartRadius, segment.EndRadius) < MediumBelowRadiusPixels ? Medium
+            var radiusPixels = pixelsPerUnit * MathF.Max(segment.StartRadius, segment.EndRadius);
+            var capsules = coarse ? (radiusPixels < TinyBelowRadiusPixels ? Tiny : Coarse)
+                : radiusPixels < MediumBelowRadiusPixels ? Medium
                 : Detailed;
             capsules.Add(segment, toWorld, color, segmentRim);
         }
@@ -171,9 +212,10 @@ internal sealed class StickmanBatchBuilder
         var from = feet + new Vector3(0f, GroundProbeRise, 0f);
         var to = feet - new Vector3(0f, GroundProbeDepth, 0f);
         var nearest = float.MaxValue;
-        foreach (var renderer in _ground)
+        _sight.Gather(from, to, _renderers);
+        foreach (var renderer in _renderers)
         {
-            if (SightLine.IsOpaque(renderer) && SightLine.TryHit(renderer, from, to, 0f, out var fraction) && fraction < nearest)
+            if (SightLine.TryHit(renderer, from, to, 0f, out var fraction) && fraction < nearest)
             {
                 nearest = fraction;
             }
@@ -181,4 +223,6 @@ internal sealed class StickmanBatchBuilder
 
         return nearest <= 1f ? MathF.Max(0f, (nearest * (GroundProbeRise + GroundProbeDepth)) - GroundProbeRise) : 0f;
     }
+
+    private readonly record struct StickmanInView(StickmanMesh Stickman, float Depth);
 }

@@ -58,6 +58,7 @@ internal sealed class WorldLabelLayout
     private readonly List<TagBox> _tags = [];
     private readonly List<TagBox> _placed = [];
     private readonly List<MeshRenderer> _renderers = [];
+    private readonly SightBins _sight = new();
 
     public IReadOnlyList<WorldLabelItem> Items => _items;
 
@@ -70,6 +71,7 @@ internal sealed class WorldLabelLayout
         _renderers.Clear();
         scene.FindObjectsOfType(_labels);
         scene.FindObjectsOfType(_renderers);
+        _sight.Build(_renderers);
         var deltaTime = scene.Engine.Time.DeltaTime;
         foreach (var label in _labels)
         {
@@ -141,9 +143,10 @@ internal sealed class WorldLabelLayout
     {
         var target = label.Transform.TransformPoint(label.SightOffset);
         var seen = true;
+        _sight.Gather(eye, target, _renderers);
         foreach (var renderer in _renderers)
         {
-            if (SightLine.IsOpaque(renderer) && SightLine.Crosses(renderer, eye, target, 0f))
+            if (SightLine.Crosses(renderer, eye, target, 0f))
             {
                 seen = false;
                 break;

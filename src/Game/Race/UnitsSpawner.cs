@@ -24,6 +24,10 @@ public sealed class UnitsSpawner : Component
     [RuntimeOnly]
     public List<UnitController> SpawnedUnitControllers = [];
 
+    private const float CrowdFirstRow = 10f;
+    private const float CrowdRowSpacing = 1.5f;
+    private static readonly float[] CrowdLanes = [-1.2f, -0.4f, 0.4f, 1.2f];
+
     private readonly Vector2[] _spawnPositionsPool = [new(-1f, 3f), new(1f, 3f), new(0f, 6f), new(0f, 8f)];
 
     private readonly Color[] _colorsPool =
@@ -64,9 +68,19 @@ public sealed class UnitsSpawner : Component
         {
             SpawnUnit(GetSpawnPositionFromPool());
         }
+
+        // A crowd asked for by a developer: more bots in rows of four behind the start places.
+        var crowd = GameSession.Of(Engine).CrowdSize;
+        for (var runner = SpawnedUnitControllers.Count + 1; runner < crowd; runner++)
+        {
+            var row = runner / CrowdLanes.Length;
+            // The level's colours are taken by its own bots: the crowd wears them again.
+            SpawnUnit(new Vector2(CrowdLanes[runner % CrowdLanes.Length], CrowdFirstRow + (CrowdRowSpacing * row)), _colorsPool[runner % _colorsPool.Length]);
+        }
     }
 
-    private GameObject? SpawnUnit(Vector2 unitPosition)
+    /// <param name="color">The bot's colour; none: the next of the pool.</param>
+    private GameObject? SpawnUnit(Vector2 unitPosition, Color? color = null)
     {
         if (UnitTemplate is null)
         {
@@ -80,8 +94,7 @@ public sealed class UnitsSpawner : Component
             return copy;
         }
 
-        var color = GetColorFromPool();
-        controller.Initialize(MainSpline!, unitPosition.Y, unitPosition.X, color);
+        controller.Initialize(MainSpline!, unitPosition.Y, unitPosition.X, color ?? GetColorFromPool());
         controller.InteractionsEnabled = false;
 
         var label = copy.Transform.ChildCount > 0 ? copy.Transform.GetChild(0).GameObject.GetComponent<StickmanTextController>() : null;

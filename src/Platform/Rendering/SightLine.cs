@@ -74,6 +74,16 @@ public static class SightLine
         return SegmentHitsBox(a, b, min - widen, max + widen, out fraction);
     }
 
+    /// <summary>
+    /// The sphere round the renderer's shape in the world, brought up to date: no segment farther from it
+    /// than a test's margin can cross the renderer.
+    /// </summary>
+    public static (Vector3 Centre, float Radius) WorldSphere(MeshRenderer renderer)
+    {
+        var bounds = Sphere(renderer);
+        return (bounds.Centre, bounds.Radius);
+    }
+
     /// <summary>The renderer's sphere in the world, brought up to date (which reads its transform's placement).</summary>
     internal static SightBounds Sphere(MeshRenderer renderer)
     {

@@ -62,22 +62,17 @@ public class GeometryTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void PrimitiveFacesWindCounterClockwiseSeenFromOutside(PrimitiveShape shape, PrimitiveDetail detail)
+    public void PrimitiveFacesHaveAreaAndWindCounterClockwiseSeenFromOutside(PrimitiveShape shape, PrimitiveDetail detail)
     {
         var geometry = PrimitiveGeometry.Build(shape, detail);
 
         Assert.All(geometry.Normals, n => Assert.True(MathF.Abs(n.Length() - 1f) < 1e-4f, $"normal {n} is not unit length"));
-        var checkedTriangles = 0;
+        Assert.True(geometry.TriangleCount >= 2);
         for (var t = 0; t < geometry.TriangleCount; t++)
         {
             var (a, b, c, stored) = Triangle(geometry, t);
             var winding = Vector3.Cross(b - a, c - a);
-            if (winding.LengthSquared() < 1e-12f)
-            {
-                continue; // the zero-area slivers at the poles
-            }
-
-            checkedTriangles++;
+            Assert.True(winding.LengthSquared() > 1e-12f, $"{shape} triangle {t} has no area");
             Assert.True(Vector3.Dot(winding, stored) > 0f, $"{shape} triangle {t} faces inward");
             if (shape != PrimitiveShape.Plane)
             {
@@ -85,8 +80,6 @@ public class GeometryTests
                 Assert.True(Vector3.Dot(winding, (a + b + c) / 3f) > 0f, $"{shape} triangle {t} normals point inward");
             }
         }
-
-        Assert.True(checkedTriangles >= 2);
     }
 
     [Fact]

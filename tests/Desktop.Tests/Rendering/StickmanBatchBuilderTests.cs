@@ -39,19 +39,39 @@ public class StickmanBatchBuilderTests
     }
 
     [Theory]
-    [InlineData(3f, StickmanRig.SegmentCount - 2, 2, 0)]
-    [InlineData(8f, 2, StickmanRig.SegmentCount - 2, 0)]
-    [InlineData(12f, 2, StickmanRig.SegmentCount - 2, 0)]
-    [InlineData(30f, 0, 0, StickmanRig.SegmentCount)]
-    [InlineData(80f, 0, 0, StickmanRig.SegmentCount)]
-    public void CapsulesAreAsDetailedAsTheirSizeOnTheScreenShows(float distance, int detailed, int medium, int coarse)
+    [InlineData(3f, StickmanRig.SegmentCount - 2, 2, 0, 0)]
+    [InlineData(8f, 2, StickmanRig.SegmentCount - 2, 0, 0)]
+    [InlineData(12f, 2, StickmanRig.SegmentCount - 2, 0, 0)]
+    [InlineData(20f, 0, 0, StickmanRig.SegmentCount - 2, 2)]
+    [InlineData(30f, 0, 0, 2, StickmanRig.SegmentCount - 2)]
+    [InlineData(80f, 0, 0, 0, StickmanRig.SegmentCount)]
+    public void CapsulesAreAsDetailedAsTheirSizeOnTheScreenShows(float distance, int detailed, int medium, int coarse, int tiny)
     {
-        // Near, the head and the torso are wide enough to show more facets than the limbs; the eyes need a close-up.
+        // Near, the head and the torso are wide enough to show more facets than the limbs; the eyes need a
+        // close-up. Far, the limbs are a pixel or two across before the head and the torso are.
         AddStickman(new Vector3(0f, -1f, distance));
 
         _builder.Build(_scene.Scene, _scene.View);
 
-        Assert.Equal((detailed, medium, coarse), (_builder.Detailed.CapsuleCount, _builder.Medium.CapsuleCount, _builder.Coarse.CapsuleCount));
+        Assert.Equal((detailed, medium, coarse, tiny), (_builder.Detailed.CapsuleCount, _builder.Medium.CapsuleCount, _builder.Coarse.CapsuleCount, _builder.Tiny.CapsuleCount));
+    }
+
+    [Fact]
+    public void InACrowdOnlyTheNearestFewGetNearCapsules()
+    {
+        // Added farthest first: the budget goes by distance, not by the scene's order.
+        const int crowd = StickmanBatchBuilder.NearBudget + 4;
+        for (var i = crowd - 1; i >= 0; i--)
+        {
+            AddStickman(new Vector3(0f, -1f, 4f + (0.5f * i)));
+        }
+
+        _builder.Build(_scene.Scene, _scene.View);
+
+        Assert.Equal(crowd, _builder.StickmanCount);
+        Assert.Equal(StickmanBatchBuilder.NearBudget * StickmanRig.SegmentCount, _builder.Detailed.CapsuleCount + _builder.Medium.CapsuleCount);
+        Assert.Equal(4 * StickmanRig.SegmentCount, _builder.Coarse.CapsuleCount + _builder.Tiny.CapsuleCount);
+        Assert.True(NearestDepth(_builder.Coarse) > FarthestDepth(_builder.Detailed), "one of the nearest got far capsules");
     }
 
     [Fact]
@@ -143,13 +163,15 @@ public class StickmanBatchBuilderTests
     [InlineData("detailed")]
     [InlineData("medium")]
     [InlineData("coarse")]
+    [InlineData("tiny")]
     public void CapsuleFacesWindCounterClockwiseSeenFromOutsideInRaylibSpace(string detail)
     {
         var shape = detail switch
         {
             "detailed" => CapsuleShape.Detailed,
             "medium" => CapsuleShape.Medium,
-            _ => CapsuleShape.Coarse,
+            "coarse" => CapsuleShape.Coarse,
+            _ => CapsuleShape.Tiny,
         };
         var capsules = new CapsuleMeshBuilder(shape);
         var segment = default(RigSegment);
@@ -192,6 +214,29 @@ public class StickmanBatchBuilderTests
 
     private static RaylibColor VertexColor(CapsuleMeshBuilder capsules, int segment) =>
         capsules.Colors[segment * CapsuleShape.Detailed.VerticesPerCapsule];
+
+    // Raylib's space mirrors the game's z, so depth ahead of the camera is -z there.
+    private static float NearestDepth(CapsuleMeshBuilder capsules)
+    {
+        var nearest = float.MaxValue;
+        foreach (var p in capsules.Positions)
+        {
+            nearest = MathF.Min(nearest, -p.Z);
+        }
+
+        return nearest;
+    }
+
+    private static float FarthestDepth(CapsuleMeshBuilder capsules)
+    {
+        var farthest = float.MinValue;
+        foreach (var p in capsules.Positions)
+        {
+            farthest = MathF.Max(farthest, -p.Z);
+        }
+
+        return farthest;
+    }
 
     private static Vector3 Centre(CapsuleMeshBuilder capsules, int segment)
     {

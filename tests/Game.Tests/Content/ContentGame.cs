@@ -15,11 +15,16 @@ internal sealed class ContentGame
 
     private readonly GameTestServices _services = new();
 
-    private ContentGame(int level, int seed, IResourceStore? resources)
+    private ContentGame(int level, int seed, IResourceStore? resources, int crowd)
     {
         Preferences.SetInt(PlayerData.CurrentLevelKey, level);
         Engine = _services.CreateEngine(new SeededRandom(seed), resources ?? new FileResourceStore(RepositoryContent.Root, Log));
         GameBootstrap.Configure(Engine);
+        if (crowd > 0)
+        {
+            GameBootstrap.SetCrowd(Engine, crowd);
+        }
+
         Engine.LoadSceneNow(GameBootstrap.BaseSceneIndex);
         Engine.RunFrame(FrameTime);
     }
@@ -35,7 +40,8 @@ internal sealed class ContentGame
         ?? throw new InvalidOperationException("The level did not load: " + string.Join(" | ", Log.Errors));
 
     /// <param name="resources">The content to read; the repository's when none is given.</param>
-    public static ContentGame Start(int level, int seed = 7, IResourceStore? resources = null) => new(level, seed, resources);
+    /// <param name="crowd">Runners every race starts with, as the developer option gives; 0: the level's own.</param>
+    public static ContentGame Start(int level, int seed = 7, IResourceStore? resources = null, int crowd = 0) => new(level, seed, resources, crowd);
 
     public void RunFor(float seconds)
     {
