@@ -12,6 +12,9 @@ for size in 540x960 1080x1920 1920x1080; do
   dotnet $game --autoplay --seed 11 --frames 1200 --stats --size $size --data-dir "$data" | grep '"stats"'
   dotnet $game --autoplay --seed 11 --frames 1200 --stats --uncapped --size $size --data-dir "$data" | grep '"stats"'
 done
+# A crowd of 100 runners in the window (the player and 99 bots).
+dotnet $game --autoplay --seed 11 --frames 1200 --stats --crowd 100 --size 540x960 --data-dir "$data" | grep '"stats"'
+dotnet $game --autoplay --seed 11 --frames 1200 --stats --uncapped --crowd 100 --size 540x960 --data-dir "$data" | grep '"stats"'
 for run in 1 2 3; do
   start=$(date +%s.%N); dotnet $bare 1 >/dev/null; bare_s=$(echo "$(date +%s.%N) - $start" | bc)
   start=$(date +%s.%N); dotnet $game --frames 1 --data-dir "$data" >/dev/null; game_s=$(echo "$(date +%s.%N) - $start" | bc)
