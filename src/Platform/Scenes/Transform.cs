@@ -14,8 +14,16 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    // The local placement as a matrix, made again only when the local values change: a runner's parts
+    // never move on their own, yet their world matrices follow the runner every step.
+    private Matrix4x4 _localMatrix;
+    private bool _localDirty = true;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _worldDirty = true;
+    // How many children hold an up-to-date world placement. A dirty transform's whole subtree is dirty,
+    // so a move walks only into clean children, and not at all once none is left: the pooled effects
+    // parked under a runner stay dirty while nobody reads them, and are not visited at its every move.
+    private int _cleanChildren;
     private Matrix4x4 _worldToLocal;
     private int _inverseVersion = -1;
 
@@ -52,6 +60,7 @@ public sealed class Transform
         set
         {
             _localPosition = value;
+            _localDirty = true;
             MarkDirty();
         }
     }
@@ -62,6 +71,7 @@ public sealed class Transform
         set
         {
             _localRotation = Quaternion.Normalize(value);
+            _localDirty = true;
             MarkDirty();
         }
     }
@@ -72,6 +82,7 @@ public sealed class Transform
         set
         {
             _localScale = value;
+            _localDirty = true;
             MarkDirty();
         }
     }
@@ -227,6 +238,8 @@ public sealed class Transform
             Scene.OnTreeChanged(GameObject);
         }
 
+        // Out of date before it leaves, so the old parent's count of clean children stays right.
+        MarkDirty();
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
@@ -268,6 +281,7 @@ public sealed class Transform
 
     internal void DetachFromParentSilently()
     {
+        MarkDirty();
         Parent?._children.Remove(this);
         Parent = null;
         GameObject.RefreshActiveChain();
@@ -290,11 +304,20 @@ public sealed class Transform
         }
 
         _worldDirty = true;
+        if (Parent is not null)
+        {
+            Parent._cleanChildren--;
+        }
+
         WorldVersion++;
         MoveWatcher?.OnMoved();
-        foreach (var child in _children)
+        for (var i = 0; i < _children.Count && _cleanChildren > 0; i++)
         {
-            child.MarkDirty();
+            var child = _children[i];
+            if (!child._worldDirty)
+            {
+                child.MarkDirty();
+            }
         }
     }
 
@@ -305,18 +328,24 @@ public sealed class Transform
             return;
         }
 
-        var local = Matrix4x4.CreateScale(_localScale)
-            * Matrix4x4.CreateFromQuaternion(_localRotation)
-            * Matrix4x4.CreateTranslation(_localPosition);
+        if (_localDirty)
+        {
+            _localMatrix = Matrix4x4.CreateScale(_localScale)
+                * Matrix4x4.CreateFromQuaternion(_localRotation)
+                * Matrix4x4.CreateTranslation(_localPosition);
+            _localDirty = false;
+        }
+
         if (Parent is null)
         {
-            _localToWorld = local;
+            _localToWorld = _localMatrix;
             _worldRotation = _localRotation;
         }
         else
         {
-            _localToWorld = local * Parent.LocalToWorldMatrix;
+            _localToWorld = _localMatrix * Parent.LocalToWorldMatrix;
             _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+            Parent._cleanChildren++;
         }
 
         _worldDirty = false;
