@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using PodiumRush.Platform.Mathematics;
 
 namespace PodiumRush.Platform.Scenes;
@@ -19,6 +20,9 @@ public sealed class Transform
     private Matrix4x4 _localMatrix;
     private bool _localDirty = true;
     private Quaternion _worldRotation = Quaternion.Identity;
+    // What the world rotation was last made from: a part whose parent turned no further since keeps it.
+    private Quaternion _rotationParent;
+    private Quaternion _rotationLocal;
     private bool _worldDirty = true;
     // How many children hold an up-to-date world placement. A dirty transform's whole subtree is dirty,
     // so a move walks only into clean children, and not at all once none is left: the pooled effects
@@ -288,6 +292,8 @@ public sealed class Transform
         MarkDirty();
     }
 
+    private static bool SameBits(Quaternion a, Quaternion b) => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
+
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
     /// <summary>Counts the times the world placement went out of date, so a reader can tell it is unchanged without comparing matrices.</summary>
@@ -340,11 +346,20 @@ public sealed class Transform
         {
             _localToWorld = _localMatrix;
             _worldRotation = _localRotation;
+            // No world rotation is ever all zeros, so the next one made under a parent is made afresh.
+            _rotationParent = default;
         }
         else
         {
             _localToWorld = _localMatrix * Parent.LocalToWorldMatrix;
-            _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+            var parentRotation = Parent.Rotation;
+            if (!SameBits(parentRotation, _rotationParent) || !SameBits(_localRotation, _rotationLocal))
+            {
+                _rotationParent = parentRotation;
+                _rotationLocal = _localRotation;
+                _worldRotation = Quaternion.Normalize(parentRotation * _localRotation);
+            }
+
             Parent._cleanChildren++;
         }
 

@@ -120,6 +120,26 @@ public class TransformTests
         AssertAllFollow();
     }
 
+    /// <summary>A world rotation is kept while its parent's and its own stay the same; it must not outlive a detach.</summary>
+    [Fact]
+    public void AWorldRotationFollowsThroughADetachAndBack()
+    {
+        var parent = new GameObject("p").Transform;
+        parent.LocalRotation = Euler.Yaw(90);
+        var child = Child(parent, "c", Vector3.Zero);
+        child.LocalRotation = Euler.Yaw(30);
+        AssertClose(new Vector3(0, 120, 0), child.EulerAngles);
+
+        child.SetParent(null, worldPositionStays: false);
+        AssertClose(new Vector3(0, 30, 0), child.EulerAngles);
+
+        child.SetParent(parent, worldPositionStays: false);
+        AssertClose(new Vector3(0, 120, 0), child.EulerAngles);
+
+        parent.LocalRotation = Euler.Yaw(-90);
+        AssertClose(new Vector3(0, 300, 0), child.EulerAngles);
+    }
+
     private static Transform Child(Transform parent, string name, Vector3 localPosition)
     {
         var child = new GameObject(name).Transform;
