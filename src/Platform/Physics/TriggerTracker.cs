@@ -8,8 +8,9 @@ namespace PodiumRush.Platform.Physics;
 /// then entries, each in registration order. See docs/triggers.md for who receives a report.
 /// A step's pairs are gathered in a list, sorted by their registration numbers and walked beside the last
 /// step's sorted list, so a step hashes nothing and clears only what it used; the lists are kept between
-/// steps, so a step allocates nothing once they have grown. Each pair list has a list of its keys beside
-/// it (<see cref="ColliderPair.Key"/>): the sort compares plain numbers and carries the pairs along.
+/// steps, so a step allocates nothing once they have grown. The step's pairs are sorted through their keys
+/// and places (<see cref="PairKey"/>), then copied in that order, once each, into a list with its keys
+/// beside it.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -18,6 +19,8 @@ internal sealed class TriggerTracker
 
     private readonly List<ColliderPair> _entered = new(Pairs);
     private readonly List<ColliderPair> _exited = new(Pairs);
+    private readonly List<ColliderPair> _touched = new(Pairs);
+    private readonly List<PairKey> _order = new(Pairs);
     private List<ColliderPair> _current = new(Pairs);
     private List<ColliderPair> _next = new(Pairs);
     private List<long> _currentKeys = new(Pairs);
@@ -27,6 +30,8 @@ internal sealed class TriggerTracker
 
     public void BeginStep()
     {
+        _touched.Clear();
+        _order.Clear();
         _next.Clear();
         _nextKeys.Clear();
         _entered.Clear();
@@ -37,25 +42,22 @@ internal sealed class TriggerTracker
     public void Touch(Collider a, Collider b)
     {
         var pair = ColliderPair.Of(a, b);
-        _next.Add(pair);
-        _nextKeys.Add(pair.Key);
+        _order.Add(new PairKey(pair.Key, _touched.Count));
+        _touched.Add(pair);
     }
 
     /// <summary>Ends the step: works out which pairs began and ended, then reports exits and entries.</summary>
     public void EndStep()
     {
-        var keys = CollectionsMarshal.AsSpan(_nextKeys);
-        var next = CollectionsMarshal.AsSpan(_next);
-        keys.Sort(next);
-        var count = DropRepeats(keys, next);
-        _next.RemoveRange(count, _next.Count - count);
-        _nextKeys.RemoveRange(count, _nextKeys.Count - count);
+        SortTouched();
         Compare(CollectionsMarshal.AsSpan(_currentKeys), CollectionsMarshal.AsSpan(_current), CollectionsMarshal.AsSpan(_nextKeys), CollectionsMarshal.AsSpan(_next));
 
         (_current, _next) = (_next, _current);
         (_currentKeys, _nextKeys) = (_nextKeys, _currentKeys);
         _next.Clear();
         _nextKeys.Clear();
+        _touched.Clear();
+        _order.Clear();
 
         // Exits go first, so a runner passing from one water piece into the next ends up inside.
         for (var i = 0; i < _exited.Count; i++)
@@ -97,31 +99,28 @@ internal sealed class TriggerTracker
     {
         _current.Clear();
         _next.Clear();
+        _touched.Clear();
+        _order.Clear();
         _currentKeys.Clear();
         _nextKeys.Clear();
         _entered.Clear();
         _exited.Clear();
     }
 
-    /// <summary>Squeezes out pairs met twice in one step; returns how many are left.</summary>
-    private static int DropRepeats(Span<long> keys, Span<ColliderPair> pairs)
+    /// <summary>Puts the step's pairs into the next list in key order, each once (a pair may be met twice in one step).</summary>
+    private void SortTouched()
     {
-        if (keys.Length == 0)
+        var order = CollectionsMarshal.AsSpan(_order);
+        order.Sort();
+        for (var i = 0; i < order.Length; i++)
         {
-            return 0;
-        }
-
-        var kept = 1;
-        for (var i = 1; i < keys.Length; i++)
-        {
-            if (keys[i] != keys[kept - 1])
+            var key = order[i].Key;
+            if (i == 0 || key != order[i - 1].Key)
             {
-                keys[kept] = keys[i];
-                pairs[kept++] = pairs[i];
+                _next.Add(_touched[order[i].Index]);
+                _nextKeys.Add(key);
             }
         }
-
-        return kept;
     }
 
     /// <summary>One walk along both sorted lists: pairs only in the last step's have ended, pairs only in this step's have begun.</summary>
