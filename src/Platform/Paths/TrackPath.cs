@@ -31,6 +31,7 @@ public sealed class TrackPath : Component
     private bool _built;
     private Vector3[]? _builtFrom;
     private Matrix4x4 _builtMatrix;
+    private int _seenVersion;
 
     /// <summary>Arc length of the whole path in world units.</summary>
     public float Length
@@ -165,10 +166,18 @@ public sealed class TrackPath : Component
 
     private void EnsureBuilt()
     {
+        if (_built && ReferenceEquals(_builtFrom, Points) && Transform.WorldVersion == _seenVersion)
+        {
+            // Asked by every follower every frame: an unchanged placement is seen without comparing matrices.
+            return;
+        }
+
         if (!_built || !ReferenceEquals(_builtFrom, Points) || Transform.LocalToWorldMatrix != _builtMatrix)
         {
             Rebuild();
         }
+
+        _seenVersion = Transform.WorldVersion;
     }
 
     /// <summary>World-space control points with repeated neighbours dropped; returns their count.</summary>

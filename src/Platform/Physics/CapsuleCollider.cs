@@ -21,6 +21,8 @@ public sealed class CapsuleCollider : Collider
     private float _builtRadius;
     private float _builtHeight;
     private CapsuleDirection _builtDirection;
+    private float _turnRadius;
+    private Vector3 _turnAxis;
 
     private protected override bool SettingsChanged() =>
         Center != _builtCenter || Radius != _builtRadius || Height != _builtHeight || Direction != _builtDirection;
@@ -35,7 +37,29 @@ public sealed class CapsuleCollider : Collider
 
     private protected override WorldShape BuildShape(in Matrix4x4 localToWorld, Quaternion rotation)
     {
+        Turn(localToWorld, rotation, out var radius, out var axis);
+        return Place(localToWorld, radius, axis);
+    }
+
+    private protected override WorldShape BuildWorldShape(in Matrix4x4 localToWorld, Quaternion rotation, bool sameTurn)
+    {
+        if (!sameTurn)
+        {
+            Turn(localToWorld, rotation, out _turnRadius, out _turnAxis);
+        }
+
+        return Place(localToWorld, _turnRadius, _turnAxis);
+    }
+
+    private WorldShape Place(in Matrix4x4 localToWorld, float radius, Vector3 axis)
+    {
         var center = Vector3.Transform(Center, localToWorld);
+        return WorldShape.FromCapsule(new WorldCapsule(center - axis, center + axis, radius));
+    }
+
+    /// <summary>The radius and the half segment from the centre to a cap's centre, as the placement's turn and scale make them.</summary>
+    private void Turn(in Matrix4x4 localToWorld, Quaternion rotation, out float radius, out Vector3 axis)
+    {
         var scales = AxisScales(localToWorld);
         float lengthScale;
         float radiusScale;
@@ -59,9 +83,8 @@ public sealed class CapsuleCollider : Collider
                 break;
         }
 
-        var radius = MathF.Abs(Radius) * radiusScale;
+        radius = MathF.Abs(Radius) * radiusScale;
         var halfSegment = MathF.Max(0f, MathF.Abs(Height) * lengthScale * 0.5f - radius);
-        var axis = Vector3.Transform(localAxis, rotation) * halfSegment;
-        return WorldShape.FromCapsule(new WorldCapsule(center - axis, center + axis, radius));
+        axis = Vector3.Transform(localAxis, rotation) * halfSegment;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using PodiumRush.Platform.Scenes;
 
 namespace PodiumRush.Platform.Physics;
@@ -76,16 +77,25 @@ public abstract class Collider : Component
 
         var matrix = transform.LocalToWorldMatrix;
         _seenVersion = transform.WorldVersion;
-        if (_shapeBuilt && matrix == _shapeMatrix && !SettingsChanged())
+        var settingsChanged = !_shapeBuilt || SettingsChanged();
+        if (!settingsChanged && matrix == _shapeMatrix)
         {
             return false;
         }
 
+        var rotation = transform.Rotation;
+        // A runner going straight only moves: the size and the turn its shape takes from the placement
+        // are those of the last build (the same numbers give the same results).
+        var sameTurn = !settingsChanged && SameTurn(matrix, _shapeMatrix) && SameBits(rotation, _shapeRotation);
         _shapeBuilt = true;
         _shapeMatrix = matrix;
-        _shapeRotation = Transform.Rotation;
-        CaptureSettings();
-        _shape = BuildShape(matrix, _shapeRotation);
+        _shapeRotation = rotation;
+        if (settingsChanged)
+        {
+            CaptureSettings();
+        }
+
+        _shape = BuildWorldShape(matrix, rotation, sameTurn);
         ShapeVersion++;
         return true;
     }
@@ -120,6 +130,22 @@ public abstract class Collider : Component
     private protected abstract void CaptureSettings();
 
     private protected abstract WorldShape BuildShape(in Matrix4x4 localToWorld, Quaternion rotation);
+
+    /// <summary>
+    /// The world shape for this collider's own placement. With <paramref name="sameTurn"/> the placement
+    /// differs from the last build's only in where it is, so a shape may keep what it worked out from the
+    /// turn and scale then; it must give exactly what <see cref="BuildShape"/> gives.
+    /// </summary>
+    private protected virtual WorldShape BuildWorldShape(in Matrix4x4 localToWorld, Quaternion rotation, bool sameTurn) =>
+        BuildShape(localToWorld, rotation);
+
+    /// <summary>Whether the two placements turn and scale alike (the rows of the axes, the way <see cref="AxisScales"/> reads them).</summary>
+    private static bool SameTurn(in Matrix4x4 a, in Matrix4x4 b) =>
+        a.M11 == b.M11 && a.M12 == b.M12 && a.M13 == b.M13
+        && a.M21 == b.M21 && a.M22 == b.M22 && a.M23 == b.M23
+        && a.M31 == b.M31 && a.M32 == b.M32 && a.M33 == b.M33;
+
+    private static bool SameBits(Quaternion a, Quaternion b) => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
 
     /// <summary>How much the placement stretches each local axis.</summary>
     private protected static Vector3 AxisScales(in Matrix4x4 m) => new(

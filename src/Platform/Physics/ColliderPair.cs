@@ -4,7 +4,7 @@ namespace PodiumRush.Platform.Physics;
 /// Two colliders that overlap, the earlier registered first. The registration numbers are kept so a pair
 /// left over from a collider that has since dropped out (and maybe come back) never matches it again.
 /// </summary>
-internal readonly struct ColliderPair : IEquatable<ColliderPair>, IComparable<ColliderPair>
+internal readonly struct ColliderPair
 {
     private ColliderPair(Collider first, Collider second)
     {
@@ -22,26 +22,13 @@ internal readonly struct ColliderPair : IEquatable<ColliderPair>, IComparable<Co
 
     public int SecondId { get; }
 
+    /// <summary>Both registration numbers in one number, ordering pairs by the first and then the second (numbers start at 1).</summary>
+    public long Key => ((long)FirstId << 32) | (uint)SecondId;
+
     /// <summary>True while both colliders are still registered under the numbers this pair was made with.</summary>
     public bool IsLive => First.PhysicsId == FirstId && Second.PhysicsId == SecondId;
 
     public static ColliderPair Of(Collider a, Collider b) => a.PhysicsId < b.PhysicsId ? new(a, b) : new(b, a);
 
     public bool Involves(Collider collider) => First == collider || Second == collider;
-
-    public bool Equals(ColliderPair other) => FirstId == other.FirstId && SecondId == other.SecondId;
-
-    public override bool Equals(object? obj) => obj is ColliderPair other && Equals(other);
-
-    public override int GetHashCode() => HashCode.Combine(FirstId, SecondId);
-
-    public int CompareTo(ColliderPair other)
-    {
-        var byFirst = FirstId.CompareTo(other.FirstId);
-        return byFirst != 0 ? byFirst : SecondId.CompareTo(other.SecondId);
-    }
-
-    public static bool operator ==(ColliderPair left, ColliderPair right) => left.Equals(right);
-
-    public static bool operator !=(ColliderPair left, ColliderPair right) => !left.Equals(right);
 }

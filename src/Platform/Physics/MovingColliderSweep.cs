@@ -1,69 +1,78 @@
+using System.Runtime.InteropServices;
+
 namespace PodiumRush.Platform.Physics;
 
 /// <summary>
 /// The broadphase among colliders that belong to a body (runners and flying pieces): they are kept
 /// sorted by where their bounds start along the track (z), so each is compared only with those whose
 /// z span meets its own, not with every other one. Between steps the order barely changes, so an
-/// insertion sort keeps it in near-linear time and allocates nothing.
+/// insertion sort keeps it in near-linear time and allocates nothing. Each entry carries a copy of its
+/// collider's bounds, body and trigger flag, so the sort and the span walks read one flat array and
+/// only the pairs whose boxes meet look at the colliders themselves.
 /// </summary>
 internal sealed class MovingColliderSweep
 {
-    private readonly List<Collider> _sorted = new(1024);
+    private readonly List<SweepEntry> _entries = new(1024);
     private bool _stale = true;
 
     /// <summary>The set of colliders changed: the order is built again from it before the next sweep.</summary>
     public void MarkStale() => _stale = true;
 
-    /// <summary>Sorts the colliders by the start of their bounds along z, refreshing the order from <paramref name="colliders"/> when it changed.</summary>
-    public List<Collider> Sort(List<Collider> colliders)
+    /// <summary>
+    /// Copies the colliders' current bounds into the entries and sorts them by the start of their bounds
+    /// along z, refreshing the set from <paramref name="colliders"/> when it changed.
+    /// </summary>
+    public ReadOnlySpan<SweepEntry> Sort(List<Collider> colliders)
     {
         if (_stale)
         {
             _stale = false;
-            _sorted.Clear();
-            _sorted.AddRange(colliders);
+            _entries.Clear();
+            for (var i = 0; i < colliders.Count; i++)
+            {
+                _entries.Add(new SweepEntry(colliders[i]));
+            }
         }
 
-        for (var i = 1; i < _sorted.Count; i++)
+        var entries = CollectionsMarshal.AsSpan(_entries);
+        for (var i = 0; i < entries.Length; i++)
         {
-            var item = _sorted[i];
-            var key = MinZ(item);
+            entries[i].Update();
+        }
+
+        for (var i = 1; i < entries.Length; i++)
+        {
+            var item = entries[i];
+            var key = item.MinZ;
             var j = i - 1;
-            while (j >= 0 && MinZ(_sorted[j]) > key)
+            while (j >= 0 && entries[j].MinZ > key)
             {
-                _sorted[j + 1] = _sorted[j];
+                entries[j + 1] = entries[j];
                 j--;
             }
 
-            _sorted[j + 1] = item;
+            entries[j + 1] = item;
         }
 
-        return _sorted;
+        return entries;
     }
 
     public void Clear()
     {
-        _sorted.Clear();
+        _entries.Clear();
         _stale = true;
     }
 
-    /// <summary>How far along the sorted list the colliders that may meet the one at <paramref name="index"/> go (exclusive).</summary>
-    public static int SpanEnd(List<Collider> sorted, int index)
+    /// <summary>How far along the sorted entries the colliders that may meet the one at <paramref name="index"/> go (exclusive).</summary>
+    public static int SpanEnd(ReadOnlySpan<SweepEntry> sorted, int index)
     {
-        var maxZ = sorted[index].Shape.Bounds.Max.Z;
+        var maxZ = sorted[index].Bounds.Max.Z;
         var end = index + 1;
-        while (end < sorted.Count && MinZ(sorted[end]) <= maxZ)
+        while (end < sorted.Length && sorted[end].MinZ <= maxZ)
         {
             end++;
         }
 
         return end;
-    }
-
-    /// <summary>A broken transform's NaN counts as beyond every other start, so it sorts last and cuts no span short.</summary>
-    private static float MinZ(Collider collider)
-    {
-        var z = collider.Shape.Bounds.Min.Z;
-        return float.IsNaN(z) ? float.PositiveInfinity : z;
     }
 }

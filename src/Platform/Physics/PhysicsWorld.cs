@@ -228,23 +228,26 @@ public sealed class PhysicsWorld
     private void FindTriggerOverlaps()
     {
         var moving = _sweep.Sort(_bodyColliders);
-        for (var i = 0; i < moving.Count; i++)
+        for (var i = 0; i < moving.Length; i++)
         {
-            var a = moving[i];
+            ref readonly var entry = ref moving[i];
+            var a = entry.Collider;
             ref readonly var shape = ref a.Shape;
             var end = MovingColliderSweep.SpanEnd(moving, i);
             for (var j = i + 1; j < end; j++)
             {
-                var b = moving[j];
-                // Colliders of one body move together and never report each other.
-                if (a.Body != b.Body && MayTrigger(a, b) && ShapeOverlap.Test(shape, b.Shape))
+                ref readonly var other = ref moving[j];
+                // Colliders of one body move together and never report each other; boxes apart rule a
+                // pair out before its shapes are read.
+                if (entry.Body != other.Body && (entry.IsTrigger || other.IsTrigger) && entry.Bounds.Intersects(other.Bounds)
+                    && ShapeOverlap.Test(shape, other.Collider.Shape))
                 {
-                    _triggers.Touch(a, b);
+                    _triggers.Touch(a, other.Collider);
                 }
             }
 
             _candidates.Clear();
-            _grid.Query(shape.Bounds, ++_queryStamp, _candidates);
+            _grid.Query(entry.Bounds, ++_queryStamp, _candidates);
             for (var k = 0; k < _candidates.Count; k++)
             {
                 var b = _candidates[k];

@@ -14,6 +14,7 @@ public sealed class SphereCollider : Collider
 
     private Vector3 _builtCenter;
     private float _builtRadius;
+    private float _turnRadius;
 
     private protected override bool SettingsChanged() => Center != _builtCenter || Radius != _builtRadius;
 
@@ -23,11 +24,28 @@ public sealed class SphereCollider : Collider
         _builtRadius = Radius;
     }
 
-    private protected override WorldShape BuildShape(in Matrix4x4 localToWorld, Quaternion rotation)
+    private protected override WorldShape BuildShape(in Matrix4x4 localToWorld, Quaternion rotation) =>
+        Place(localToWorld, RadiusUnder(localToWorld));
+
+    private protected override WorldShape BuildWorldShape(in Matrix4x4 localToWorld, Quaternion rotation, bool sameTurn)
+    {
+        if (!sameTurn)
+        {
+            _turnRadius = RadiusUnder(localToWorld);
+        }
+
+        return Place(localToWorld, _turnRadius);
+    }
+
+    private WorldShape Place(in Matrix4x4 localToWorld, float radius)
     {
         var center = Vector3.Transform(Center, localToWorld);
-        var scales = AxisScales(localToWorld);
-        var radius = MathF.Abs(Radius) * MathF.Max(scales.X, MathF.Max(scales.Y, scales.Z));
         return WorldShape.FromCapsule(new WorldCapsule(center, center, radius));
+    }
+
+    private float RadiusUnder(in Matrix4x4 localToWorld)
+    {
+        var scales = AxisScales(localToWorld);
+        return MathF.Abs(Radius) * MathF.Max(scales.X, MathF.Max(scales.Y, scales.Z));
     }
 }

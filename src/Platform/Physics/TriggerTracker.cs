@@ -8,7 +8,9 @@ namespace PodiumRush.Platform.Physics;
 /// then entries, each in registration order. See docs/triggers.md for who receives a report.
 /// A step's pairs are gathered in a list, sorted by their registration numbers and walked beside the last
 /// step's sorted list, so a step hashes nothing and clears only what it used; the lists are kept between
-/// steps, so a step allocates nothing once they have grown.
+/// steps, so a step allocates nothing once they have grown. The step's pairs are sorted through their keys
+/// and places (<see cref="PairKey"/>), then copied in that order, once each, into a list with its keys
+/// beside it.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -17,32 +19,45 @@ internal sealed class TriggerTracker
 
     private readonly List<ColliderPair> _entered = new(Pairs);
     private readonly List<ColliderPair> _exited = new(Pairs);
+    private readonly List<ColliderPair> _touched = new(Pairs);
+    private readonly List<PairKey> _order = new(Pairs);
     private List<ColliderPair> _current = new(Pairs);
     private List<ColliderPair> _next = new(Pairs);
+    private List<long> _currentKeys = new(Pairs);
+    private List<long> _nextKeys = new(Pairs);
 
     public int PairCount => _current.Count;
 
     public void BeginStep()
     {
+        _touched.Clear();
+        _order.Clear();
         _next.Clear();
+        _nextKeys.Clear();
         _entered.Clear();
         _exited.Clear();
     }
 
     /// <summary>Records that the two colliders overlap in this step.</summary>
-    public void Touch(Collider a, Collider b) => _next.Add(ColliderPair.Of(a, b));
+    public void Touch(Collider a, Collider b)
+    {
+        var pair = ColliderPair.Of(a, b);
+        _order.Add(new PairKey(pair.Key, _touched.Count));
+        _touched.Add(pair);
+    }
 
     /// <summary>Ends the step: works out which pairs began and ended, then reports exits and entries.</summary>
     public void EndStep()
     {
-        var next = CollectionsMarshal.AsSpan(_next);
-        next.Sort();
-        var count = DropRepeats(next);
-        _next.RemoveRange(count, _next.Count - count);
-        Compare(CollectionsMarshal.AsSpan(_current), CollectionsMarshal.AsSpan(_next));
+        SortTouched();
+        Compare(CollectionsMarshal.AsSpan(_currentKeys), CollectionsMarshal.AsSpan(_current), CollectionsMarshal.AsSpan(_nextKeys), CollectionsMarshal.AsSpan(_next));
 
         (_current, _next) = (_next, _current);
+        (_currentKeys, _nextKeys) = (_nextKeys, _currentKeys);
         _next.Clear();
+        _nextKeys.Clear();
+        _touched.Clear();
+        _order.Clear();
 
         // Exits go first, so a runner passing from one water piece into the next ends up inside.
         for (var i = 0; i < _exited.Count; i++)
@@ -60,7 +75,7 @@ internal sealed class TriggerTracker
     }
 
     public bool IsTouching(Collider a, Collider b) =>
-        a.PhysicsId != 0 && b.PhysicsId != 0 && CollectionsMarshal.AsSpan(_current).BinarySearch(ColliderPair.Of(a, b)) >= 0;
+        a.PhysicsId != 0 && b.PhysicsId != 0 && CollectionsMarshal.AsSpan(_currentKeys).BinarySearch(ColliderPair.Of(a, b).Key) >= 0;
 
     /// <summary>Drops every pair of a collider that leaves the world, without reporting an exit.</summary>
     public void Forget(Collider collider)
@@ -71,49 +86,51 @@ internal sealed class TriggerTracker
             var pair = _current[i];
             if (!pair.Involves(collider))
             {
+                _currentKeys[kept] = _currentKeys[i];
                 _current[kept++] = pair;
             }
         }
 
         _current.RemoveRange(kept, _current.Count - kept);
+        _currentKeys.RemoveRange(kept, _currentKeys.Count - kept);
     }
 
     public void Clear()
     {
         _current.Clear();
         _next.Clear();
+        _touched.Clear();
+        _order.Clear();
+        _currentKeys.Clear();
+        _nextKeys.Clear();
         _entered.Clear();
         _exited.Clear();
     }
 
-    /// <summary>Squeezes out pairs met twice in one step; returns how many are left.</summary>
-    private static int DropRepeats(Span<ColliderPair> sorted)
+    /// <summary>Puts the step's pairs into the next list in key order, each once (a pair may be met twice in one step).</summary>
+    private void SortTouched()
     {
-        if (sorted.Length == 0)
+        var order = CollectionsMarshal.AsSpan(_order);
+        order.Sort();
+        for (var i = 0; i < order.Length; i++)
         {
-            return 0;
-        }
-
-        var kept = 1;
-        for (var i = 1; i < sorted.Length; i++)
-        {
-            if (sorted[i] != sorted[kept - 1])
+            var key = order[i].Key;
+            if (i == 0 || key != order[i - 1].Key)
             {
-                sorted[kept++] = sorted[i];
+                _next.Add(_touched[order[i].Index]);
+                _nextKeys.Add(key);
             }
         }
-
-        return kept;
     }
 
     /// <summary>One walk along both sorted lists: pairs only in the last step's have ended, pairs only in this step's have begun.</summary>
-    private void Compare(ReadOnlySpan<ColliderPair> previous, ReadOnlySpan<ColliderPair> now)
+    private void Compare(ReadOnlySpan<long> previousKeys, ReadOnlySpan<ColliderPair> previous, ReadOnlySpan<long> nowKeys, ReadOnlySpan<ColliderPair> now)
     {
         var i = 0;
         var j = 0;
         while (i < previous.Length && j < now.Length)
         {
-            var order = previous[i].CompareTo(now[j]);
+            var order = previousKeys[i].CompareTo(nowKeys[j]);
             if (order < 0)
             {
                 _exited.Add(previous[i++]);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using PodiumRush.Platform.Mathematics;
 
 namespace PodiumRush.Platform.Scenes;
@@ -14,8 +15,19 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    // The local placement as a matrix, made again only when the local values change: a runner's parts
+    // never move on their own, yet their world matrices follow the runner every step.
+    private Matrix4x4 _localMatrix;
+    private bool _localDirty = true;
     private Quaternion _worldRotation = Quaternion.Identity;
+    // What the world rotation was last made from: a part whose parent turned no further since keeps it.
+    private Quaternion _rotationParent;
+    private Quaternion _rotationLocal;
     private bool _worldDirty = true;
+    // How many children hold an up-to-date world placement. A dirty transform's whole subtree is dirty,
+    // so a move walks only into clean children, and not at all once none is left: the pooled effects
+    // parked under a runner stay dirty while nobody reads them, and are not visited at its every move.
+    private int _cleanChildren;
     private Matrix4x4 _worldToLocal;
     private int _inverseVersion = -1;
 
@@ -52,6 +64,7 @@ public sealed class Transform
         set
         {
             _localPosition = value;
+            _localDirty = true;
             MarkDirty();
         }
     }
@@ -62,6 +75,7 @@ public sealed class Transform
         set
         {
             _localRotation = Quaternion.Normalize(value);
+            _localDirty = true;
             MarkDirty();
         }
     }
@@ -72,6 +86,7 @@ public sealed class Transform
         set
         {
             _localScale = value;
+            _localDirty = true;
             MarkDirty();
         }
     }
@@ -227,6 +242,8 @@ public sealed class Transform
             Scene.OnTreeChanged(GameObject);
         }
 
+        // Out of date before it leaves, so the old parent's count of clean children stays right.
+        MarkDirty();
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
@@ -268,11 +285,14 @@ public sealed class Transform
 
     internal void DetachFromParentSilently()
     {
+        MarkDirty();
         Parent?._children.Remove(this);
         Parent = null;
         GameObject.RefreshActiveChain();
         MarkDirty();
     }
+
+    private static bool SameBits(Quaternion a, Quaternion b) => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
@@ -290,11 +310,20 @@ public sealed class Transform
         }
 
         _worldDirty = true;
+        if (Parent is not null)
+        {
+            Parent._cleanChildren--;
+        }
+
         WorldVersion++;
         MoveWatcher?.OnMoved();
-        foreach (var child in _children)
+        for (var i = 0; i < _children.Count && _cleanChildren > 0; i++)
         {
-            child.MarkDirty();
+            var child = _children[i];
+            if (!child._worldDirty)
+            {
+                child.MarkDirty();
+            }
         }
     }
 
@@ -305,18 +334,33 @@ public sealed class Transform
             return;
         }
 
-        var local = Matrix4x4.CreateScale(_localScale)
-            * Matrix4x4.CreateFromQuaternion(_localRotation)
-            * Matrix4x4.CreateTranslation(_localPosition);
+        if (_localDirty)
+        {
+            _localMatrix = Matrix4x4.CreateScale(_localScale)
+                * Matrix4x4.CreateFromQuaternion(_localRotation)
+                * Matrix4x4.CreateTranslation(_localPosition);
+            _localDirty = false;
+        }
+
         if (Parent is null)
         {
-            _localToWorld = local;
+            _localToWorld = _localMatrix;
             _worldRotation = _localRotation;
+            // No world rotation is ever all zeros, so the next one made under a parent is made afresh.
+            _rotationParent = default;
         }
         else
         {
-            _localToWorld = local * Parent.LocalToWorldMatrix;
-            _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+            _localToWorld = _localMatrix * Parent.LocalToWorldMatrix;
+            var parentRotation = Parent.Rotation;
+            if (!SameBits(parentRotation, _rotationParent) || !SameBits(_localRotation, _rotationLocal))
+            {
+                _rotationParent = parentRotation;
+                _rotationLocal = _localRotation;
+                _worldRotation = Quaternion.Normalize(parentRotation * _localRotation);
+            }
+
+            Parent._cleanChildren++;
         }
 
         _worldDirty = false;

@@ -42,6 +42,34 @@ public class ColliderBoundsTests
         Assert.Equal(2.5f, box.Bounds.Min.Z, 5);
     }
 
+    /// <summary>
+    /// A shape that only moves keeps the size and turn of its last build; whatever else changes between
+    /// two moves (a setting, a turn, a scale) must still show in the next one.
+    /// </summary>
+    [Fact]
+    public void AMovedCapsuleTakesUpEveryChangeMadeBetweenMoves()
+    {
+        var capsule = Shapes.Capsule(Vector3.Zero, 0.5f, 2f, CapsuleDirection.Y);
+        var t = capsule.Transform;
+        (Action Change, Vector3 Min, Vector3 Max)[] steps =
+        [
+            (() => t.LocalPosition = new(0f, 0f, 1f), new(-0.5f, -1f, 0.5f), new(0.5f, 1f, 1.5f)),
+            (() => capsule.Height = 4f, new(-0.5f, -2f, 0.5f), new(0.5f, 2f, 1.5f)),
+            (() => t.LocalPosition = new(0f, 0f, 2f), new(-0.5f, -2f, 1.5f), new(0.5f, 2f, 2.5f)),
+            (() => t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f), new(-2f, -0.5f, 1.5f), new(2f, 0.5f, 2.5f)),
+            (() => t.LocalPosition = new(0f, 0f, 3f), new(-2f, -0.5f, 2.5f), new(2f, 0.5f, 3.5f)),
+            (() => t.LocalScale = new(2f, 1f, 2f), new(-2f, -1f, 2f), new(2f, 1f, 4f)),
+            (() => t.LocalPosition = new(0f, 0f, 4f), new(-2f, -1f, 3f), new(2f, 1f, 5f)),
+        ];
+
+        foreach (var (change, min, max) in steps)
+        {
+            change();
+            AssertClose(min, capsule.Bounds.Min);
+            AssertClose(max, capsule.Bounds.Max);
+        }
+    }
+
     private static BoxCollider WithCenter(BoxCollider box, Vector3 center)
     {
         box.Center = center;

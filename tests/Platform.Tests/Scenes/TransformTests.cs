@@ -68,6 +68,86 @@ public class TransformTests
         }
     }
 
+    /// <summary>
+    /// A move walks only into children whose placement is up to date, so whatever was read before (some
+    /// of the tree, none of it, a part reparented since), every descendant must still follow every move.
+    /// </summary>
+    [Fact]
+    public void EveryDescendantFollowsAMoveWhateverWasReadBefore()
+    {
+        var root = new GameObject("root").Transform;
+        var a = Child(root, "a", new Vector3(1, 0, 0));
+        var b = Child(a, "b", new Vector3(0, 1, 0));
+        var c = Child(a, "c", new Vector3(0, 0, 1));
+        var d = Child(b, "d", new Vector3(0, 0, 5));
+        Transform[] all = [root, a, b, c, d];
+
+        void AssertAllFollow()
+        {
+            foreach (var t in all)
+            {
+                var expected = Vector3.Zero;
+                for (var p = t; p is not null; p = p.Parent)
+                {
+                    expected += p.LocalPosition;
+                }
+
+                Assert.Equal(expected, t.Position);
+            }
+        }
+
+        // Only the deepest part read: its branch is clean, the other child is not.
+        _ = d.Position;
+        root.LocalPosition = new Vector3(0, 0, 10);
+        AssertAllFollow();
+
+        // Everything read, then the middle moved twice with one read between.
+        a.LocalPosition = new Vector3(2, 0, 0);
+        _ = c.Position;
+        a.LocalPosition = new Vector3(3, 0, 0);
+        AssertAllFollow();
+
+        // A clean part moved under another parent, then both old and new parents moved.
+        b.SetParent(c, worldPositionStays: false);
+        a.LocalPosition = new Vector3(4, 0, 0);
+        c.LocalPosition = new Vector3(0, 0, 2);
+        AssertAllFollow();
+
+        // Detached to a root of its own: the old tree's moves no longer reach it.
+        _ = d.Position;
+        b.SetParent(null, worldPositionStays: false);
+        root.LocalPosition = new Vector3(0, 7, 0);
+        AssertAllFollow();
+    }
+
+    /// <summary>A world rotation is kept while its parent's and its own stay the same; it must not outlive a detach.</summary>
+    [Fact]
+    public void AWorldRotationFollowsThroughADetachAndBack()
+    {
+        var parent = new GameObject("p").Transform;
+        parent.LocalRotation = Euler.Yaw(90);
+        var child = Child(parent, "c", Vector3.Zero);
+        child.LocalRotation = Euler.Yaw(30);
+        AssertClose(new Vector3(0, 120, 0), child.EulerAngles);
+
+        child.SetParent(null, worldPositionStays: false);
+        AssertClose(new Vector3(0, 30, 0), child.EulerAngles);
+
+        child.SetParent(parent, worldPositionStays: false);
+        AssertClose(new Vector3(0, 120, 0), child.EulerAngles);
+
+        parent.LocalRotation = Euler.Yaw(-90);
+        AssertClose(new Vector3(0, 300, 0), child.EulerAngles);
+    }
+
+    private static Transform Child(Transform parent, string name, Vector3 localPosition)
+    {
+        var child = new GameObject(name).Transform;
+        child.SetParent(parent, worldPositionStays: false);
+        child.LocalPosition = localPosition;
+        return child;
+    }
+
     public static TheoryData<string, bool> ActivityChanges => new()
     {
         { "grandparent off", false },
