@@ -15,8 +15,14 @@ internal sealed class InputEventPump : IDisposable
 {
     private readonly X11RawButtons? _rawButtons = X11RawButtons.TryOpen();
 
-    /// <summary>Below this much time left, the wait spins instead of sleeping, so the frame is not late.</summary>
-    private static readonly long SpinTicks = Stopwatch.Frequency / 1000;
+    /// <summary>
+    /// Below this much time left, the wait spins instead of sleeping, so the frame is not late: a sleep of
+    /// a millisecond can take over one.
+    /// </summary>
+    private static readonly long SpinTicks = Stopwatch.Frequency / 500;
+
+    /// <summary>Below this much time left, the wait no longer polls: a poll can take longer than what is left.</summary>
+    private static readonly long LastPollTicks = Stopwatch.Frequency / 4000;
 
     public ButtonEdges Mouse { get; } = new();
 
@@ -66,9 +72,14 @@ internal sealed class InputEventPump : IDisposable
             {
                 Thread.Sleep(1);
             }
-            else
+            else if (left > LastPollTicks)
             {
                 Thread.SpinWait(64);
+            }
+            else
+            {
+                Thread.SpinWait(16);
+                continue;
             }
 
             Raylib.PollInputEvents();
