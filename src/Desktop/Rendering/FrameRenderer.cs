@@ -129,7 +129,7 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
             // The 3D view (drawn out of raylib's batch as 3D mode ended) goes to the rasteriser while the
             // labels and the UI are laid out.
             _feed.FeedRest(DrawStats.Triangles);
-            _labelLayout.Build(scene, view);
+            _labelLayout.Build(scene, view, _scene.Sight);
             _labels.Draw(_labelLayout.Items);
         }
 

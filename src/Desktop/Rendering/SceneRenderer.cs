@@ -33,6 +33,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<OpaqueDraw> _alone = [];
     private readonly InstancedPieces _instanced = new();
     private readonly StickmanBatchBuilder _stickmen = new();
+    private readonly SightBins _sight = new();
     private readonly CapsuleBatchMesh _detailedStickmen = new(CapsuleShape.Detailed);
     private readonly CapsuleBatchMesh _mediumStickmen = new(CapsuleShape.Medium);
     private readonly CapsuleBatchMesh _coarseStickmen = new(CapsuleShape.Coarse);
@@ -48,6 +49,9 @@ internal sealed class SceneRenderer : IDisposable
         _feed = feed;
         _scenery = new SceneryBatches(_meshes);
     }
+
+    /// <summary>The scene's opaque renderers as the last draw filed them, for the sight tests drawn after it (the runners' tags).</summary>
+    public SightBins Sight => _sight;
 
     public void Draw(Scene scene, GameCamera camera, in ViewFrame view)
     {
@@ -73,7 +77,7 @@ internal sealed class SceneRenderer : IDisposable
 
         // Nearest first where it is cheap to tell, so the depth test saves shading what is hidden: the
         // runners in front of the camera, then the scenery chunks by distance, then the moving pieces.
-        _stickmen.Build(scene, view);
+        _stickmen.Build(scene, view, _sight);
         _detailedStickmen.Draw(_stickmen.Detailed, _shaders.VertexColored);
         _mediumStickmen.Draw(_stickmen.Medium, _shaders.VertexColored);
         _coarseStickmen.Draw(_stickmen.Coarse, _shaders.VertexColored);
@@ -113,7 +117,10 @@ internal sealed class SceneRenderer : IDisposable
     private static bool IsTransparent(GameMaterial material) =>
         material.Shader == MaterialShader.Transparent || material.Color.A < 0.999f;
 
-    /// <summary>Sorts the scene's renderers into the merged scenery, the opaque ones drawn alone and the transparent ones.</summary>
+    /// <summary>
+    /// Sorts the scene's renderers into the merged scenery, the opaque ones drawn alone and the transparent
+    /// ones, and files the opaque ones for the frame's sight tests.
+    /// </summary>
     private void GatherRenderers(Scene scene, in ViewFrame view)
     {
         var eye = view.Eye;
@@ -142,6 +149,7 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
+        _sight.Build(_renderers);
         _renderers.Clear();
     }
 

@@ -36,9 +36,8 @@ internal sealed class StickmanBatchBuilder
     private readonly List<StickmanMesh> _stickmen = [];
     private readonly List<StickmanInView> _inView = [];
     private readonly List<ShadowBlob> _shadows = [];
-    // The scene's renderers, then those near each shadow's probe.
-    private readonly List<MeshRenderer> _renderers = [];
-    private readonly SightBins _sight = new();
+    // The renderers near each shadow's probe.
+    private readonly List<MeshRenderer> _near = [];
     private readonly RigSegment[] _segments = new RigSegment[StickmanRig.SegmentCount];
 
     /// <summary>A stickman drawn shorter than this many pixels has coarse capsules: the facets are too small to see.</summary>
@@ -82,7 +81,8 @@ internal sealed class StickmanBatchBuilder
     /// <summary>How many stickmen the last build drew.</summary>
     public int StickmanCount { get; private set; }
 
-    public void Build(Scene scene, in ViewFrame view)
+    /// <param name="sight">The scene's opaque renderers, filed this frame, where the shadows look for the ground.</param>
+    public void Build(Scene scene, in ViewFrame view, SightBins sight)
     {
         Detailed.Clear();
         Medium.Clear();
@@ -91,16 +91,13 @@ internal sealed class StickmanBatchBuilder
         _shadows.Clear();
         StickmanCount = 0;
         _stickmen.Clear();
-        _renderers.Clear();
         scene.FindObjectsOfType(_stickmen);
-        scene.FindObjectsOfType(_renderers);
-        _sight.Build(_renderers);
         _inView.Clear();
         foreach (var stickman in _stickmen)
         {
-            if (stickman.Enabled && InView(stickman, view, out var depth))
+            if (stickman.Enabled && InView(stickman, view, out var depth, out var size))
             {
-                _inView.Add(new StickmanInView(stickman, depth));
+                _inView.Add(new StickmanInView(stickman, depth, size));
             }
         }
 
@@ -109,11 +106,12 @@ internal sealed class StickmanBatchBuilder
         _inView.Sort(NearestFirst);
         for (var i = 0; i < _inView.Count; i++)
         {
-            Add(_inView[i].Stickman, _inView[i].Depth, view, mayBeNear: i < NearBudget);
+            var stickman = _inView[i];
+            Add(stickman.Stickman, stickman.Depth, stickman.Size, view, sight, mayBeNear: i < NearBudget);
         }
 
         _stickmen.Clear();
-        _renderers.Clear();
+        _near.Clear();
         _inView.Clear();
     }
 
@@ -130,21 +128,21 @@ internal sealed class StickmanBatchBuilder
         return MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
     }
 
-    /// <summary>Whether the view may show the stickman, and how deep in it its middle stands.</summary>
-    private static bool InView(StickmanMesh stickman, in ViewFrame view, out float depth)
+    /// <summary>Whether the view may show the stickman, how deep in it its middle stands and how large it is.</summary>
+    private static bool InView(StickmanMesh stickman, in ViewFrame view, out float depth, out float size)
     {
         var transform = stickman.Transform;
         var middle = Vector3.Transform(new Vector3(0f, MiddleHeight, 0f), transform.LocalToWorldMatrix);
         depth = view.DepthOf(middle);
-        return view.MayShow(middle, BoundingRadius * SizeOf(transform));
+        size = SizeOf(transform);
+        return view.MayShow(middle, BoundingRadius * size);
     }
 
     /// <param name="mayBeNear">False past the near budget: the stickman gets far capsules however near it stands.</param>
-    private void Add(StickmanMesh stickman, float depth, in ViewFrame view, bool mayBeNear)
+    private void Add(StickmanMesh stickman, float depth, float size, in ViewFrame view, SightBins sight, bool mayBeNear)
     {
         var transform = stickman.Transform;
         var toWorld = transform.LocalToWorldMatrix;
-        var size = SizeOf(transform);
         var pixelsPerUnit = depth > view.Near ? view.PixelsPerUnit(depth) * size : float.PositiveInfinity;
         var coarse = !mayBeNear || pixelsPerUnit * StandingHeight < CoarseBelowPixels;
 
@@ -175,7 +173,7 @@ internal sealed class StickmanBatchBuilder
             capsules.Add(segment, toWorld, color, segmentRim);
         }
 
-        AddShadow(transform.Rotation, toWorld, pose[StickmanPoseJoint.Lift], size);
+        AddShadow(transform.Rotation, toWorld, pose[StickmanPoseJoint.Lift], size, sight);
         StickmanCount++;
     }
 
@@ -183,7 +181,7 @@ internal sealed class StickmanBatchBuilder
     /// An oval under the body's footprint, on the first solid surface below the feet (so a jump or a fall
     /// leaves it on the ground), fainter the higher the body is above it.
     /// </summary>
-    private void AddShadow(Quaternion rotation, in Matrix4x4 toWorld, float lift, float size)
+    private void AddShadow(Quaternion rotation, in Matrix4x4 toWorld, float lift, float size, SightBins sight)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
@@ -196,7 +194,7 @@ internal sealed class StickmanBatchBuilder
         var middle = (min + max) * 0.5f;
         var half = Vector2.Max((max - min) * 0.5f + new Vector2(0.14f), new Vector2(0.3f));
         var feet = Vector3.Transform(new Vector3(middle.X, 0f, middle.Y), toWorld);
-        var height = HeightAboveGround(feet);
+        var height = HeightAboveGround(feet, sight);
         var centre = feet - new Vector3(0f, height, 0f);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         forward = new Vector3(forward.X, 0f, forward.Z);
@@ -207,13 +205,13 @@ internal sealed class StickmanBatchBuilder
     }
 
     /// <summary>How far the feet are above the first solid surface below them (0 when there is none within reach).</summary>
-    private float HeightAboveGround(Vector3 feet)
+    private float HeightAboveGround(Vector3 feet, SightBins sight)
     {
         var from = feet + new Vector3(0f, GroundProbeRise, 0f);
         var to = feet - new Vector3(0f, GroundProbeDepth, 0f);
         var nearest = float.MaxValue;
-        _sight.Gather(from, to, _renderers);
-        foreach (var renderer in _renderers)
+        sight.Gather(from, to, _near);
+        foreach (var renderer in _near)
         {
             if (SightLine.TryHit(renderer, from, to, 0f, out var fraction) && fraction < nearest)
             {
@@ -224,5 +222,5 @@ internal sealed class StickmanBatchBuilder
         return nearest <= 1f ? MathF.Max(0f, (nearest * (GroundProbeRise + GroundProbeDepth)) - GroundProbeRise) : 0f;
     }
 
-    private readonly record struct StickmanInView(StickmanMesh Stickman, float Depth);
+    private readonly record struct StickmanInView(StickmanMesh Stickman, float Depth, float Size);
 }

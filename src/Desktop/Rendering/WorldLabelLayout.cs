@@ -57,38 +57,36 @@ internal sealed class WorldLabelLayout
     private readonly List<WorldLabelItem> _tagPieces = [];
     private readonly List<TagBox> _tags = [];
     private readonly List<TagBox> _placed = [];
-    private readonly List<MeshRenderer> _renderers = [];
-    private readonly SightBins _sight = new();
+    // The renderers near a tag's sight line.
+    private readonly List<MeshRenderer> _near = [];
 
     public IReadOnlyList<WorldLabelItem> Items => _items;
 
-    public void Build(Scene scene, in ViewFrame view)
+    /// <param name="sight">The scene's opaque renderers, filed this frame, which may hide what a tag names.</param>
+    public void Build(Scene scene, in ViewFrame view, SightBins sight)
     {
         _items.Clear();
         _tagPieces.Clear();
         _tags.Clear();
         _labels.Clear();
-        _renderers.Clear();
         scene.FindObjectsOfType(_labels);
-        scene.FindObjectsOfType(_renderers);
-        _sight.Build(_renderers);
         var deltaTime = scene.Engine.Time.DeltaTime;
         foreach (var label in _labels)
         {
             if (label.Enabled)
             {
-                Add(label, view, deltaTime);
+                Add(label, view, deltaTime, sight);
             }
         }
 
         PlaceTags(view);
         _labels.Clear();
         _graphics.Clear();
-        _renderers.Clear();
+        _near.Clear();
         _items.Sort(FarthestFirst);
     }
 
-    private void Add(WorldLabel label, in ViewFrame view, float deltaTime)
+    private void Add(WorldLabel label, in ViewFrame view, float deltaTime, SightBins sight)
     {
         var distance = (label.Transform.Position - view.Eye).Length();
         var maxDistance = label.MaxDistance;
@@ -100,7 +98,7 @@ internal sealed class WorldLabelLayout
         var fade = Math.Clamp((maxDistance - distance) / (maxDistance * FadeShare), 0f, 1f);
         if (label.Floating)
         {
-            fade *= EaseVisibility(label, view.Eye, deltaTime);
+            fade *= EaseVisibility(label, view.Eye, deltaTime, sight);
         }
 
         _graphics.Clear();
@@ -139,12 +137,12 @@ internal sealed class WorldLabelLayout
     }
 
     /// <summary>Eases the tag's visibility towards whether its sight point can be seen past the scenery, and returns it.</summary>
-    private float EaseVisibility(WorldLabel label, Vector3 eye, float deltaTime)
+    private float EaseVisibility(WorldLabel label, Vector3 eye, float deltaTime, SightBins sight)
     {
         var target = label.Transform.TransformPoint(label.SightOffset);
         var seen = true;
-        _sight.Gather(eye, target, _renderers);
-        foreach (var renderer in _renderers)
+        sight.Gather(eye, target, _near);
+        foreach (var renderer in _near)
         {
             if (SightLine.Crosses(renderer, eye, target, 0f))
             {

@@ -40,6 +40,16 @@ internal sealed class RenderScene
         return gameObject;
     }
 
+    /// <summary>The scene's renderers filed as they stand now, as the scene renderer files them each frame.</summary>
+    public SightBins Sight()
+    {
+        var renderers = new List<PodiumRush.Platform.Rendering.MeshRenderer>();
+        Scene.FindObjectsOfType(renderers);
+        var sight = new SightBins();
+        sight.Build(renderers);
+        return sight;
+    }
+
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)

@@ -29,7 +29,7 @@ public class StickmanBatchBuilderTests
         AddStickman(new Vector3(0f, -1f, 10f)).GameObject.SetActive(false);
         AddStickman(new Vector3(0f, -1f, 10f)).Enabled = false;
 
-        _builder.Build(_scene.Scene, NearView);
+        _builder.Build(_scene.Scene, NearView, _scene.Sight());
 
         Assert.Equal(2, _builder.StickmanCount);
         Assert.Equal(2 * StickmanRig.SegmentCount, _builder.Detailed.CapsuleCount);
@@ -51,7 +51,7 @@ public class StickmanBatchBuilderTests
         // close-up. Far, the limbs are a pixel or two across before the head and the torso are.
         AddStickman(new Vector3(0f, -1f, distance));
 
-        _builder.Build(_scene.Scene, _scene.View);
+        _builder.Build(_scene.Scene, _scene.View, _scene.Sight());
 
         Assert.Equal((detailed, medium, coarse, tiny), (_builder.Detailed.CapsuleCount, _builder.Medium.CapsuleCount, _builder.Coarse.CapsuleCount, _builder.Tiny.CapsuleCount));
     }
@@ -66,7 +66,7 @@ public class StickmanBatchBuilderTests
             AddStickman(new Vector3(0f, -1f, 4f + (0.5f * i)));
         }
 
-        _builder.Build(_scene.Scene, _scene.View);
+        _builder.Build(_scene.Scene, _scene.View, _scene.Sight());
 
         Assert.Equal(crowd, _builder.StickmanCount);
         Assert.Equal(StickmanBatchBuilder.NearBudget * StickmanRig.SegmentCount, _builder.Detailed.CapsuleCount + _builder.Medium.CapsuleCount);
@@ -82,11 +82,11 @@ public class StickmanBatchBuilderTests
         step.Attach(new MeshRenderer());
         var standing = AddStickman(new Vector3(0f, -1f, 8f));
 
-        _builder.Build(_scene.Scene, NearView);
+        _builder.Build(_scene.Scene, NearView, _scene.Sight());
         var onTop = Assert.Single(_builder.Shadows);
 
         standing.Transform.Position = new Vector3(0f, 0.5f, 8f);
-        _builder.Build(_scene.Scene, NearView);
+        _builder.Build(_scene.Scene, NearView, _scene.Sight());
         var inTheAir = Assert.Single(_builder.Shadows);
 
         Assert.Equal(-1f, onTop.Centre.Y, 3);
@@ -99,8 +99,8 @@ public class StickmanBatchBuilderTests
     {
         AddStickman(new Vector3(0f, -1f, 8f));
 
-        _builder.Build(_scene.Scene, NearView);
-        _builder.Build(_scene.Scene, NearView);
+        _builder.Build(_scene.Scene, NearView, _scene.Sight());
+        _builder.Build(_scene.Scene, NearView, _scene.Sight());
 
         Assert.Equal(StickmanRig.SegmentCount, _builder.Detailed.CapsuleCount);
         Assert.Single(_builder.Shadows);
@@ -113,7 +113,7 @@ public class StickmanBatchBuilderTests
         stickman.Materials[0]!.SetFloat(MaterialShaders.RimMinProperty, 0.25f);
         stickman.Materials[0]!.SetFloat(MaterialShaders.RimMaxProperty, 0.75f);
 
-        _builder.Build(_scene.Scene, NearView);
+        _builder.Build(_scene.Scene, NearView, _scene.Sight());
 
         var capsules = _builder.Detailed;
         Assert.Equal(RaylibSpace.ToRaylib(Costume), VertexColor(capsules, StickmanRig.Torso));
@@ -129,7 +129,7 @@ public class StickmanBatchBuilderTests
         var stickman = AddStickman(new Vector3(0f, -1f, 8f));
         stickman.Materials = [];
 
-        _builder.Build(_scene.Scene, NearView);
+        _builder.Build(_scene.Scene, NearView, _scene.Sight());
 
         Assert.Equal(new RaylibColor(255, 255, 255, 255), VertexColor(_builder.Detailed, StickmanRig.Torso));
         Assert.Equal(new Vector2(2f, 2f), _builder.Detailed.Rims[StickmanRig.Torso * CapsuleShape.Detailed.VerticesPerCapsule]);
@@ -144,7 +144,7 @@ public class StickmanBatchBuilderTests
         stickman.GameObject.Attach(animator);
         _scene.Step();
 
-        _builder.Build(_scene.Scene, NearView);
+        _builder.Build(_scene.Scene, NearView, _scene.Sight());
         var standingHead = Centre(_builder.Detailed, StickmanRig.Head);
         var eye = Centre(_builder.Detailed, StickmanRig.LeftEye);
 
@@ -154,7 +154,7 @@ public class StickmanBatchBuilderTests
 
         animator.SetTrigger(StickmanParameters.Crawling);
         _scene.Step(40);
-        _builder.Build(_scene.Scene, NearView);
+        _builder.Build(_scene.Scene, NearView, _scene.Sight());
 
         Assert.True(Centre(_builder.Detailed, StickmanRig.Head).Y < standingHead.Y - 0.5f, "a crawling stickman keeps its head low");
     }

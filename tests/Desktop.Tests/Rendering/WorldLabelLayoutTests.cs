@@ -17,7 +17,7 @@ public class WorldLabelLayoutTests
     {
         AddRunnerLabel(new Vector3(0f, 2f, 12f), "2nd", "Ada", "flag:fr");
 
-        _layout.Build(_scene.Scene, _scene.View);
+        _layout.Build(_scene.Scene, _scene.View, _scene.Sight());
 
         var items = _layout.Items;
         Assert.Equal(3, items.Count);
@@ -44,7 +44,7 @@ public class WorldLabelLayoutTests
         var label = AddRunnerLabel(position, "1st", "Bo", "flag:de");
         label.GameObject.SetActive(active);
 
-        _layout.Build(_scene.Scene, _scene.View);
+        _layout.Build(_scene.Scene, _scene.View, _scene.Sight());
 
         Assert.True(_layout.Items.Count == 0, why);
     }
@@ -56,7 +56,7 @@ public class WorldLabelLayoutTests
         AddRunnerLabel(new Vector3(0f, 2f, WorldLabelLayout.NearestSizingDepth), "2nd", "Middle", null);
         AddRunnerLabel(new Vector3(0f, 2f, 30f), "3rd", "Far", null);
 
-        _layout.Build(_scene.Scene, _scene.View);
+        _layout.Build(_scene.Scene, _scene.View, _scene.Sight());
 
         var names = _layout.Items.Where(i => i.Text!.Value is "Near" or "Middle" or "Far").ToList();
         Assert.Equal(["Far", "Middle", "Near"], names.Select(i => i.Text!.Value));
@@ -70,7 +70,7 @@ public class WorldLabelLayoutTests
         AddRunnerLabel(new Vector3(0f, 0f, 20f), "1st", "Clear", null);
         AddRunnerLabel(new Vector3(0f, 0f, 58f), "2nd", "Fading", null);
 
-        _layout.Build(_scene.Scene, _scene.View);
+        _layout.Build(_scene.Scene, _scene.View, _scene.Sight());
 
         Assert.Equal(1f, _layout.Items.Single(i => i.Text!.Value == "Clear").Alpha, 3);
         Assert.InRange(_layout.Items.Single(i => i.Text!.Value == "Fading").Alpha, 0.05f, 0.4f);
@@ -86,7 +86,7 @@ public class WorldLabelLayoutTests
         var plain = _scene.Add("Plain", new Vector3(2f, 1f, 10f), label.Transform);
         plain.Attach(new Image { Sprite = "button" });
 
-        _layout.Build(_scene.Scene, _scene.View);
+        _layout.Build(_scene.Scene, _scene.View, _scene.Sight());
 
         var item = Assert.Single(_layout.Items);
         Assert.Equal("+1", item.Text!.Value);
@@ -99,7 +99,7 @@ public class WorldLabelLayoutTests
         AddRunnerLabel(new Vector3(0f, 2f, 12f), "3rd", "Yusuf", "flag:fr", floating: true);
         AddRunnerLabel(new Vector3(0.2f, 2f, 12.4f), "4th", "Ren", "flag:de", floating: true);
 
-        _layout.Build(_scene.Scene, _scene.View);
+        _layout.Build(_scene.Scene, _scene.View, _scene.Sight());
 
         var near = _layout.Items.Single(i => i.Text?.Value == "3rd");
         var far = _layout.Items.Single(i => i.Text?.Value == "Ren");
@@ -108,7 +108,7 @@ public class WorldLabelLayoutTests
         // A third and fourth at the same spot: stacking them all would float them far off their runners.
         AddRunnerLabel(new Vector3(-0.2f, 2f, 12.8f), "5th", "Ola", null, floating: true);
         AddRunnerLabel(new Vector3(0f, 2f, 13.2f), "6th", "Kai", null, floating: true);
-        _layout.Build(_scene.Scene, _scene.View);
+        _layout.Build(_scene.Scene, _scene.View, _scene.Sight());
         Assert.DoesNotContain(_layout.Items, i => i.Text?.Value == "Kai");
     }
 
@@ -118,7 +118,7 @@ public class WorldLabelLayoutTests
         AddRunnerLabel(new Vector3(4.3f, 2f, 9f), "1st", "Valentina", "flag:it", floating: true);
         var narrow = ViewFrame.Of(_scene.Camera, 400, 960);
 
-        _layout.Build(_scene.Scene, narrow);
+        _layout.Build(_scene.Scene, narrow, _scene.Sight());
 
         Assert.Equal(3, _layout.Items.Count);
         var place = _layout.Items.Single(i => i.Text?.Value == "1st");
@@ -139,7 +139,7 @@ public class WorldLabelLayoutTests
         for (var frame = 0; frame < 10; frame++)
         {
             _scene.Step();
-            _layout.Build(_scene.Scene, _scene.View);
+            _layout.Build(_scene.Scene, _scene.View, _scene.Sight());
         }
 
         Assert.Empty(_layout.Items);
@@ -148,7 +148,7 @@ public class WorldLabelLayoutTests
         for (var frame = 0; frame < 10; frame++)
         {
             _scene.Step();
-            _layout.Build(_scene.Scene, _scene.View);
+            _layout.Build(_scene.Scene, _scene.View, _scene.Sight());
         }
 
         Assert.Equal(1f, _layout.Items.Single(i => i.Text?.Value == "Mia").Alpha, 3);
