@@ -8,7 +8,9 @@ namespace PodiumRush.Desktop.Rendering;
 /// cover, so a sight test (a shadow looking for the ground, a runner's tag for what hides it) meets only
 /// the renderers near its segment instead of every one of the level: with a crowd that is a hundred
 /// tests each against hundreds of renderers. Filed again every frame, so whatever moved is where it
-/// stands; what a gather leaves out cannot come within a sight test's margin of 0 of the segment.
+/// stands; what a gather leaves out cannot come within a sight test's margin of 0 of the segment. The
+/// engine's <see cref="SightGrid"/> keeps each renderer in the one grid that filed it (the camera's fader)
+/// and follows its moves; these bins hold nothing between frames, so they take no renderer from it.
 /// </summary>
 internal sealed class SightBins
 {
