@@ -6,7 +6,10 @@ namespace PodiumRush.Desktop.Rendering;
 
 /// <summary>
 /// Bakes copies of meshes, each placed in the world with its own colour and rim ramp, into as few GPU
-/// meshes as 16-bit indices allow, for the vertex-coloured shader. Its buffers are kept between builds.
+/// meshes as 16-bit indices allow, for the vertex-coloured shader. A round piece goes in twice, in full
+/// and in far detail, and each draw picks one (<see cref="PieceCulling"/>): the full runs of all pieces
+/// come first in the index list, then the far runs, so neighbours drawn alike stay one run. Its buffers
+/// are kept between builds.
 /// </summary>
 internal sealed unsafe class MergedMeshBuilder
 {
@@ -17,6 +20,7 @@ internal sealed unsafe class MergedMeshBuilder
     private readonly List<Vector2> _rims = [];
     private readonly List<RaylibColor> _colors = [];
     private readonly List<ushort> _indices = [];
+    private readonly List<ushort> _farIndices = [];
     private readonly IndexScratch _scratch = new();
     private List<MergedPiece> _pieces = [];
     private Vector3 _min;
@@ -33,15 +37,13 @@ internal sealed unsafe class MergedMeshBuilder
     }
 
     /// <summary>
-    /// Adds a copy of a mesh's geometry (at most <see cref="SceneryLook.MaxVertices"/> vertices) placed in the
-    /// world; a full merged mesh is uploaded into <paramref name="meshes"/> first.
+    /// Adds a copy of a mesh's geometry placed in the world, and of its far detail when it has one that
+    /// turns at <paramref name="turnRadius"/> (together at most <see cref="SceneryLook.MaxVertices"/>
+    /// vertices); a full merged mesh is uploaded into <paramref name="meshes"/> first.
     /// </summary>
-    public void Add(GeometryData source, in Matrix4x4 gameWorld, RaylibColor color, Vector2 rim, List<MergedMesh> meshes)
+    public void Add(GeometryData source, GeometryData? far, float turnRadius, in Matrix4x4 gameWorld, RaylibColor color, Vector2 rim, List<MergedMesh> meshes)
     {
-        var positions = source.Positions;
-        var sourceNormals = source.Normals;
-        var count = positions.Length;
-        if (_positions.Count + count > SceneryLook.MaxVertices)
+        if (_positions.Count + source.Positions.Length + (far?.Positions.Length ?? 0) > SceneryLook.MaxVertices)
         {
             Upload(meshes);
         }
@@ -50,17 +52,37 @@ internal sealed unsafe class MergedMeshBuilder
         var toRaylib = Mirror * gameWorld * Mirror;
         Matrix4x4.Invert(toRaylib, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
-        var first = _positions.Count;
         var firstIndex = _indices.Count;
         var pieceMin = new Vector3(float.MaxValue);
         var pieceMax = new Vector3(float.MinValue);
+        AddVertices(source, toRaylib, normalMatrix, color, rim, _indices, ref pieceMin, ref pieceMax);
+        var piece = new MergedPiece((pieceMin + pieceMax) * 0.5f, (pieceMax - pieceMin).Length() * 0.5f, firstIndex, _indices.Count - firstIndex);
+        if (far is not null)
+        {
+            // The far run's start counts from the far list here; the upload moves it past the full runs.
+            var farFirst = _farIndices.Count;
+            AddVertices(far, toRaylib, normalMatrix, color, rim, _farIndices, ref pieceMin, ref pieceMax);
+            piece = piece with { FarFirstIndex = farFirst, FarIndexCount = _farIndices.Count - farFirst, TurnRadius = turnRadius };
+        }
+
+        _min = Vector3.Min(_min, pieceMin);
+        _max = Vector3.Max(_max, pieceMax);
+        _pieces.Add(piece);
+    }
+
+    private void AddVertices(GeometryData source, in Matrix4x4 toRaylib, in Matrix4x4 normalMatrix, RaylibColor color, Vector2 rim, List<ushort> target, ref Vector3 min, ref Vector3 max)
+    {
+        var positions = source.Positions;
+        var sourceNormals = source.Normals;
+        var count = positions.Length;
+        var first = _positions.Count;
         for (var i = 0; i < count; i++)
         {
             var position = Vector3.Transform(positions[i], toRaylib);
             _positions.Add(position);
             var gamePosition = RaylibSpace.ToRaylib(position);
-            pieceMin = Vector3.Min(pieceMin, gamePosition);
-            pieceMax = Vector3.Max(pieceMax, gamePosition);
+            min = Vector3.Min(min, gamePosition);
+            max = Vector3.Max(max, gamePosition);
             var normal = Vector3.TransformNormal(sourceNormals[i], normalMatrix);
             var length = normal.Length();
             _normals.Add(length > 1e-8f ? normal / length : Vector3.UnitY);
@@ -72,20 +94,16 @@ internal sealed unsafe class MergedMeshBuilder
         {
             foreach (var index in indices)
             {
-                _indices.Add((ushort)(first + index));
+                target.Add((ushort)(first + index));
             }
         }
         else
         {
             for (var i = 0; i < count; i++)
             {
-                _indices.Add((ushort)(first + i));
+                target.Add((ushort)(first + i));
             }
         }
-
-        _min = Vector3.Min(_min, pieceMin);
-        _max = Vector3.Max(_max, pieceMax);
-        _pieces.Add(new MergedPiece((pieceMin + pieceMax) * 0.5f, (pieceMax - pieceMin).Length() * 0.5f, firstIndex, _indices.Count - firstIndex));
     }
 
     /// <summary>Uploads what is left into <paramref name="meshes"/>.</summary>
@@ -98,6 +116,16 @@ internal sealed unsafe class MergedMeshBuilder
             return;
         }
 
+        var fullIndices = _indices.Count;
+        for (var i = 0; i < _pieces.Count; i++)
+        {
+            if (_pieces[i].TurnRadius > 0f)
+            {
+                _pieces[i] = _pieces[i] with { FarFirstIndex = _pieces[i].FarFirstIndex + fullIndices };
+            }
+        }
+
+        _indices.AddRange(_farIndices);
         var mesh = new Mesh(_positions.Count, _indices.Count / 3);
         mesh.AllocVertices();
         mesh.AllocNormals();
@@ -129,6 +157,7 @@ internal sealed unsafe class MergedMeshBuilder
         _rims.Clear();
         _colors.Clear();
         _indices.Clear();
+        _farIndices.Clear();
         _pieces.Clear();
     }
 }

@@ -3,24 +3,28 @@ using System.Runtime.InteropServices;
 namespace PodiumRush.Desktop.Rendering;
 
 /// <summary>
-/// Which pieces of a merged mesh the view may show, and the index list of only those. A chunk of scenery
-/// is one draw however much of it is in view; the pieces out of view (behind the camera, off the sides of
-/// a tall window) would still be transformed and set up, about half of a chunk's triangles in a portrait
-/// window. Leaving their indices out keeps the one draw and drops their work.
+/// Which pieces of a merged mesh the view may show and in which detail, and the index list of only
+/// those. A chunk of scenery is one draw however much of it is in view; the pieces out of view (behind
+/// the camera, off the sides of a tall window) would still be transformed and set up, about half of a
+/// chunk's triangles in a portrait window. A chunk reaches from the camera into the distance, so each
+/// round piece takes the far detail by its own distance rather than the chunk's nearest point.
 /// </summary>
 internal static class PieceCulling
 {
-    /// <summary>Marks each piece shown or not; true when any mark changed.</summary>
-    public static bool Mark(List<MergedPiece> pieces, bool[] shown, in ViewFrame view)
+    /// <summary>Marks how each piece is drawn; true when any mark changed.</summary>
+    public static bool Mark(List<MergedPiece> pieces, PieceSight[] sight, in ViewFrame view)
     {
         var changed = false;
         var span = CollectionsMarshal.AsSpan(pieces);
         for (var i = 0; i < span.Length; i++)
         {
-            var visible = view.MayShow(span[i].Centre, span[i].Radius);
-            if (visible != shown[i])
+            ref readonly var piece = ref span[i];
+            var now = !view.MayShow(piece.Centre, piece.Radius) ? PieceSight.Hidden
+                : piece.TurnRadius > 0f && SceneryBatches.SeenFar(view, piece.Centre, piece.Radius, piece.TurnRadius) ? PieceSight.Far
+                : PieceSight.Full;
+            if (now != sight[i])
             {
-                shown[i] = visible;
+                sight[i] = now;
                 changed = true;
             }
         }
@@ -28,26 +32,28 @@ internal static class PieceCulling
         return changed;
     }
 
-    /// <summary>Copies the index runs of the shown pieces, in their order, into <paramref name="target"/>; returns how many indices.</summary>
-    public static int Compose(List<MergedPiece> pieces, bool[] shown, ReadOnlySpan<ushort> source, Span<ushort> target)
+    /// <summary>Copies the index run each piece is drawn with, in the pieces' order, into <paramref name="target"/>; returns how many indices.</summary>
+    public static int Compose(List<MergedPiece> pieces, PieceSight[] sight, ReadOnlySpan<ushort> source, Span<ushort> target)
     {
         var count = 0;
         var span = CollectionsMarshal.AsSpan(pieces);
         var i = 0;
         while (i < span.Length)
         {
-            if (!shown[i])
+            var mark = sight[i];
+            if (mark is not (PieceSight.Full or PieceSight.Far))
             {
                 i++;
                 continue;
             }
 
-            // Neighbouring shown pieces are one run, copied at once.
-            var first = span[i].FirstIndex;
+            // Neighbouring pieces drawn in the same detail lie one after another in the source: one copy.
+            var far = mark == PieceSight.Far;
+            var first = far ? span[i].FarFirstIndex : span[i].FirstIndex;
             var length = 0;
-            while (i < span.Length && shown[i])
+            while (i < span.Length && sight[i] == mark)
             {
-                length += span[i].IndexCount;
+                length += far ? span[i].FarIndexCount : span[i].IndexCount;
                 i++;
             }
 

@@ -21,10 +21,9 @@ internal sealed class SceneryBatches : IDisposable
     public const float BackdropRadius = SceneryTracker.CellSize;
 
     /// <summary>
-    /// A chunk is drawn from round primitives of the far detail when, at its nearest point, their outline
-    /// strays from the full one by at most this many pixels. It strays most on the chunk's roundest piece,
-    /// so a chunk of thin posts and trunks goes far much sooner than one with big tree crowns: a crown 1.3
-    /// units round goes far at 14 pixels a unit.
+    /// A round piece is drawn in far detail when, at its nearest point, its outline strays from the full
+    /// one by at most this many pixels: a thin post or trunk goes far much sooner than a big tree crown,
+    /// and a crown 1.3 units round goes far at 14 pixels a unit.
     /// </summary>
     public const float FarOutlinePixels = 0.62f;
 
@@ -87,17 +86,8 @@ internal sealed class SceneryBatches : IDisposable
         _inView.Sort(NearestFirst);
         foreach (var built in _inView)
         {
-            if (built.RoundRadius > 0f && SeenFar(view, built.Centre, built.Radius, built.RoundRadius))
-            {
-                built.FarPlain.Draw(plain, rimmed, view);
-                built.FarRimmed.Draw(plain, rimmed, view);
-            }
-            else
-            {
-                built.Plain.Draw(plain, rimmed, view);
-                built.Rimmed.Draw(plain, rimmed, view);
-            }
-
+            built.Plain.Draw(plain, rimmed, view);
+            built.Rimmed.Draw(plain, rimmed, view);
             feed.Feed(DrawStats.Triangles);
         }
 
@@ -114,8 +104,8 @@ internal sealed class SceneryBatches : IDisposable
     }
 
     /// <summary>
-    /// True when every point of the sphere is far enough for the far detail of round pieces up to
-    /// <paramref name="roundRadius"/> across their turn: their outline moves by at most <see cref="FarOutlinePixels"/>.
+    /// True when every point of the sphere is far enough for the far detail of a round piece that turns at
+    /// <paramref name="roundRadius"/>: its outline moves by at most <see cref="FarOutlinePixels"/>.
     /// </summary>
     public static bool SeenFar(in ViewFrame view, Vector3 centre, float radius, float roundRadius)
     {
@@ -146,15 +136,9 @@ internal sealed class SceneryBatches : IDisposable
             return;
         }
 
-        Merge(chunk, Part.Plain, built.Plain, PrimitiveDetail.Full, frame);
-        Merge(chunk, Part.Rimmed, built.Rimmed, PrimitiveDetail.Full, frame);
-        Merge(chunk, Part.Backdrop, built.Backdrop, PrimitiveDetail.Full, frame);
-        built.RoundRadius = RoundestRadius(chunk);
-        if (built.RoundRadius > 0f)
-        {
-            Merge(chunk, Part.Plain, built.FarPlain, PrimitiveDetail.Far, frame);
-            Merge(chunk, Part.Rimmed, built.FarRimmed, PrimitiveDetail.Far, frame);
-        }
+        Merge(chunk, Part.Plain, built.Plain, frame);
+        Merge(chunk, Part.Rimmed, built.Rimmed, frame);
+        Merge(chunk, Part.Backdrop, built.Backdrop, frame);
 
         var (centre, radius) = (built.Plain.IsEmpty, built.Rimmed.IsEmpty) switch
         {
@@ -165,22 +149,6 @@ internal sealed class SceneryBatches : IDisposable
         };
         built.Centre = centre;
         built.Radius = radius;
-    }
-
-    /// <summary>The largest radius any round primitive of the chunk turns at, in the world; 0 when it has none.</summary>
-    private static float RoundestRadius(SceneryChunk chunk)
-    {
-        var largest = 0f;
-        foreach (var member in chunk.Members)
-        {
-            ref readonly var look = ref member.Look;
-            if (look.Mesh is null && PrimitiveGeometry.IsRound(look.Shape))
-            {
-                largest = MathF.Max(largest, PrimitiveGeometry.TurnRadius(look.Shape, look.World));
-            }
-        }
-
-        return largest;
     }
 
     private static (Vector3 Centre, float Radius) Enclosing(MergedGroup a, MergedGroup b)
@@ -204,8 +172,11 @@ internal sealed class SceneryBatches : IDisposable
         localRadius * SceneRenderer.LargestScale(look.World) > BackdropRadius ? Part.Backdrop
         : look.ShowsRim ? Part.Rimmed : Part.Plain;
 
-    /// <summary>Merges the chunk's members of one part into the group's meshes, with the sphere round them.</summary>
-    private void Merge(SceneryChunk chunk, Part part, MergedGroup group, PrimitiveDetail detail, long frame)
+    /// <summary>
+    /// Merges the chunk's members of one part into the group's meshes, with the sphere round them; round
+    /// primitives go in with their far detail too. The backdrops are too big to be seen whole from far.
+    /// </summary>
+    private void Merge(SceneryChunk chunk, Part part, MergedGroup group, long frame)
     {
         _builder.Clear();
         foreach (var member in chunk.Members)
@@ -218,7 +189,15 @@ internal sealed class SceneryBatches : IDisposable
             }
 
             group.ShowsRim |= look.ShowsRim;
-            _builder.Add(_meshes.Geometry(member.Renderer, detail), look.World, RaylibSpace.ToRaylib(look.Color), look.Rim, group.Meshes);
+            var round = part != Part.Backdrop && look.Mesh is null && PrimitiveGeometry.IsRound(look.Shape);
+            _builder.Add(
+                _meshes.Geometry(member.Renderer),
+                round ? _meshes.Geometry(member.Renderer, PrimitiveDetail.Far) : null,
+                round ? PrimitiveGeometry.TurnRadius(look.Shape, look.World) : 0f,
+                look.World,
+                RaylibSpace.ToRaylib(look.Color),
+                look.Rim,
+                group.Meshes);
         }
 
         _builder.Finish(group.Meshes);
@@ -234,20 +213,12 @@ internal sealed class SceneryBatches : IDisposable
         Backdrop,
     }
 
-    /// <summary>
-    /// A chunk's merged meshes: what shows no rim, what does, and the backdrops, drawn apart; the first two
-    /// again from far-detail primitives when the chunk has round ones.
-    /// </summary>
+    /// <summary>A chunk's merged meshes: what shows no rim, what does, and the backdrops, drawn apart.</summary>
     private sealed class Built
     {
         public readonly MergedGroup Plain = new();
         public readonly MergedGroup Rimmed = new();
         public readonly MergedGroup Backdrop = new();
-        public readonly MergedGroup FarPlain = new();
-        public readonly MergedGroup FarRimmed = new();
-
-        /// <summary>The largest radius a round primitive of the chunk turns at; 0: none, so no far detail.</summary>
-        public float RoundRadius;
 
         /// <summary>The sphere round the plain and rimmed groups.</summary>
         public Vector3 Centre;
@@ -259,8 +230,6 @@ internal sealed class SceneryBatches : IDisposable
             Plain.Unload();
             Rimmed.Unload();
             Backdrop.Unload();
-            FarPlain.Unload();
-            FarRimmed.Unload();
         }
     }
 }

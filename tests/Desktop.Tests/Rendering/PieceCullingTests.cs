@@ -5,31 +5,41 @@ namespace PodiumRush.Desktop.Tests.Rendering;
 
 public class PieceCullingTests
 {
-    // Three pieces of 2, 1 and 2 triangles; their indices are told apart by value.
-    private static readonly ushort[] Source = [0, 1, 2, 0, 2, 3, 4, 5, 6, 7, 8, 9, 7, 9, 10];
+    private const PieceSight H = PieceSight.Hidden;
+    private const PieceSight N = PieceSight.Full;
+    private const PieceSight F = PieceSight.Far;
+
+    // Three pieces of 2, 1 and 2 triangles in full detail, then the far runs of the first and the last
+    // (the middle one is not round); their indices are told apart by value.
+    private static readonly ushort[] Source = [0, 1, 2, 0, 2, 3, 4, 5, 6, 7, 8, 9, 7, 9, 10, 20, 21, 22, 30, 31, 32];
 
     private static List<MergedPiece> Pieces(params Vector3[] centres) =>
     [
-        new(centres.Length > 0 ? centres[0] : Vector3.Zero, 1f, 0, 6),
-        new(centres.Length > 1 ? centres[1] : Vector3.Zero, 1f, 6, 3),
-        new(centres.Length > 2 ? centres[2] : Vector3.Zero, 1f, 9, 6),
+        new(At(centres, 0), 1f, 0, 6, 15, 3, 1f),
+        new(At(centres, 1), 1f, 6, 3),
+        new(At(centres, 2), 1f, 9, 6, 18, 3, 1f),
     ];
 
-    public static TheoryData<bool[], ushort[]> Shown => new()
+    private static Vector3 At(Vector3[] centres, int i) => centres.Length > i ? centres[i] : Vector3.Zero;
+
+    public static TheoryData<PieceSight[], ushort[]> Marks => new()
     {
-        { [true, true, true], Source },
-        { [true, false, true], [0, 1, 2, 0, 2, 3, 7, 8, 9, 7, 9, 10] },
-        { [false, true, false], [4, 5, 6] },
-        { [false, false, false], [] },
+        { [N, N, N], Source[..15] },
+        { [N, H, N], [0, 1, 2, 0, 2, 3, 7, 8, 9, 7, 9, 10] },
+        { [H, N, H], [4, 5, 6] },
+        { [H, H, H], [] },
+        { [F, N, F], [20, 21, 22, 4, 5, 6, 30, 31, 32] },
+        { [F, H, F], [20, 21, 22, 30, 31, 32] },
+        { [N, N, F], [0, 1, 2, 0, 2, 3, 4, 5, 6, 30, 31, 32] },
     };
 
     [Theory]
-    [MemberData(nameof(Shown))]
-    public void OnlyTheShownPiecesIndicesAreKeptInTheirOrder(bool[] shown, ushort[] expected)
+    [MemberData(nameof(Marks))]
+    public void EachShownPieceIsKeptInItsDetailInTheirOrder(PieceSight[] sight, ushort[] expected)
     {
         var target = new ushort[Source.Length];
 
-        var count = PieceCulling.Compose(Pieces(), shown, Source, target);
+        var count = PieceCulling.Compose(Pieces(), sight, Source, target);
 
         Assert.Equal(expected, target[..count]);
     }
@@ -40,15 +50,27 @@ public class PieceCullingTests
         // Looking along +z: one piece ahead, one behind the eye, one far off to the right.
         var view = new ViewFrame(Vector3.Zero, Quaternion.Identity, 60f, 0.3f, 400f, 540, 960);
         var pieces = Pieces(new Vector3(0f, 0f, 20f), new Vector3(0f, 0f, -20f), new Vector3(60f, 0f, 20f));
-        var shown = new[] { true, true, true };
+        var sight = new PieceSight[3];
 
-        Assert.True(PieceCulling.Mark(pieces, shown, view));
-        Assert.Equal([true, false, false], shown);
-        Assert.False(PieceCulling.Mark(pieces, shown, view));
+        Assert.True(PieceCulling.Mark(pieces, sight, view));
+        Assert.Equal([N, H, H], sight);
+        Assert.False(PieceCulling.Mark(pieces, sight, view));
 
         // Turned round, the piece behind comes into view and the one ahead leaves it.
         var turned = new ViewFrame(Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI), 60f, 0.3f, 400f, 540, 960);
-        Assert.True(PieceCulling.Mark(pieces, shown, turned));
-        Assert.Equal([false, true, false], shown);
+        Assert.True(PieceCulling.Mark(pieces, sight, turned));
+        Assert.Equal([H, N, H], sight);
+    }
+
+    [Fact]
+    public void OnlyRoundPiecesFarEnoughAwayTakeTheFarDetail()
+    {
+        // At 540x960 a piece turning at 1 unit goes far beyond about 46 units; the middle one is not round.
+        var view = new ViewFrame(Vector3.Zero, Quaternion.Identity, 60f, 0.3f, 400f, 540, 960);
+        var sight = new PieceSight[3];
+
+        PieceCulling.Mark(Pieces(new Vector3(0f, 0f, 20f), new Vector3(0f, 0f, 100f), new Vector3(0f, 0f, 100f)), sight, view);
+
+        Assert.Equal([N, N, F], sight);
     }
 }
