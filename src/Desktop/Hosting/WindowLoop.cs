@@ -63,7 +63,7 @@ internal static class WindowLoop
         window.Restore();
 
         // The renderer's shaders and meshes go up while the game may still be loading.
-        var renderer = new FrameRenderer(log) { SoftwareRasteriser = SoftwareGl.Is(rendererName) && Environment.GetEnvironmentVariable("PR_NOFEED") is null };
+        var renderer = new FrameRenderer(log) { SoftwareRasteriser = SoftwareGl.Is(rendererName) };
         try
         {
             var engine = loading.GetAwaiter().GetResult();
