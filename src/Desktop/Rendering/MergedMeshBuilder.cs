@@ -6,10 +6,10 @@ namespace PodiumRush.Desktop.Rendering;
 
 /// <summary>
 /// Bakes copies of meshes, each placed in the world with its own colour and rim ramp, into as few GPU
-/// meshes as 16-bit indices allow, for the vertex-coloured shader. A round piece goes in twice, in full
-/// and in far detail, and each draw picks one (<see cref="PieceCulling"/>): the full runs of all pieces
-/// come first in the index list, then the far runs, so neighbours drawn alike stay one run. Its buffers
-/// are kept between builds.
+/// meshes as 16-bit indices allow, for the vertex-coloured shader. A round piece goes in three times, in
+/// full, far and distant detail, and each draw picks one (<see cref="PieceCulling"/>): the full runs of
+/// all pieces come first in the index list, then the far runs, then the distant ones, so neighbours drawn
+/// alike stay one run. Its buffers are kept between builds.
 /// </summary>
 internal sealed unsafe class MergedMeshBuilder
 {
@@ -21,6 +21,7 @@ internal sealed unsafe class MergedMeshBuilder
     private readonly List<RaylibColor> _colors = [];
     private readonly List<ushort> _indices = [];
     private readonly List<ushort> _farIndices = [];
+    private readonly List<ushort> _distantIndices = [];
     private readonly IndexScratch _scratch = new();
     private List<MergedPiece> _pieces = [];
     private Vector3 _min;
@@ -37,13 +38,14 @@ internal sealed unsafe class MergedMeshBuilder
     }
 
     /// <summary>
-    /// Adds a copy of a mesh's geometry placed in the world, and of its far detail when it has one that
-    /// turns at <paramref name="turnRadius"/> (together at most <see cref="SceneryLook.MaxVertices"/>
-    /// vertices); a full merged mesh is uploaded into <paramref name="meshes"/> first.
+    /// Adds a copy of a mesh's geometry placed in the world, and of its coarser details when it is round
+    /// (together at most <see cref="SceneryLook.MaxVertices"/> vertices); a full merged mesh is uploaded
+    /// into <paramref name="meshes"/> first.
     /// </summary>
-    public void Add(GeometryData source, GeometryData? far, float turnRadius, in Matrix4x4 gameWorld, RaylibColor color, Vector2 rim, List<MergedMesh> meshes)
+    public void Add(GeometryData source, RoundDetails? round, in Matrix4x4 gameWorld, RaylibColor color, Vector2 rim, List<MergedMesh> meshes)
     {
-        if (_positions.Count + source.Positions.Length + (far?.Positions.Length ?? 0) > SceneryLook.MaxVertices)
+        var vertices = source.Positions.Length + (round is { } r ? r.Far.Positions.Length + r.Distant.Positions.Length : 0);
+        if (_positions.Count + vertices > SceneryLook.MaxVertices)
         {
             Upload(meshes);
         }
@@ -52,17 +54,19 @@ internal sealed unsafe class MergedMeshBuilder
         var toRaylib = Mirror * gameWorld * Mirror;
         Matrix4x4.Invert(toRaylib, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
-        var firstIndex = _indices.Count;
         var pieceMin = new Vector3(float.MaxValue);
         var pieceMax = new Vector3(float.MinValue);
-        AddVertices(source, toRaylib, normalMatrix, color, rim, _indices, ref pieceMin, ref pieceMax);
-        var piece = new MergedPiece((pieceMin + pieceMax) * 0.5f, (pieceMax - pieceMin).Length() * 0.5f, firstIndex, _indices.Count - firstIndex);
-        if (far is not null)
+        var full = AddVertices(source, toRaylib, normalMatrix, color, rim, _indices, ref pieceMin, ref pieceMax);
+        var centre = (pieceMin + pieceMax) * 0.5f;
+        var radius = (pieceMax - pieceMin).Length() * 0.5f;
+        var piece = new MergedPiece(centre, radius, full);
+        if (round is { } details)
         {
-            // The far run's start counts from the far list here; the upload moves it past the full runs.
-            var farFirst = _farIndices.Count;
-            AddVertices(far, toRaylib, normalMatrix, color, rim, _farIndices, ref pieceMin, ref pieceMax);
-            piece = piece with { FarFirstIndex = farFirst, FarIndexCount = _farIndices.Count - farFirst, TurnRadius = turnRadius };
+            // The coarser runs count from their own lists here; the upload moves them past the finer ones.
+            // Their outlines lie inside the full one, so the full piece's sphere holds them.
+            var far = AddVertices(details.Far, toRaylib, normalMatrix, color, rim, _farIndices, ref pieceMin, ref pieceMax);
+            var distant = AddVertices(details.Distant, toRaylib, normalMatrix, color, rim, _distantIndices, ref pieceMin, ref pieceMax);
+            piece = new MergedPiece(centre, radius, full, far, distant, details.TurnRadius);
         }
 
         _min = Vector3.Min(_min, pieceMin);
@@ -70,8 +74,10 @@ internal sealed unsafe class MergedMeshBuilder
         _pieces.Add(piece);
     }
 
-    private void AddVertices(GeometryData source, in Matrix4x4 toRaylib, in Matrix4x4 normalMatrix, RaylibColor color, Vector2 rim, List<ushort> target, ref Vector3 min, ref Vector3 max)
+    /// <summary>Adds the geometry's vertices and its indices to <paramref name="target"/>; returns the indices' run there.</summary>
+    private IndexRun AddVertices(GeometryData source, in Matrix4x4 toRaylib, in Matrix4x4 normalMatrix, RaylibColor color, Vector2 rim, List<ushort> target, ref Vector3 min, ref Vector3 max)
     {
+        var firstIndex = target.Count;
         var positions = source.Positions;
         var sourceNormals = source.Normals;
         var count = positions.Length;
@@ -104,6 +110,8 @@ internal sealed unsafe class MergedMeshBuilder
                 target.Add((ushort)(first + i));
             }
         }
+
+        return new IndexRun(firstIndex, target.Count - firstIndex);
     }
 
     /// <summary>Uploads what is left into <paramref name="meshes"/>.</summary>
@@ -116,16 +124,23 @@ internal sealed unsafe class MergedMeshBuilder
             return;
         }
 
-        var fullIndices = _indices.Count;
+        var farStart = _indices.Count;
+        var distantStart = farStart + _farIndices.Count;
         for (var i = 0; i < _pieces.Count; i++)
         {
-            if (_pieces[i].TurnRadius > 0f)
+            var piece = _pieces[i];
+            if (piece.TurnRadius > 0f)
             {
-                _pieces[i] = _pieces[i] with { FarFirstIndex = _pieces[i].FarFirstIndex + fullIndices };
+                _pieces[i] = piece with
+                {
+                    Far = piece.Far with { First = piece.Far.First + farStart },
+                    Distant = piece.Distant with { First = piece.Distant.First + distantStart },
+                };
             }
         }
 
         _indices.AddRange(_farIndices);
+        _indices.AddRange(_distantIndices);
         var mesh = new Mesh(_positions.Count, _indices.Count / 3);
         mesh.AllocVertices();
         mesh.AllocNormals();
@@ -158,6 +173,7 @@ internal sealed unsafe class MergedMeshBuilder
         _colors.Clear();
         _indices.Clear();
         _farIndices.Clear();
+        _distantIndices.Clear();
         _pieces.Clear();
     }
 }

@@ -13,8 +13,8 @@ internal sealed class MeshCache : IDisposable
     public const int EvictAfterFrames = 300;
 
     private readonly Mesh[] _primitives;
-    private readonly GeometryData[] _primitiveGeometry;
-    private readonly GeometryData[] _farPrimitiveGeometry;
+    /// <summary>By detail, then by shape.</summary>
+    private readonly GeometryData[][] _primitiveGeometry;
     private readonly float[] _primitiveRadii;
     private readonly Dictionary<MeshData, Entry> _generated = [];
     private readonly List<MeshData> _stale = [];
@@ -23,14 +23,22 @@ internal sealed class MeshCache : IDisposable
     {
         var shapes = Enum.GetValues<PrimitiveShape>();
         _primitives = new Mesh[shapes.Length];
-        _primitiveGeometry = new GeometryData[shapes.Length];
-        _farPrimitiveGeometry = new GeometryData[shapes.Length];
+        var details = Enum.GetValues<PrimitiveDetail>();
+        _primitiveGeometry = new GeometryData[details.Length][];
+        foreach (var detail in details)
+        {
+            _primitiveGeometry[(int)detail] = new GeometryData[shapes.Length];
+        }
+
         _primitiveRadii = new float[shapes.Length];
         foreach (var shape in shapes)
         {
             var geometry = PrimitiveGeometry.Build(shape);
-            _primitiveGeometry[(int)shape] = geometry;
-            _farPrimitiveGeometry[(int)shape] = PrimitiveGeometry.IsRound(shape) ? PrimitiveGeometry.Build(shape, PrimitiveDetail.Far) : geometry;
+            foreach (var detail in details)
+            {
+                _primitiveGeometry[(int)detail][(int)shape] = detail == PrimitiveDetail.Full || !PrimitiveGeometry.IsRound(shape) ? geometry : PrimitiveGeometry.Build(shape, detail);
+            }
+
             _primitives[(int)shape] = GpuMesh.Upload(geometry);
             _primitiveRadii[(int)shape] = BoundingRadius(geometry);
         }
@@ -68,7 +76,7 @@ internal sealed class MeshCache : IDisposable
 
     /// <summary>
     /// The geometry <see cref="Get"/> uploaded for the renderer, which merged scenery copies: the uploaded
-    /// meshes keep no vertices on the CPU side (a primitive's far detail is kept beside it). Call after
+    /// meshes keep no vertices on the CPU side (a primitive's coarser details are kept beside it). Call after
     /// <see cref="Get"/> in the same frame.
     /// </summary>
     public GeometryData Geometry(MeshRenderer renderer, PrimitiveDetail detail = PrimitiveDetail.Full)
@@ -79,7 +87,7 @@ internal sealed class MeshCache : IDisposable
         }
 
         var index = (int)renderer.Shape;
-        var primitives = detail == PrimitiveDetail.Far ? _farPrimitiveGeometry : _primitiveGeometry;
+        var primitives = _primitiveGeometry[(int)detail];
         return primitives[(uint)index < (uint)primitives.Length ? index : 0];
     }
 

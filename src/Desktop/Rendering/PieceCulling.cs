@@ -7,7 +7,7 @@ namespace PodiumRush.Desktop.Rendering;
 /// those. A chunk of scenery is one draw however much of it is in view; the pieces out of view (behind
 /// the camera, off the sides of a tall window) would still be transformed and set up, about half of a
 /// chunk's triangles in a portrait window. A chunk reaches from the camera into the distance, so each
-/// round piece takes the far detail by its own distance rather than the chunk's nearest point.
+/// round piece takes its detail by its own distance rather than the chunk's nearest point.
 /// </summary>
 internal static class PieceCulling
 {
@@ -20,8 +20,13 @@ internal static class PieceCulling
         {
             ref readonly var piece = ref span[i];
             var now = !view.MayShow(piece.Centre, piece.Radius) ? PieceSight.Hidden
-                : piece.TurnRadius > 0f && SceneryBatches.SeenFar(view, piece.Centre, piece.Radius, piece.TurnRadius) ? PieceSight.Far
-                : PieceSight.Full;
+                : piece.TurnRadius <= 0f ? PieceSight.Full
+                : SceneryBatches.DetailSeen(view, piece.Centre, piece.Radius, piece.TurnRadius) switch
+                {
+                    PrimitiveDetail.Distant => PieceSight.Distant,
+                    PrimitiveDetail.Far => PieceSight.Far,
+                    _ => PieceSight.Full,
+                };
             if (now != sight[i])
             {
                 sight[i] = now;
@@ -41,19 +46,18 @@ internal static class PieceCulling
         while (i < span.Length)
         {
             var mark = sight[i];
-            if (mark is not (PieceSight.Full or PieceSight.Far))
+            if (DetailOf(mark) is not { } detail)
             {
                 i++;
                 continue;
             }
 
             // Neighbouring pieces drawn in the same detail lie one after another in the source: one copy.
-            var far = mark == PieceSight.Far;
-            var first = far ? span[i].FarFirstIndex : span[i].FirstIndex;
+            var first = span[i].RunOf(detail).First;
             var length = 0;
             while (i < span.Length && sight[i] == mark)
             {
-                length += far ? span[i].FarIndexCount : span[i].IndexCount;
+                length += span[i].RunOf(detail).Count;
                 i++;
             }
 
@@ -63,4 +67,12 @@ internal static class PieceCulling
 
         return count;
     }
+
+    private static PrimitiveDetail? DetailOf(PieceSight mark) => mark switch
+    {
+        PieceSight.Full => PrimitiveDetail.Full,
+        PieceSight.Far => PrimitiveDetail.Far,
+        PieceSight.Distant => PrimitiveDetail.Distant,
+        _ => null,
+    };
 }

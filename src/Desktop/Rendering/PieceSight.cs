@@ -8,4 +8,5 @@ public enum PieceSight : byte
     Hidden,
     Full,
     Far,
+    Distant,
 }

@@ -12,24 +12,31 @@ internal static class PrimitiveGeometry
     // Round shapes are mostly scenery (tree crowns, rocks, supporters in the stands), merged by the hundred:
     // 16 sides with smooth normals look round at the sizes they are seen at, for under half the triangles.
     // The rings are as far apart as the sides (22.5 degrees), so the outline is as round seen from the side
-    // as from above. Far scenery, a few pixels per unit, gets 12 sides (a multiple of four keeps the full
-    // width on both axes): the outline moves by under a pixel.
+    // as from above. Far scenery, a few pixels per unit, gets 12 sides and distant scenery 8 (multiples of
+    // four keep the full width on both axes), each once its outline moves by under a pixel.
     private const int Segments = 16;
     private const int SphereRings = 8;
     private const int CapRings = 4;
     private const int FarSegments = 12;
     private const int FarSphereRings = 6;
     private const int FarCapRings = 3;
+    private const int DistantSegments = 8;
+    private const int DistantSphereRings = 4;
+    private const int DistantCapRings = 2;
 
     public static GeometryData Build(PrimitiveShape shape, PrimitiveDetail detail = PrimitiveDetail.Full)
     {
-        var far = detail == PrimitiveDetail.Far;
-        var segments = far ? FarSegments : Segments;
+        var (segments, sphereRings, capRings) = detail switch
+        {
+            PrimitiveDetail.Far => (FarSegments, FarSphereRings, FarCapRings),
+            PrimitiveDetail.Distant => (DistantSegments, DistantSphereRings, DistantCapRings),
+            _ => (Segments, SphereRings, CapRings),
+        };
         return shape switch
         {
-            PrimitiveShape.Sphere => Sphere(segments, far ? FarSphereRings : SphereRings),
+            PrimitiveShape.Sphere => Sphere(segments, sphereRings),
             PrimitiveShape.Cylinder => Cylinder(segments),
-            PrimitiveShape.Capsule => Capsule(segments, far ? FarCapRings : CapRings),
+            PrimitiveShape.Capsule => Capsule(segments, capRings),
             PrimitiveShape.Plane => Plane(),
             _ => Box(),
         };
@@ -39,10 +46,19 @@ internal static class PrimitiveGeometry
     public static bool IsRound(PrimitiveShape shape) => shape is PrimitiveShape.Sphere or PrimitiveShape.Cylinder or PrimitiveShape.Capsule;
 
     /// <summary>
-    /// How far, as a share of its radius, the far detail's outline of a round shape comes inside the true
-    /// circle at most: halfway along a side of the 12, 1 - cos(15 degrees).
+    /// How far, as a share of its radius, a detail's outline of a round shape comes inside the true circle
+    /// at most: halfway along one of its sides, 1 - cos(180 degrees / sides).
     /// </summary>
-    public static readonly float FarOutlineShare = 1f - MathF.Cos(MathF.PI / FarSegments);
+    public static float OutlineShare(PrimitiveDetail detail) => detail switch
+    {
+        PrimitiveDetail.Far => FarOutlineShare,
+        PrimitiveDetail.Distant => DistantOutlineShare,
+        _ => FullOutlineShare,
+    };
+
+    private static readonly float FullOutlineShare = 1f - MathF.Cos(MathF.PI / Segments);
+    private static readonly float FarOutlineShare = 1f - MathF.Cos(MathF.PI / FarSegments);
+    private static readonly float DistantOutlineShare = 1f - MathF.Cos(MathF.PI / DistantSegments);
 
     /// <summary>
     /// The largest radius a round shape placed by <paramref name="world"/> turns at: across a cylinder's

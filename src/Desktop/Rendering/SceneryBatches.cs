@@ -21,11 +21,11 @@ internal sealed class SceneryBatches : IDisposable
     public const float BackdropRadius = SceneryTracker.CellSize;
 
     /// <summary>
-    /// A round piece is drawn in far detail when, at its nearest point, its outline strays from the full
-    /// one by at most this many pixels: a thin post or trunk goes far much sooner than a big tree crown,
-    /// and a crown 1.3 units round goes far at 14 pixels a unit.
+    /// A round piece is drawn in a coarser detail when, at its nearest point, its outline strays from the
+    /// full one by at most this many pixels: a thin post or trunk goes far much sooner than a big tree
+    /// crown, and a crown 1.3 units round goes far (12 sides) at 14 pixels a unit, distant (8) at 6.3.
     /// </summary>
-    public const float FarOutlinePixels = 0.62f;
+    public const float OutlinePixels = 0.62f;
 
     private readonly SceneryTracker _tracker = new();
     private readonly MergedMeshBuilder _builder = new();
@@ -104,13 +104,22 @@ internal sealed class SceneryBatches : IDisposable
     }
 
     /// <summary>
-    /// True when every point of the sphere is far enough for the far detail of a round piece that turns at
-    /// <paramref name="roundRadius"/>: its outline moves by at most <see cref="FarOutlinePixels"/>.
+    /// The coarsest detail a round piece that turns at <paramref name="roundRadius"/>, within the sphere,
+    /// may be drawn in: where, at the sphere's nearest point, that detail's outline moves by at most
+    /// <see cref="OutlinePixels"/>.
     /// </summary>
-    public static bool SeenFar(in ViewFrame view, Vector3 centre, float radius, float roundRadius)
+    public static PrimitiveDetail DetailSeen(in ViewFrame view, Vector3 centre, float radius, float roundRadius)
     {
         var nearest = view.DepthOf(centre) - radius;
-        return nearest > view.Near && view.PixelsPerUnit(nearest) * roundRadius * PrimitiveGeometry.FarOutlineShare <= FarOutlinePixels;
+        if (nearest <= view.Near)
+        {
+            return PrimitiveDetail.Full;
+        }
+
+        var radiusPixels = view.PixelsPerUnit(nearest) * roundRadius;
+        return radiusPixels * PrimitiveGeometry.OutlineShare(PrimitiveDetail.Distant) <= OutlinePixels ? PrimitiveDetail.Distant
+            : radiusPixels * PrimitiveGeometry.OutlineShare(PrimitiveDetail.Far) <= OutlinePixels ? PrimitiveDetail.Far
+            : PrimitiveDetail.Full;
     }
 
     /// <summary>Forgets renderers gone for a while; their chunks are rebuilt without them on the next draw.</summary>
@@ -174,7 +183,7 @@ internal sealed class SceneryBatches : IDisposable
 
     /// <summary>
     /// Merges the chunk's members of one part into the group's meshes, with the sphere round them; round
-    /// primitives go in with their far detail too. The backdrops are too big to be seen whole from far.
+    /// primitives go in with their coarser details too. The backdrops are too big to be seen whole from far.
     /// </summary>
     private void Merge(SceneryChunk chunk, Part part, MergedGroup group, long frame)
     {
@@ -192,8 +201,7 @@ internal sealed class SceneryBatches : IDisposable
             var round = part != Part.Backdrop && look.Mesh is null && PrimitiveGeometry.IsRound(look.Shape);
             _builder.Add(
                 _meshes.Geometry(member.Renderer),
-                round ? _meshes.Geometry(member.Renderer, PrimitiveDetail.Far) : null,
-                round ? PrimitiveGeometry.TurnRadius(look.Shape, look.World) : 0f,
+                round ? new RoundDetails(_meshes.Geometry(member.Renderer, PrimitiveDetail.Far), _meshes.Geometry(member.Renderer, PrimitiveDetail.Distant), PrimitiveGeometry.TurnRadius(look.Shape, look.World)) : null,
                 look.World,
                 RaylibSpace.ToRaylib(look.Color),
                 look.Rim,

@@ -8,16 +8,17 @@ public class PieceCullingTests
     private const PieceSight H = PieceSight.Hidden;
     private const PieceSight N = PieceSight.Full;
     private const PieceSight F = PieceSight.Far;
+    private const PieceSight D = PieceSight.Distant;
 
     // Three pieces of 2, 1 and 2 triangles in full detail, then the far runs of the first and the last
-    // (the middle one is not round); their indices are told apart by value.
-    private static readonly ushort[] Source = [0, 1, 2, 0, 2, 3, 4, 5, 6, 7, 8, 9, 7, 9, 10, 20, 21, 22, 30, 31, 32];
+    // (the middle one is not round), then their distant runs; their indices are told apart by value.
+    private static readonly ushort[] Source = [0, 1, 2, 0, 2, 3, 4, 5, 6, 7, 8, 9, 7, 9, 10, 20, 21, 22, 30, 31, 32, 40, 41, 42, 50, 51, 52];
 
     private static List<MergedPiece> Pieces(params Vector3[] centres) =>
     [
-        new(At(centres, 0), 1f, 0, 6, 15, 3, 1f),
-        new(At(centres, 1), 1f, 6, 3),
-        new(At(centres, 2), 1f, 9, 6, 18, 3, 1f),
+        new(At(centres, 0), 1f, new IndexRun(0, 6), new IndexRun(15, 3), new IndexRun(21, 3), 1f),
+        new(At(centres, 1), 1f, new IndexRun(6, 3)),
+        new(At(centres, 2), 1f, new IndexRun(9, 6), new IndexRun(18, 3), new IndexRun(24, 3), 1f),
     ];
 
     private static Vector3 At(Vector3[] centres, int i) => centres.Length > i ? centres[i] : Vector3.Zero;
@@ -31,6 +32,9 @@ public class PieceCullingTests
         { [F, N, F], [20, 21, 22, 4, 5, 6, 30, 31, 32] },
         { [F, H, F], [20, 21, 22, 30, 31, 32] },
         { [N, N, F], [0, 1, 2, 0, 2, 3, 4, 5, 6, 30, 31, 32] },
+        { [D, H, D], [40, 41, 42, 50, 51, 52] },
+        { [F, N, D], [20, 21, 22, 4, 5, 6, 50, 51, 52] },
+        { [D, H, F], [40, 41, 42, 30, 31, 32] },
     };
 
     [Theory]
@@ -63,14 +67,17 @@ public class PieceCullingTests
     }
 
     [Fact]
-    public void OnlyRoundPiecesFarEnoughAwayTakeTheFarDetail()
+    public void OnlyRoundPiecesFarEnoughAwayTakeACoarserDetail()
     {
-        // At 540x960 a piece turning at 1 unit goes far beyond about 46 units; the middle one is not round.
+        // At 540x960 a piece turning at 1 unit goes far beyond about 46 units and distant beyond about 102;
+        // the middle one is not round.
         var view = new ViewFrame(Vector3.Zero, Quaternion.Identity, 60f, 0.3f, 400f, 540, 960);
         var sight = new PieceSight[3];
 
-        PieceCulling.Mark(Pieces(new Vector3(0f, 0f, 20f), new Vector3(0f, 0f, 100f), new Vector3(0f, 0f, 100f)), sight, view);
-
+        PieceCulling.Mark(Pieces(new Vector3(0f, 0f, 20f), new Vector3(0f, 0f, 150f), new Vector3(0f, 0f, 80f)), sight, view);
         Assert.Equal([N, N, F], sight);
+
+        PieceCulling.Mark(Pieces(new Vector3(0f, 0f, 150f), new Vector3(0f, 0f, 20f), new Vector3(0f, 0f, 150f)), sight, view);
+        Assert.Equal([D, N, D], sight);
     }
 }
