@@ -63,7 +63,7 @@ internal sealed unsafe class MergedMeshBuilder
         if (round is { } details)
         {
             // The coarser runs count from their own lists here; the upload moves them past the finer ones.
-            // Their outlines lie inside the full one, so the full piece's sphere holds them.
+            // Their vertices lie on the same round shape, in the full one's box, so its sphere holds them.
             var far = AddVertices(details.Far, toRaylib, normalMatrix, color, rim, _farIndices, ref pieceMin, ref pieceMax);
             var distant = AddVertices(details.Distant, toRaylib, normalMatrix, color, rim, _distantIndices, ref pieceMin, ref pieceMax);
             piece = new MergedPiece(centre, radius, full, far, distant, details.TurnRadius);
