@@ -59,6 +59,9 @@ public abstract class Collider : Component
     /// <summary>Counts rebuilds of the world shape, so the simulation can tell when a piece of level geometry changed.</summary>
     internal int ShapeVersion { get; private set; }
 
+    /// <summary>The <see cref="ShapeVersion"/> the static grid last filed this collider under.</summary>
+    internal int FiledShapeVersion { get; set; }
+
     /// <summary>This collider's shape in the simulation while it is solid and simulated.</summary>
     internal SolidShape? Solid { get; set; }
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace PodiumRush.Platform.Physics;
 
 /// <summary>
@@ -6,6 +8,9 @@ namespace PodiumRush.Platform.Physics;
 /// floors) sit in one list that every query checks. Cell lists are kept once made, so moving pieces
 /// that pass over the same cells allocate nothing, in this level and the next; a piece knocked into a
 /// cell never covered before (a shaken bar) takes a spare list, stocked at the first move after a load.
+/// A box around every shape filed since the last clear lets a query far from all of them (a crowd of
+/// runners on open road) return before it looks up a single cell: the exact tests would refuse every
+/// piece whose bounds miss the query's anyway.
 /// </summary>
 internal sealed class StaticColliderGrid
 {
@@ -18,6 +23,8 @@ internal sealed class StaticColliderGrid
     private readonly List<Collider> _oversized = [];
     private readonly Stack<List<Collider>> _spareCells = new(SpareCells);
     private bool _isStocked;
+    private Bounds _reach;
+    private bool _hasReach;
 
     public void Add(Collider collider)
     {
@@ -27,6 +34,8 @@ internal sealed class StaticColliderGrid
 
     private void File(Collider collider)
     {
+        collider.FiledShapeVersion = collider.ShapeVersion;
+        Reach(collider.Shape.Bounds);
         var span = SpanOf(collider.Shape.Bounds);
         if (span.CellCount > MaxCellsPerCollider)
         {
@@ -85,6 +94,8 @@ internal sealed class StaticColliderGrid
     /// <summary>Refiles a collider whose shape changed, when it now covers other cells.</summary>
     public void Move(Collider collider)
     {
+        collider.FiledShapeVersion = collider.ShapeVersion;
+        Reach(collider.Shape.Bounds);
         var span = SpanOf(collider.Shape.Bounds);
         var old = collider.GridSpan;
         var oversized = span.CellCount > MaxCellsPerCollider;
@@ -106,6 +117,11 @@ internal sealed class StaticColliderGrid
     /// <summary>Appends every filed collider whose cells meet the bounds, each once (marked with the stamp).</summary>
     public void Query(in Bounds bounds, int stamp, List<Collider> results)
     {
+        if (!_hasReach || !bounds.Intersects(_reach))
+        {
+            return;
+        }
+
         var span = SpanOf(bounds);
         if (span.CellCount > _cells.Count)
         {
@@ -140,6 +156,7 @@ internal sealed class StaticColliderGrid
         }
 
         _oversized.Clear();
+        _hasReach = false;
     }
 
     /// <summary>Spare cell lists and room in the table for as many new cells.</summary>
@@ -152,6 +169,18 @@ internal sealed class StaticColliderGrid
         }
 
         _isStocked = true;
+    }
+
+    /// <summary>Grows the box around the filed shapes; bounds with NaN overlap nothing and are left out.</summary>
+    private void Reach(in Bounds bounds)
+    {
+        if (!bounds.Intersects(bounds))
+        {
+            return;
+        }
+
+        _reach = _hasReach ? new Bounds(Vector3.Min(_reach.Min, bounds.Min), Vector3.Max(_reach.Max, bounds.Max)) : bounds;
+        _hasReach = true;
     }
 
     private static void AddUnseen(List<Collider> colliders, int stamp, List<Collider> results)

@@ -33,6 +33,26 @@ public class TriggerDeliveryTests
         Assert.Same(zoneCollider, Assert.Single(wall.GetComponent<TriggerRecorder>()!.Entered));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LevelPieceMovedIntoARunnerIsMetWhetherOrNotItsBoundsWereReadFirst(bool readBounds)
+    {
+        var world = new PhysicsScene();
+        world.Runner("runner", Vector3.Zero);
+        var marker = world.Box("marker", new(0f, 0f, 40f), Vector3.One);
+        Assert.Empty(world.StepAndTake());
+
+        // Many cells away from where it was filed, and away from every piece filed before.
+        marker.Transform.Position = Vector3.Zero;
+        if (readBounds)
+        {
+            Assert.Equal(0f, marker.GetComponent<BoxCollider>()!.Bounds.Center.Z);
+        }
+
+        Assert.Equal(["runner: Enter marker", "marker: Enter runner"], world.StepAndTake());
+    }
+
     [Fact]
     public void BodyOnTheColliderObjectHearsOnce()
     {
