@@ -73,14 +73,14 @@ public abstract class Collider : Component
     {
         // Most level pieces never move: an unchanged placement is seen without building its matrix.
         var transform = Transform;
-        if (_shapeBuilt && transform.WorldVersion == _seenVersion && !SettingsChanged())
+        var settingsChanged = !_shapeBuilt || SettingsChanged();
+        if (!settingsChanged && transform.WorldVersion == _seenVersion)
         {
             return false;
         }
 
         var matrix = transform.LocalToWorldMatrix;
         _seenVersion = transform.WorldVersion;
-        var settingsChanged = !_shapeBuilt || SettingsChanged();
         if (!settingsChanged && matrix == _shapeMatrix)
         {
             return false;
