@@ -8,9 +8,10 @@ namespace PodiumRush.Platform.Physics;
 /// floors) sit in one list that every query checks. Cell lists are kept once made, so moving pieces
 /// that pass over the same cells allocate nothing, in this level and the next; a piece knocked into a
 /// cell never covered before (a shaken bar) takes a spare list, stocked at the first move after a load.
-/// A box around every shape filed since the last clear lets a query far from all of them (a crowd of
-/// runners on open road) return before it looks up a single cell: the exact tests would refuse every
-/// piece whose bounds miss the query's anyway.
+/// A box around the shapes filed lets a query far from all of them (a crowd of runners on open road)
+/// return before it looks up a single cell: the exact tests would refuse every piece whose bounds miss
+/// the query's anyway. Moves only grow the box; it is worked out again from what is left after a piece
+/// leaves (a pickup taken), at the next query.
 /// </summary>
 internal sealed class StaticColliderGrid
 {
@@ -25,6 +26,7 @@ internal sealed class StaticColliderGrid
     private bool _isStocked;
     private Bounds _reach;
     private bool _hasReach;
+    private bool _reachStale;
 
     public void Add(Collider collider)
     {
@@ -63,6 +65,12 @@ internal sealed class StaticColliderGrid
     }
 
     public void Remove(Collider collider)
+    {
+        Unfile(collider);
+        _reachStale = true;
+    }
+
+    private void Unfile(Collider collider)
     {
         var span = collider.GridSpan;
         if (!span.InGrid)
@@ -110,13 +118,18 @@ internal sealed class StaticColliderGrid
             Stock();
         }
 
-        Remove(collider);
+        Unfile(collider);
         File(collider);
     }
 
     /// <summary>Appends every filed collider whose cells meet the bounds, each once (marked with the stamp).</summary>
     public void Query(in Bounds bounds, int stamp, List<Collider> results)
     {
+        if (_reachStale)
+        {
+            Regather();
+        }
+
         if (!_hasReach || !bounds.Intersects(_reach))
         {
             return;
@@ -157,6 +170,7 @@ internal sealed class StaticColliderGrid
 
         _oversized.Clear();
         _hasReach = false;
+        _reachStale = false;
     }
 
     /// <summary>Spare cell lists and room in the table for as many new cells.</summary>
@@ -169,6 +183,25 @@ internal sealed class StaticColliderGrid
         }
 
         _isStocked = true;
+    }
+
+    /// <summary>The box around the shapes filed now.</summary>
+    private void Regather()
+    {
+        _reachStale = false;
+        _hasReach = false;
+        foreach (var cell in _cells.Values)
+        {
+            for (var i = 0; i < cell.Count; i++)
+            {
+                Reach(cell[i].Shape.Bounds);
+            }
+        }
+
+        for (var i = 0; i < _oversized.Count; i++)
+        {
+            Reach(_oversized[i].Shape.Bounds);
+        }
     }
 
     /// <summary>Grows the box around the filed shapes; bounds with NaN overlap nothing and are left out.</summary>

@@ -54,6 +54,21 @@ public class TriggerDeliveryTests
     }
 
     [Fact]
+    public void LevelPiecesLeftAfterOneLeavesAreStillMet()
+    {
+        var world = new PhysicsScene();
+        var runner = world.Runner("runner", new(0f, 0f, -20f));
+        var near = world.Box("near", new(0f, 0f, -20f), Vector3.One);
+        world.Box("far", new(0f, 0f, 40f), Vector3.One);
+        Assert.Equal(["runner: Enter near", "near: Enter runner"], world.StepAndTake());
+
+        near.GameObject.SetActive(false);
+        runner.Transform.Position = new(0f, 0f, 40f);
+
+        Assert.Equal(["runner: Enter far", "far: Enter runner"], world.StepAndTake());
+    }
+
+    [Fact]
     public void BodyOnTheColliderObjectHearsOnce()
     {
         var world = new PhysicsScene();
