@@ -54,6 +54,9 @@ public abstract class Collider : Component
 
     internal int QueryStamp { get; set; }
 
+    /// <summary>What this collider's last query of the static grid found empty, while it moves.</summary>
+    internal GridMiss LastGridMiss;
+
     internal ref readonly WorldShape Shape => ref _shape;
 
     /// <summary>Counts rebuilds of the world shape, so the simulation can tell when a piece of level geometry changed.</summary>

@@ -250,7 +250,7 @@ public sealed class PhysicsWorld
             }
 
             _candidates.Clear();
-            _grid.Query(entry.Bounds, ++_queryStamp, _candidates);
+            _grid.QueryAround(a, ++_queryStamp, _candidates);
             for (var k = 0; k < _candidates.Count; k++)
             {
                 var b = _candidates[k];

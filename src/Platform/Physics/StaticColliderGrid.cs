@@ -27,6 +27,8 @@ internal sealed class StaticColliderGrid
     private Bounds _reach;
     private bool _hasReach;
     private bool _reachStale;
+    // Counts changes to what the cells hold (from 1, so a collider's blank miss never matches).
+    private int _filing = 1;
 
     public void Add(Collider collider)
     {
@@ -36,6 +38,7 @@ internal sealed class StaticColliderGrid
 
     private void File(Collider collider)
     {
+        _filing++;
         collider.FiledShapeVersion = collider.ShapeVersion;
         Reach(collider.Shape.Bounds);
         var span = SpanOf(collider.Shape.Bounds);
@@ -72,6 +75,7 @@ internal sealed class StaticColliderGrid
 
     private void Unfile(Collider collider)
     {
+        _filing++;
         var span = collider.GridSpan;
         if (!span.InGrid)
         {
@@ -125,6 +129,19 @@ internal sealed class StaticColliderGrid
     /// <summary>Appends every filed collider whose cells meet the bounds, each once (marked with the stamp).</summary>
     public void Query(in Bounds bounds, int stamp, List<Collider> results)
     {
+        var miss = default(GridMiss);
+        Query(bounds, stamp, results, ref miss);
+    }
+
+    /// <summary>
+    /// <see cref="Query(in Bounds, int, List{Collider})"/> for a moving collider's shape, passing over the cells when they are those its
+    /// last query found empty and nothing has been filed or taken out since (a runner on open road).
+    /// </summary>
+    public void QueryAround(Collider mover, int stamp, List<Collider> results) =>
+        Query(mover.Shape.Bounds, stamp, results, ref mover.LastGridMiss);
+
+    private void Query(in Bounds bounds, int stamp, List<Collider> results, ref GridMiss miss)
+    {
         if (_reachStale)
         {
             Regather();
@@ -136,28 +153,41 @@ internal sealed class StaticColliderGrid
         }
 
         var span = SpanOf(bounds);
+        if (miss.Filing != _filing || miss.Span != span)
+        {
+            var before = results.Count;
+            AddCells(span, stamp, results);
+            if (results.Count == before)
+            {
+                miss = new GridMiss(span, _filing);
+            }
+        }
+
+        AddUnseen(_oversized, stamp, results);
+    }
+
+    private void AddCells(GridSpan span, int stamp, List<Collider> results)
+    {
         if (span.CellCount > _cells.Count)
         {
             foreach (var cell in _cells.Values)
             {
                 AddUnseen(cell, stamp, results);
             }
+
+            return;
         }
-        else
+
+        for (var x = span.MinX; x <= span.MaxX; x++)
         {
-            for (var x = span.MinX; x <= span.MaxX; x++)
+            for (var z = span.MinZ; z <= span.MaxZ; z++)
             {
-                for (var z = span.MinZ; z <= span.MaxZ; z++)
+                if (_cells.TryGetValue(Key(x, z), out var cell))
                 {
-                    if (_cells.TryGetValue(Key(x, z), out var cell))
-                    {
-                        AddUnseen(cell, stamp, results);
-                    }
+                    AddUnseen(cell, stamp, results);
                 }
             }
         }
-
-        AddUnseen(_oversized, stamp, results);
     }
 
     /// <summary>Empties every cell but keeps the cells, so the next level's moving pieces find them made.</summary>
@@ -171,6 +201,7 @@ internal sealed class StaticColliderGrid
         _oversized.Clear();
         _hasReach = false;
         _reachStale = false;
+        _filing++;
     }
 
     /// <summary>Spare cell lists and room in the table for as many new cells.</summary>

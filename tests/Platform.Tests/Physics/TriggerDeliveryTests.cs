@@ -69,6 +69,25 @@ public class TriggerDeliveryTests
     }
 
     [Fact]
+    public void LevelPieceSwitchedOnWhereARunnerStandsIsMet()
+    {
+        var world = new PhysicsScene();
+        world.Runner("runner", Vector3.Zero);
+        // Pieces on either side, in other cells: the box around the level's pieces holds the runner.
+        world.Box("left", new(-6f, 0f, 0f), Vector3.One);
+        world.Box("right", new(6f, 0f, 0f), Vector3.One);
+        var near = world.Box("near", Vector3.Zero, Vector3.One);
+        near.GameObject.SetActive(false);
+        // The runner's cells are empty for a few steps, then a piece comes on inside them.
+        Assert.Empty(world.StepAndTake());
+        Assert.Empty(world.StepAndTake());
+
+        near.GameObject.SetActive(true);
+
+        Assert.Equal(["runner: Enter near", "near: Enter runner"], world.StepAndTake());
+    }
+
+    [Fact]
     public void BodyOnTheColliderObjectHearsOnce()
     {
         var world = new PhysicsScene();
