@@ -384,8 +384,10 @@ public sealed class Transform
         }
         else
         {
-            _localToWorld = _localMatrix * Parent.LocalToWorldMatrix;
-            var parentRotation = Parent.Rotation;
+            var parent = Parent;
+            parent.Refresh();
+            _localToWorld = _localMatrix * parent._localToWorld;
+            var parentRotation = parent._worldRotation;
             if (!SameBits(parentRotation, _rotationParent) || !SameBits(_localRotation, _rotationLocal))
             {
                 _rotationParent = parentRotation;
@@ -393,7 +395,7 @@ public sealed class Transform
                 _worldRotation = Quaternion.Normalize(parentRotation * _localRotation);
             }
 
-            Parent._cleanChildren++;
+            parent._cleanChildren++;
         }
 
         _worldDirty = false;
