@@ -54,10 +54,16 @@ public abstract class Collider : Component
 
     internal int QueryStamp { get; set; }
 
+    /// <summary>What this collider's last query of the static grid found empty, while it moves.</summary>
+    internal GridMiss LastGridMiss;
+
     internal ref readonly WorldShape Shape => ref _shape;
 
     /// <summary>Counts rebuilds of the world shape, so the simulation can tell when a piece of level geometry changed.</summary>
     internal int ShapeVersion { get; private set; }
+
+    /// <summary>The <see cref="ShapeVersion"/> the static grid last filed this collider under.</summary>
+    internal int FiledShapeVersion { get; set; }
 
     /// <summary>This collider's shape in the simulation while it is solid and simulated.</summary>
     internal SolidShape? Solid { get; set; }
@@ -70,14 +76,14 @@ public abstract class Collider : Component
     {
         // Most level pieces never move: an unchanged placement is seen without building its matrix.
         var transform = Transform;
-        if (_shapeBuilt && transform.WorldVersion == _seenVersion && !SettingsChanged())
+        var settingsChanged = !_shapeBuilt || SettingsChanged();
+        if (!settingsChanged && transform.WorldVersion == _seenVersion)
         {
             return false;
         }
 
         var matrix = transform.LocalToWorldMatrix;
         _seenVersion = transform.WorldVersion;
-        var settingsChanged = !_shapeBuilt || SettingsChanged();
         if (!settingsChanged && matrix == _shapeMatrix)
         {
             return false;

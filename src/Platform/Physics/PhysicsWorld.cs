@@ -213,7 +213,10 @@ public sealed class PhysicsWorld
         for (var i = 0; i < _staticColliders.Count; i++)
         {
             var collider = _staticColliders[i];
-            if (collider.RefreshShape())
+            // By version, not by this refresh's answer: a shape refreshed by a read of its bounds
+            // since the last step is filed again all the same.
+            collider.RefreshShape();
+            if (collider.ShapeVersion != collider.FiledShapeVersion)
             {
                 _grid.Move(collider);
             }
@@ -247,7 +250,7 @@ public sealed class PhysicsWorld
             }
 
             _candidates.Clear();
-            _grid.Query(entry.Bounds, ++_queryStamp, _candidates);
+            _grid.QueryAround(a, ++_queryStamp, _candidates);
             for (var k = 0; k < _candidates.Count; k++)
             {
                 var b = _candidates[k];

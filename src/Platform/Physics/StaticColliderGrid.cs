@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace PodiumRush.Platform.Physics;
 
 /// <summary>
@@ -6,6 +8,10 @@ namespace PodiumRush.Platform.Physics;
 /// floors) sit in one list that every query checks. Cell lists are kept once made, so moving pieces
 /// that pass over the same cells allocate nothing, in this level and the next; a piece knocked into a
 /// cell never covered before (a shaken bar) takes a spare list, stocked at the first move after a load.
+/// A box around the shapes filed lets a query far from all of them (a crowd of runners on open road)
+/// return before it looks up a single cell: the exact tests would refuse every piece whose bounds miss
+/// the query's anyway. Moves only grow the box; it is worked out again from what is left after a piece
+/// leaves (a pickup taken), at the next query.
 /// </summary>
 internal sealed class StaticColliderGrid
 {
@@ -18,6 +24,11 @@ internal sealed class StaticColliderGrid
     private readonly List<Collider> _oversized = [];
     private readonly Stack<List<Collider>> _spareCells = new(SpareCells);
     private bool _isStocked;
+    private Bounds _reach;
+    private bool _hasReach;
+    private bool _reachStale;
+    // Counts changes to what the cells hold (from 1, so a collider's blank miss never matches).
+    private int _filing = 1;
 
     public void Add(Collider collider)
     {
@@ -27,6 +38,9 @@ internal sealed class StaticColliderGrid
 
     private void File(Collider collider)
     {
+        _filing++;
+        collider.FiledShapeVersion = collider.ShapeVersion;
+        Reach(collider.Shape.Bounds);
         var span = SpanOf(collider.Shape.Bounds);
         if (span.CellCount > MaxCellsPerCollider)
         {
@@ -55,6 +69,13 @@ internal sealed class StaticColliderGrid
 
     public void Remove(Collider collider)
     {
+        Unfile(collider);
+        _reachStale = true;
+    }
+
+    private void Unfile(Collider collider)
+    {
+        _filing++;
         var span = collider.GridSpan;
         if (!span.InGrid)
         {
@@ -85,6 +106,8 @@ internal sealed class StaticColliderGrid
     /// <summary>Refiles a collider whose shape changed, when it now covers other cells.</summary>
     public void Move(Collider collider)
     {
+        collider.FiledShapeVersion = collider.ShapeVersion;
+        Reach(collider.Shape.Bounds);
         var span = SpanOf(collider.Shape.Bounds);
         var old = collider.GridSpan;
         var oversized = span.CellCount > MaxCellsPerCollider;
@@ -99,36 +122,72 @@ internal sealed class StaticColliderGrid
             Stock();
         }
 
-        Remove(collider);
+        Unfile(collider);
         File(collider);
     }
 
     /// <summary>Appends every filed collider whose cells meet the bounds, each once (marked with the stamp).</summary>
     public void Query(in Bounds bounds, int stamp, List<Collider> results)
     {
+        var miss = default(GridMiss);
+        Query(bounds, stamp, results, ref miss);
+    }
+
+    /// <summary>
+    /// <see cref="Query(in Bounds, int, List{Collider})"/> for a moving collider's shape, passing over the cells when they are those its
+    /// last query found empty and nothing has been filed or taken out since (a runner on open road).
+    /// </summary>
+    public void QueryAround(Collider mover, int stamp, List<Collider> results) =>
+        Query(mover.Shape.Bounds, stamp, results, ref mover.LastGridMiss);
+
+    private void Query(in Bounds bounds, int stamp, List<Collider> results, ref GridMiss miss)
+    {
+        if (_reachStale)
+        {
+            Regather();
+        }
+
+        if (!_hasReach || !bounds.Intersects(_reach))
+        {
+            return;
+        }
+
         var span = SpanOf(bounds);
+        if (miss.Filing != _filing || miss.Span != span)
+        {
+            var before = results.Count;
+            AddCells(span, stamp, results);
+            if (results.Count == before)
+            {
+                miss = new GridMiss(span, _filing);
+            }
+        }
+
+        AddUnseen(_oversized, stamp, results);
+    }
+
+    private void AddCells(GridSpan span, int stamp, List<Collider> results)
+    {
         if (span.CellCount > _cells.Count)
         {
             foreach (var cell in _cells.Values)
             {
                 AddUnseen(cell, stamp, results);
             }
+
+            return;
         }
-        else
+
+        for (var x = span.MinX; x <= span.MaxX; x++)
         {
-            for (var x = span.MinX; x <= span.MaxX; x++)
+            for (var z = span.MinZ; z <= span.MaxZ; z++)
             {
-                for (var z = span.MinZ; z <= span.MaxZ; z++)
+                if (_cells.TryGetValue(Key(x, z), out var cell))
                 {
-                    if (_cells.TryGetValue(Key(x, z), out var cell))
-                    {
-                        AddUnseen(cell, stamp, results);
-                    }
+                    AddUnseen(cell, stamp, results);
                 }
             }
         }
-
-        AddUnseen(_oversized, stamp, results);
     }
 
     /// <summary>Empties every cell but keeps the cells, so the next level's moving pieces find them made.</summary>
@@ -140,6 +199,9 @@ internal sealed class StaticColliderGrid
         }
 
         _oversized.Clear();
+        _hasReach = false;
+        _reachStale = false;
+        _filing++;
     }
 
     /// <summary>Spare cell lists and room in the table for as many new cells.</summary>
@@ -152,6 +214,37 @@ internal sealed class StaticColliderGrid
         }
 
         _isStocked = true;
+    }
+
+    /// <summary>The box around the shapes filed now.</summary>
+    private void Regather()
+    {
+        _reachStale = false;
+        _hasReach = false;
+        foreach (var cell in _cells.Values)
+        {
+            for (var i = 0; i < cell.Count; i++)
+            {
+                Reach(cell[i].Shape.Bounds);
+            }
+        }
+
+        for (var i = 0; i < _oversized.Count; i++)
+        {
+            Reach(_oversized[i].Shape.Bounds);
+        }
+    }
+
+    /// <summary>Grows the box around the filed shapes; bounds with NaN overlap nothing and are left out.</summary>
+    private void Reach(in Bounds bounds)
+    {
+        if (!bounds.Intersects(bounds))
+        {
+            return;
+        }
+
+        _reach = _hasReach ? new Bounds(Vector3.Min(_reach.Min, bounds.Min), Vector3.Max(_reach.Max, bounds.Max)) : bounds;
+        _hasReach = true;
     }
 
     private static void AddUnseen(List<Collider> colliders, int stamp, List<Collider> results)

@@ -8,9 +8,9 @@ namespace PodiumRush.Platform.Physics;
 /// then entries, each in registration order. See docs/triggers.md for who receives a report.
 /// A step's pairs are gathered in a list, sorted by their registration numbers and walked beside the last
 /// step's sorted list, so a step hashes nothing and clears only what it used; the lists are kept between
-/// steps, so a step allocates nothing once they have grown. The step's pairs are sorted through their keys
-/// and places (<see cref="PairKey"/>), then copied in that order, once each, into a list with its keys
-/// beside it.
+/// steps, so a step allocates nothing once they have grown. The step's pairs are sorted as their keys with
+/// their places beside them (plain numbers: the sort compares longs and moves no references), then
+/// copied in that order, once each, into a list with its keys beside it.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -20,7 +20,8 @@ internal sealed class TriggerTracker
     private readonly List<ColliderPair> _entered = new(Pairs);
     private readonly List<ColliderPair> _exited = new(Pairs);
     private readonly List<ColliderPair> _touched = new(Pairs);
-    private readonly List<PairKey> _order = new(Pairs);
+    private readonly List<long> _orderKeys = new(Pairs);
+    private readonly List<int> _orderPlaces = new(Pairs);
     private List<ColliderPair> _current = new(Pairs);
     private List<ColliderPair> _next = new(Pairs);
     private List<long> _currentKeys = new(Pairs);
@@ -31,7 +32,8 @@ internal sealed class TriggerTracker
     public void BeginStep()
     {
         _touched.Clear();
-        _order.Clear();
+        _orderKeys.Clear();
+        _orderPlaces.Clear();
         _next.Clear();
         _nextKeys.Clear();
         _entered.Clear();
@@ -42,7 +44,8 @@ internal sealed class TriggerTracker
     public void Touch(Collider a, Collider b)
     {
         var pair = ColliderPair.Of(a, b);
-        _order.Add(new PairKey(pair.Key, _touched.Count));
+        _orderKeys.Add(pair.Key);
+        _orderPlaces.Add(_touched.Count);
         _touched.Add(pair);
     }
 
@@ -57,7 +60,8 @@ internal sealed class TriggerTracker
         _next.Clear();
         _nextKeys.Clear();
         _touched.Clear();
-        _order.Clear();
+        _orderKeys.Clear();
+        _orderPlaces.Clear();
 
         // Exits go first, so a runner passing from one water piece into the next ends up inside.
         for (var i = 0; i < _exited.Count; i++)
@@ -100,7 +104,8 @@ internal sealed class TriggerTracker
         _current.Clear();
         _next.Clear();
         _touched.Clear();
-        _order.Clear();
+        _orderKeys.Clear();
+        _orderPlaces.Clear();
         _currentKeys.Clear();
         _nextKeys.Clear();
         _entered.Clear();
@@ -110,14 +115,15 @@ internal sealed class TriggerTracker
     /// <summary>Puts the step's pairs into the next list in key order, each once (a pair may be met twice in one step).</summary>
     private void SortTouched()
     {
-        var order = CollectionsMarshal.AsSpan(_order);
-        order.Sort();
-        for (var i = 0; i < order.Length; i++)
+        var keys = CollectionsMarshal.AsSpan(_orderKeys);
+        var places = CollectionsMarshal.AsSpan(_orderPlaces);
+        keys.Sort(places);
+        for (var i = 0; i < keys.Length; i++)
         {
-            var key = order[i].Key;
-            if (i == 0 || key != order[i - 1].Key)
+            var key = keys[i];
+            if (i == 0 || key != keys[i - 1])
             {
-                _next.Add(_touched[order[i].Index]);
+                _next.Add(_touched[places[i]]);
                 _nextKeys.Add(key);
             }
         }

@@ -3,17 +3,21 @@ using System.Runtime.InteropServices;
 namespace PodiumRush.Platform.Scenes;
 
 /// <summary>
-/// The components whose hook of one kind may run, in creation order. A component joins when it is
-/// enabled; disabled, or with its object gone inactive, it keeps its place but is passed over without
-/// being looked at, so the pooled effects a race keeps in reserve cost the loop next to nothing and take
-/// their place again without moving the others. A walk may be changed by the hooks it calls: it still
-/// visits every awake member once, in order, and never one that joined behind it.
+/// The components whose hook of one kind may run, in creation order: those enabled on active objects
+/// only. A component joins when it is enabled and leaves when it is disabled or its object goes
+/// inactive, so the pooled effects a race keeps in reserve (over a thousand with a crowd) are not
+/// walked past every frame; joining and leaving shift the awake members, a few hundred at most. A walk
+/// may be changed by the hooks it calls: it still visits every awake member once, in order, and never
+/// one that joined behind it.
 /// </summary>
 internal sealed class HookList
 {
-    // Sized for a crowd of runners with their effects, so a race does not grow it.
-    private readonly List<HookSlot> _slots = new(2048);
+    // Sized for a crowd of runners with their effects awake, so a race does not grow it.
+    private readonly List<Component> _members = new(1024);
+    // The walk's place: the position of the last member visited, and its creation index. A member that
+    // joins or leaves at or before that index (the one visited now included) shifts the place.
     private int _cursor;
+    private int _visited;
     private bool _walking;
 
     public void Join(Component component)
@@ -21,13 +25,12 @@ internal sealed class HookList
         var index = IndexOf(component);
         if (index >= 0)
         {
-            CollectionsMarshal.AsSpan(_slots)[index].Idle = false;
             return;
         }
 
         var at = ~index;
-        _slots.Insert(at, new HookSlot(component));
-        if (_walking && at <= _cursor)
+        _members.Insert(at, component);
+        if (_walking && component.CreationIndex <= _visited)
         {
             _cursor++;
         }
@@ -36,32 +39,36 @@ internal sealed class HookList
     public void Leave(Component component)
     {
         var index = IndexOf(component);
-        if (index >= 0)
+        if (index < 0)
         {
-            CollectionsMarshal.AsSpan(_slots)[index].Idle = true;
+            return;
+        }
+
+        _members.RemoveAt(index);
+        if (_walking && component.CreationIndex <= _visited)
+        {
+            _cursor--;
         }
     }
 
-    public void RemoveDestroyed() => _slots.RemoveAll(static slot => slot.Component.IsDestroyed);
+    public void RemoveDestroyed() => _members.RemoveAll(static component => component.IsDestroyed);
 
     /// <summary>Starts a walk from the first member.</summary>
     public void BeginWalk()
     {
         _cursor = -1;
+        _visited = int.MinValue;
         _walking = true;
     }
 
-    /// <summary>The next awake member of the walk; false (and the walk over) past the last.</summary>
+    /// <summary>The next member of the walk; false (and the walk over) past the last.</summary>
     public bool Next(out Component component)
     {
-        while (++_cursor < _slots.Count)
+        if (++_cursor < _members.Count)
         {
-            var slot = _slots[_cursor];
-            if (!slot.Idle)
-            {
-                component = slot.Component;
-                return true;
-            }
+            component = _members[_cursor];
+            _visited = component.CreationIndex;
+            return true;
         }
 
         _walking = false;
@@ -72,13 +79,13 @@ internal sealed class HookList
     private int IndexOf(Component component)
     {
         var key = component.CreationIndex;
-        var slots = CollectionsMarshal.AsSpan(_slots);
+        var members = CollectionsMarshal.AsSpan(_members);
         var low = 0;
-        var high = slots.Length - 1;
+        var high = members.Length - 1;
         while (low <= high)
         {
             var mid = (low + high) >> 1;
-            var at = slots[mid].Component.CreationIndex;
+            var at = members[mid].CreationIndex;
             if (at == key)
             {
                 return mid;

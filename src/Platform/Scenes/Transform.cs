@@ -19,6 +19,10 @@ public sealed class Transform
     // never move on their own, yet their world matrices follow the runner every step.
     private Matrix4x4 _localMatrix;
     private bool _localDirty = true;
+    // The scale-and-rotation part of the local matrix, kept while only the position changes: a runner
+    // placed on its path every frame mostly goes straight, and the product is the same either way.
+    private Matrix4x4 _localTurn;
+    private bool _turnDirty = true;
     private Quaternion _worldRotation = Quaternion.Identity;
     // What the world rotation was last made from: a part whose parent turned no further since keeps it.
     private Quaternion _rotationParent;
@@ -63,6 +67,13 @@ public sealed class Transform
         get => _localPosition;
         set
         {
+            // The same bits give the same placement, so whatever was worked out from it stands (a body
+            // turned to where it already faces, a piece put back where it is).
+            if (SameBits(value, _localPosition) && !_localDirty)
+            {
+                return;
+            }
+
             _localPosition = value;
             _localDirty = true;
             MarkDirty();
@@ -74,8 +85,15 @@ public sealed class Transform
         get => _localRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
+            var rotation = Quaternion.Normalize(value);
+            if (SameBits(rotation, _localRotation) && !_localDirty)
+            {
+                return;
+            }
+
+            _localRotation = rotation;
             _localDirty = true;
+            _turnDirty = true;
             MarkDirty();
         }
     }
@@ -85,8 +103,14 @@ public sealed class Transform
         get => _localScale;
         set
         {
+            if (SameBits(value, _localScale) && !_localDirty)
+            {
+                return;
+            }
+
             _localScale = value;
             _localDirty = true;
+            _turnDirty = true;
             MarkDirty();
         }
     }
@@ -294,6 +318,11 @@ public sealed class Transform
 
     private static bool SameBits(Quaternion a, Quaternion b) => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
 
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
     /// <summary>Counts the times the world placement went out of date, so a reader can tell it is unchanged without comparing matrices.</summary>
@@ -336,9 +365,13 @@ public sealed class Transform
 
         if (_localDirty)
         {
-            _localMatrix = Matrix4x4.CreateScale(_localScale)
-                * Matrix4x4.CreateFromQuaternion(_localRotation)
-                * Matrix4x4.CreateTranslation(_localPosition);
+            if (_turnDirty)
+            {
+                _localTurn = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
+                _turnDirty = false;
+            }
+
+            _localMatrix = _localTurn * Matrix4x4.CreateTranslation(_localPosition);
             _localDirty = false;
         }
 
@@ -351,8 +384,10 @@ public sealed class Transform
         }
         else
         {
-            _localToWorld = _localMatrix * Parent.LocalToWorldMatrix;
-            var parentRotation = Parent.Rotation;
+            var parent = Parent;
+            parent.Refresh();
+            _localToWorld = _localMatrix * parent._localToWorld;
+            var parentRotation = parent._worldRotation;
             if (!SameBits(parentRotation, _rotationParent) || !SameBits(_localRotation, _rotationLocal))
             {
                 _rotationParent = parentRotation;
@@ -360,7 +395,7 @@ public sealed class Transform
                 _worldRotation = Quaternion.Normalize(parentRotation * _localRotation);
             }
 
-            Parent._cleanChildren++;
+            parent._cleanChildren++;
         }
 
         _worldDirty = false;

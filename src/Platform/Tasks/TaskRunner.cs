@@ -169,5 +169,26 @@ public sealed class TaskRunner
         }
     }
 
-    private void Compact() => _tasks.RemoveAll(static t => !t.IsRunning);
+    /// <summary>Drops ended tasks, keeping the order; a walk with none ended writes nothing.</summary>
+    private void Compact()
+    {
+        var kept = 0;
+        for (var i = 0; i < _tasks.Count; i++)
+        {
+            var task = _tasks[i];
+            if (!task.IsRunning)
+            {
+                continue;
+            }
+
+            if (kept != i)
+            {
+                _tasks[kept] = task;
+            }
+
+            kept++;
+        }
+
+        _tasks.RemoveRange(kept, _tasks.Count - kept);
+    }
 }

@@ -33,6 +33,60 @@ public class TriggerDeliveryTests
         Assert.Same(zoneCollider, Assert.Single(wall.GetComponent<TriggerRecorder>()!.Entered));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LevelPieceMovedIntoARunnerIsMetWhetherOrNotItsBoundsWereReadFirst(bool readBounds)
+    {
+        var world = new PhysicsScene();
+        world.Runner("runner", Vector3.Zero);
+        var marker = world.Box("marker", new(0f, 0f, 40f), Vector3.One);
+        Assert.Empty(world.StepAndTake());
+
+        // Many cells away from where it was filed, and away from every piece filed before.
+        marker.Transform.Position = Vector3.Zero;
+        if (readBounds)
+        {
+            Assert.Equal(0f, marker.GetComponent<BoxCollider>()!.Bounds.Center.Z);
+        }
+
+        Assert.Equal(["runner: Enter marker", "marker: Enter runner"], world.StepAndTake());
+    }
+
+    [Fact]
+    public void LevelPiecesLeftAfterOneLeavesAreStillMet()
+    {
+        var world = new PhysicsScene();
+        var runner = world.Runner("runner", new(0f, 0f, -20f));
+        var near = world.Box("near", new(0f, 0f, -20f), Vector3.One);
+        world.Box("far", new(0f, 0f, 40f), Vector3.One);
+        Assert.Equal(["runner: Enter near", "near: Enter runner"], world.StepAndTake());
+
+        near.GameObject.SetActive(false);
+        runner.Transform.Position = new(0f, 0f, 40f);
+
+        Assert.Equal(["runner: Enter far", "far: Enter runner"], world.StepAndTake());
+    }
+
+    [Fact]
+    public void LevelPieceSwitchedOnWhereARunnerStandsIsMet()
+    {
+        var world = new PhysicsScene();
+        world.Runner("runner", Vector3.Zero);
+        // Pieces on either side, in other cells: the box around the level's pieces holds the runner.
+        world.Box("left", new(-6f, 0f, 0f), Vector3.One);
+        world.Box("right", new(6f, 0f, 0f), Vector3.One);
+        var near = world.Box("near", Vector3.Zero, Vector3.One);
+        near.GameObject.SetActive(false);
+        // The runner's cells are empty for a few steps, then a piece comes on inside them.
+        Assert.Empty(world.StepAndTake());
+        Assert.Empty(world.StepAndTake());
+
+        near.GameObject.SetActive(true);
+
+        Assert.Equal(["runner: Enter near", "near: Enter runner"], world.StepAndTake());
+    }
+
     [Fact]
     public void BodyOnTheColliderObjectHearsOnce()
     {

@@ -118,9 +118,37 @@ public class LifecycleTests
             journal.Where(entry => !entry.EndsWith(":fixed", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void ObjectsSwitchedOffAndOnAgainDuringTheUpdatesRunOnceAFrame()
+    {
+        var engine = TestEngine.Create();
+        var journal = new List<string>();
+        var objects = new GameObject[4];
+        var switcher = new SwitchesOthersOnUpdate { Journal = journal, Label = "c" };
+        for (var i = 0; i < objects.Length; i++)
+        {
+            objects[i] = new GameObject(((char)('a' + i)).ToString());
+            objects[i].Attach(i == 2 ? switcher : new Recorder { Journal = journal, Label = objects[i].Name });
+            engine.Scene.Add(objects[i]);
+        }
+
+        engine.Step();
+        // c switches itself (the member the loop stands on) and a (one it passed) off and on again.
+        switcher.Toggle = [objects[2], objects[0]];
+        journal.Clear();
+
+        engine.Step();
+
+        Assert.Equal(
+            ["a:update", "b:update", "c:update", "c:disable", "c:enable", "a:disable", "a:enable", "d:update", "a:late", "b:late", "c:late", "d:late"],
+            journal.Where(entry => !entry.EndsWith(":fixed", StringComparison.Ordinal)));
+    }
+
     private sealed class SwitchesOthersOnUpdate : Recorder
     {
         public GameObject[] Wake = [];
+
+        public GameObject[] Toggle = [];
 
         public GameObject? Sleep;
 
@@ -133,6 +161,11 @@ public class LifecycleTests
             }
 
             Sleep?.SetActive(false);
+            foreach (var other in Toggle)
+            {
+                other.SetActive(false);
+                other.SetActive(true);
+            }
         }
     }
 
