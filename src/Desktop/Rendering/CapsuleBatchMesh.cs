@@ -6,7 +6,7 @@ using RaylibMaterial = Raylib_cs.Material;
 namespace PodiumRush.Desktop.Rendering;
 
 /// <summary>
-/// Dynamic GPU meshes for a <see cref="CapsuleMeshBuilder"/> of one capsule shape: each holds up to as many capsules as
+/// Dynamic GPU meshes for a <see cref="CapsuleBatch"/> of one capsule template: each holds up to as many capsules as
 /// 16-bit indices can reach, its index buffer is written once, and each frame only the used vertices are
 /// uploaded and drawn. Meshes are added, or made again twice as large, as the crowd grows, and kept for
 /// later frames: a full-sized mesh would hold ten times the capsules of a usual race.
@@ -18,14 +18,14 @@ internal sealed class CapsuleBatchMesh : IDisposable
 
     private readonly List<Mesh> _meshes = [];
     private readonly List<int> _capacities = [];
-    private readonly CapsuleShape _shape;
+    private readonly CapsuleTemplate _shape;
 
-    public CapsuleBatchMesh(CapsuleShape shape)
+    public CapsuleBatchMesh(CapsuleTemplate shape)
     {
         _shape = shape;
     }
 
-    public void Draw(CapsuleMeshBuilder builder, RaylibMaterial material)
+    public void Draw(CapsuleBatch builder, RaylibMaterial material)
     {
         var perMesh = _shape.CapsulesPerMesh;
         var remaining = builder.CapsuleCount;

@@ -36,8 +36,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SightBins _sight = new();
     private readonly CapsuleBatchMesh _detailedStickmen = new(CapsuleShape.Detailed);
     private readonly CapsuleBatchMesh _mediumStickmen = new(CapsuleShape.Medium);
-    private readonly CapsuleBatchMesh _coarseStickmen = new(CapsuleShape.Coarse);
-    private readonly CapsuleBatchMesh _tinyStickmen = new(CapsuleShape.Tiny);
+    private readonly CapsuleBatchMesh _coarseStickmen = new(FacingCapsuleShape.Coarse);
+    private readonly CapsuleBatchMesh _tinyStickmen = new(FacingCapsuleShape.Tiny);
+    private readonly CapsuleBatchMesh _roundStickmen = new(FacingCapsuleShape.Round);
     private readonly ParticleQuadBuilder _particles = new();
     private readonly SoftDisc _shadowDisc = new(0.35f);
     private readonly SoftDisc _particleDisc = new(0.55f);
@@ -80,8 +81,9 @@ internal sealed class SceneRenderer : IDisposable
         _stickmen.Build(scene, view, _sight);
         _detailedStickmen.Draw(_stickmen.Detailed, _shaders.VertexColored);
         _mediumStickmen.Draw(_stickmen.Medium, _shaders.VertexColored);
-        _coarseStickmen.Draw(_stickmen.Coarse, _shaders.VertexColored);
-        _tinyStickmen.Draw(_stickmen.Tiny, _shaders.VertexColored);
+        _roundStickmen.Draw(_stickmen.Round, _shaders.FacingVertexColored);
+        _coarseStickmen.Draw(_stickmen.Coarse, _shaders.FacingVertexColored);
+        _tinyStickmen.Draw(_stickmen.Tiny, _shaders.FacingVertexColored);
         _feed.Feed(DrawStats.Triangles);
         _scenery.Draw(view, _shaders.PlainVertexColored, _shaders.VertexColored, _frame, _feed);
         DrawAlone(view);
@@ -110,6 +112,7 @@ internal sealed class SceneRenderer : IDisposable
         _mediumStickmen.Dispose();
         _coarseStickmen.Dispose();
         _tinyStickmen.Dispose();
+        _roundStickmen.Dispose();
         _shadowDisc.Dispose();
         _particleDisc.Dispose();
     }

@@ -13,8 +13,9 @@ namespace PodiumRush.Desktop.Rendering;
 /// Turns every visible stickman of a scene into capsules and a ground shadow: the pose comes from the
 /// animator on the same object (its motions with their weights), the measurements from the blend-shape
 /// weights, the costume colour and rim ramp from material slot 0 and the skin from slot 1. Stickmen
-/// outside the view are skipped, those small on the screen get coarse capsules, and the thin pieces of the
-/// others medium ones. Runs headless, so what would be drawn can be checked in tests.
+/// outside the view are skipped; the few nearest, when large on the screen, get round capsules (the thin
+/// pieces medium ones), and all the others capsules turned to face the eye, with as many steps as their
+/// size on the screen shows. Runs headless, so what would be drawn can be checked in tests.
 /// </summary>
 internal sealed class StickmanBatchBuilder
 {
@@ -40,7 +41,7 @@ internal sealed class StickmanBatchBuilder
     private readonly List<MeshRenderer> _near = [];
     private readonly RigSegment[] _segments = new RigSegment[StickmanRig.SegmentCount];
 
-    /// <summary>A stickman drawn shorter than this many pixels has coarse capsules: the facets are too small to see.</summary>
+    /// <summary>A stickman drawn shorter than this many pixels has facing capsules: the facets are too small to see.</summary>
     public const float CoarseBelowPixels = 110f;
 
     /// <summary>
@@ -50,10 +51,17 @@ internal sealed class StickmanBatchBuilder
     public const float MediumBelowRadiusPixels = 8f;
 
     /// <summary>
-    /// A piece of a far stickman thinner than this many pixels across its radius gets tiny capsules: four
-    /// sides stray from the circle by under 0.6 pixels, and a crowd of far runners costs a third of the triangles.
+    /// A piece of a far stickman thinner than this many pixels across its radius gets tiny facing capsules:
+    /// quarter-circle steps stray from the circle by under 0.6 pixels.
     /// </summary>
     public const float TinyBelowRadiusPixels = 2f;
+
+    /// <summary>
+    /// A piece of a far stickman this many pixels across its radius or more gets round facing capsules:
+    /// sixty-degree steps would stray from the circle by over 0.6 pixels (a runner past the near budget
+    /// can stand close).
+    /// </summary>
+    public const float RoundFromRadiusPixels = 4.5f;
 
     /// <summary>
     /// Only this many stickmen, the nearest, may get near capsules: a crowd round the camera would otherwise
@@ -70,11 +78,14 @@ internal sealed class StickmanBatchBuilder
     /// <summary>The capsules of the thin pieces of the near stickmen.</summary>
     public CapsuleMeshBuilder Medium { get; } = new(CapsuleShape.Medium);
 
-    /// <summary>The capsules of the far ones.</summary>
-    public CapsuleMeshBuilder Coarse { get; } = new(CapsuleShape.Coarse);
+    /// <summary>The far stickmen's pieces a few pixels across.</summary>
+    public FacingCapsuleBuilder Coarse { get; } = new(FacingCapsuleShape.Coarse);
 
-    /// <summary>The capsules of the thin pieces of the far ones.</summary>
-    public CapsuleMeshBuilder Tiny { get; } = new(CapsuleShape.Tiny);
+    /// <summary>The far stickmen's pieces a pixel or two across.</summary>
+    public FacingCapsuleBuilder Tiny { get; } = new(FacingCapsuleShape.Tiny);
+
+    /// <summary>The far stickmen's wide pieces: a runner past the near budget standing close.</summary>
+    public FacingCapsuleBuilder Round { get; } = new(FacingCapsuleShape.Round);
 
     public IReadOnlyList<ShadowBlob> Shadows => _shadows;
 
@@ -88,6 +99,7 @@ internal sealed class StickmanBatchBuilder
         Medium.Clear();
         Coarse.Clear();
         Tiny.Clear();
+        Round.Clear();
         _shadows.Clear();
         StickmanCount = 0;
         _stickmen.Clear();
@@ -138,13 +150,13 @@ internal sealed class StickmanBatchBuilder
         return view.MayShow(middle, BoundingRadius * size);
     }
 
-    /// <param name="mayBeNear">False past the near budget: the stickman gets far capsules however near it stands.</param>
+    /// <param name="mayBeNear">False past the near budget: the stickman gets facing capsules however near it stands.</param>
     private void Add(StickmanMesh stickman, float depth, float size, in ViewFrame view, SightBins sight, bool mayBeNear)
     {
         var transform = stickman.Transform;
         var toWorld = transform.LocalToWorldMatrix;
         var pixelsPerUnit = depth > view.Near ? view.PixelsPerUnit(depth) * size : float.PositiveInfinity;
-        var coarse = !mayBeNear || pixelsPerUnit * StandingHeight < CoarseBelowPixels;
+        var far = !mayBeNear || pixelsPerUnit * StandingHeight < CoarseBelowPixels;
 
         var animator = stickman.GetComponent<Animator>();
         var pose = animator is null ? StickmanPoses.Sample(StickmanMotions.Idle, 0f) : StickmanPoseMixer.Mix(animator.Motions);
@@ -167,10 +179,19 @@ internal sealed class StickmanBatchBuilder
                 _ => (EyeColor, NoRim),
             };
             var radiusPixels = pixelsPerUnit * MathF.Max(segment.StartRadius, segment.EndRadius);
-            var capsules = coarse ? (radiusPixels < TinyBelowRadiusPixels ? Tiny : Coarse)
-                : radiusPixels < MediumBelowRadiusPixels ? Medium
-                : Detailed;
-            capsules.Add(segment, toWorld, color, segmentRim);
+            if (far)
+            {
+                var capsules = radiusPixels < TinyBelowRadiusPixels ? Tiny
+                    : radiusPixels < RoundFromRadiusPixels ? Coarse
+                    : Round;
+                capsules.Add(
+                    Vector3.Transform(segment.Start, toWorld), Vector3.Transform(segment.End, toWorld),
+                    segment.StartRadius * size, segment.EndRadius * size, view.Eye, color, segmentRim);
+            }
+            else
+            {
+                (radiusPixels < MediumBelowRadiusPixels ? Medium : Detailed).Add(segment, toWorld, color, segmentRim);
+            }
         }
 
         AddShadow(transform.Rotation, toWorld, pose[StickmanPoseJoint.Lift], size, sight);

@@ -39,21 +39,25 @@ public class StickmanBatchBuilderTests
     }
 
     [Theory]
-    [InlineData(3f, StickmanRig.SegmentCount - 2, 2, 0, 0)]
-    [InlineData(8f, 2, StickmanRig.SegmentCount - 2, 0, 0)]
-    [InlineData(12f, 2, StickmanRig.SegmentCount - 2, 0, 0)]
-    [InlineData(20f, 0, 0, StickmanRig.SegmentCount - 2, 2)]
-    [InlineData(30f, 0, 0, 2, StickmanRig.SegmentCount - 2)]
-    [InlineData(80f, 0, 0, 0, StickmanRig.SegmentCount)]
-    public void CapsulesAreAsDetailedAsTheirSizeOnTheScreenShows(float distance, int detailed, int medium, int coarse, int tiny)
+    [InlineData(3f, StickmanRig.SegmentCount - 2, 2, 0, 0, 0)]
+    [InlineData(8f, 2, StickmanRig.SegmentCount - 2, 0, 0, 0)]
+    [InlineData(12f, 2, StickmanRig.SegmentCount - 2, 0, 0, 0)]
+    [InlineData(20f, 0, 0, 2, StickmanRig.SegmentCount - 4, 2)]
+    [InlineData(30f, 0, 0, 1, 1, StickmanRig.SegmentCount - 2)]
+    [InlineData(40f, 0, 0, 0, 2, StickmanRig.SegmentCount - 2)]
+    [InlineData(80f, 0, 0, 0, 0, StickmanRig.SegmentCount)]
+    public void CapsulesAreAsDetailedAsTheirSizeOnTheScreenShows(float distance, int detailed, int medium, int round, int coarse, int tiny)
     {
         // Near, the head and the torso are wide enough to show more facets than the limbs; the eyes need a
-        // close-up. Far, the limbs are a pixel or two across before the head and the torso are.
+        // close-up. Far, the head and the torso are the widest pieces, and the limbs are a pixel or two
+        // across before they are.
         AddStickman(new Vector3(0f, -1f, distance));
 
         _builder.Build(_scene.Scene, _scene.View, _scene.Sight());
 
-        Assert.Equal((detailed, medium, coarse, tiny), (_builder.Detailed.CapsuleCount, _builder.Medium.CapsuleCount, _builder.Coarse.CapsuleCount, _builder.Tiny.CapsuleCount));
+        Assert.Equal(
+            (detailed, medium, round, coarse, tiny),
+            (_builder.Detailed.CapsuleCount, _builder.Medium.CapsuleCount, _builder.Round.CapsuleCount, _builder.Coarse.CapsuleCount, _builder.Tiny.CapsuleCount));
     }
 
     [Fact]
@@ -70,8 +74,8 @@ public class StickmanBatchBuilderTests
 
         Assert.Equal(crowd, _builder.StickmanCount);
         Assert.Equal(StickmanBatchBuilder.NearBudget * StickmanRig.SegmentCount, _builder.Detailed.CapsuleCount + _builder.Medium.CapsuleCount);
-        Assert.Equal(4 * StickmanRig.SegmentCount, _builder.Coarse.CapsuleCount + _builder.Tiny.CapsuleCount);
-        Assert.True(NearestDepth(_builder.Coarse) > FarthestDepth(_builder.Detailed), "one of the nearest got far capsules");
+        Assert.Equal(4 * StickmanRig.SegmentCount, _builder.Round.CapsuleCount + _builder.Coarse.CapsuleCount + _builder.Tiny.CapsuleCount);
+        Assert.True(NearestDepth(_builder.Round) > FarthestDepth(_builder.Detailed), "one of the nearest got far capsules");
     }
 
     [Fact]
@@ -162,17 +166,9 @@ public class StickmanBatchBuilderTests
     [Theory]
     [InlineData("detailed")]
     [InlineData("medium")]
-    [InlineData("coarse")]
-    [InlineData("tiny")]
     public void CapsuleFacesWindCounterClockwiseSeenFromOutsideInRaylibSpace(string detail)
     {
-        var shape = detail switch
-        {
-            "detailed" => CapsuleShape.Detailed,
-            "medium" => CapsuleShape.Medium,
-            "coarse" => CapsuleShape.Coarse,
-            _ => CapsuleShape.Tiny,
-        };
+        var shape = detail == "detailed" ? CapsuleShape.Detailed : CapsuleShape.Medium;
         var capsules = new CapsuleMeshBuilder(shape);
         var segment = default(RigSegment);
         segment.Set(new Vector3(0.1f, 0.2f, 0.3f), new Vector3(0.5f, 0.9f, -0.2f), 0.2f, 0.12f, RigPart.Costume);
@@ -216,7 +212,7 @@ public class StickmanBatchBuilderTests
         capsules.Colors[segment * CapsuleShape.Detailed.VerticesPerCapsule];
 
     // Raylib's space mirrors the game's z, so depth ahead of the camera is -z there.
-    private static float NearestDepth(CapsuleMeshBuilder capsules)
+    private static float NearestDepth(CapsuleBatch capsules)
     {
         var nearest = float.MaxValue;
         foreach (var p in capsules.Positions)
@@ -227,7 +223,7 @@ public class StickmanBatchBuilderTests
         return nearest;
     }
 
-    private static float FarthestDepth(CapsuleMeshBuilder capsules)
+    private static float FarthestDepth(CapsuleBatch capsules)
     {
         var farthest = float.MinValue;
         foreach (var p in capsules.Positions)

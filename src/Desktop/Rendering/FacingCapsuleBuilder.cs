@@ -1,0 +1,52 @@
+using System.Numerics;
+using RaylibColor = Raylib_cs.Color;
+
+namespace PodiumRush.Desktop.Rendering;
+
+/// <summary>
+/// Gathers capsules turned to face the eye (<see cref="FacingCapsuleShape"/>) into one batch. Each vertex's
+/// normal is its offset from its end in radii, square to the line of sight, unit length on the outline.
+/// Interpolated across a triangle it stays the offset of that pixel (zero on the axis): the facing shader
+/// adds the part towards the eye that makes it a unit normal, which is the normal of the round capsule
+/// there, so the light and the rim fall as on the round shape.
+/// </summary>
+internal sealed class FacingCapsuleBuilder(FacingCapsuleShape shape) : CapsuleBatch(shape)
+{
+    public FacingCapsuleShape Shape { get; } = shape;
+
+    /// <summary>Adds a capsule given in the game's world, seen from <paramref name="eye"/>.</summary>
+    public void Add(Vector3 start, Vector3 end, float startRadius, float endRadius, Vector3 eye, RaylibColor color, Vector2 rim)
+    {
+        Append(color, rim, out var positions, out var normals);
+        var from = RaylibSpace.ToRaylib(start);
+        var to = RaylibSpace.ToRaylib(end);
+        var sight = (from + to) * 0.5f - RaylibSpace.ToRaylib(eye);
+        var sightLength = sight.Length();
+        sight = sightLength > 1e-6f ? sight / sightLength : -Vector3.UnitZ;
+
+        // Along: the axis as the eye sees it; any direction square to the sight when it points at the eye.
+        var axis = to - from;
+        var along = axis - (sight * Vector3.Dot(axis, sight));
+        var seenLength = along.Length();
+        along = seenLength > 1e-6f
+            ? along / seenLength
+            : Vector3.Normalize(Vector3.Cross(sight, MathF.Abs(sight.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
+        if (seenLength <= MathF.Abs(startRadius - endRadius))
+        {
+            // Seen nearly end on, one end's circle holds the other's: the outline is the larger circle.
+            startRadius = endRadius = MathF.Max(startRadius, endRadius);
+        }
+
+        // Counter-clockwise in (along, across) is then counter-clockwise seen from the eye.
+        var across = Vector3.Cross(along, sight);
+        var offsets = Shape.Offsets;
+        var firstEnd = Shape.FirstEndVertex;
+        for (var i = 0; i < positions.Length; i++)
+        {
+            var offset = offsets[i];
+            var normal = (along * offset.X) + (across * offset.Y);
+            normals[i] = normal;
+            positions[i] = i < firstEnd ? from + (normal * startRadius) : to + (normal * endRadius);
+        }
+    }
+}
