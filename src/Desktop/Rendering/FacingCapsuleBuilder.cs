@@ -20,7 +20,8 @@ internal sealed class FacingCapsuleBuilder(FacingCapsuleShape shape) : CapsuleBa
         Append(color, rim, out var positions, out var normals);
         var from = RaylibSpace.ToRaylib(start);
         var to = RaylibSpace.ToRaylib(end);
-        var sight = (from + to) * 0.5f - RaylibSpace.ToRaylib(eye);
+        var eyePoint = RaylibSpace.ToRaylib(eye);
+        var sight = (from + to) * 0.5f - eyePoint;
         var sightLength = sight.Length();
         sight = sightLength > 1e-6f ? sight / sightLength : -Vector3.UnitZ;
 
@@ -41,12 +42,26 @@ internal sealed class FacingCapsuleBuilder(FacingCapsuleShape shape) : CapsuleBa
         var across = Vector3.Cross(along, sight);
         var offsets = Shape.Offsets;
         var firstEnd = Shape.FirstEndVertex;
+        var startPull = Pull(from, startRadius, eyePoint);
+        var endPull = Pull(to, endRadius, eyePoint);
         for (var i = 0; i < positions.Length; i++)
         {
             var offset = offsets[i];
             var normal = (along * offset.X) + (across * offset.Y);
             normals[i] = normal;
-            positions[i] = i < firstEnd ? from + (normal * startRadius) : to + (normal * endRadius);
+            var outline = i < firstEnd ? from + (normal * startRadius) : to + (normal * endRadius);
+            positions[i] = eyePoint + ((outline - eyePoint) * (i < firstEnd ? startPull : endPull));
         }
+    }
+
+    /// <summary>
+    /// How far along the line from the eye an end's outline is moved, so it stands as deep as the front of
+    /// its sphere: pieces then hide each other as their round surfaces would (an eye in front of the head,
+    /// a forearm's end inside the hand), and the outline seen from the eye stays where it was.
+    /// </summary>
+    private static float Pull(Vector3 centre, float radius, Vector3 eye)
+    {
+        var distance = Vector3.Distance(centre, eye);
+        return distance > 2f * radius ? (distance - radius) / distance : 0.5f;
     }
 }

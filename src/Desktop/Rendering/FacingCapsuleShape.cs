@@ -7,9 +7,9 @@ namespace PodiumRush.Desktop.Rendering;
 /// each end joined by a band, in the plane through the capsule's axis square to the line of sight. Seen
 /// from the eye it covers what the round capsule with as many sides would, in a sixth of the triangles
 /// and a third of the vertices (6 and 8 instead of 48 and 26 for six sides), and its shader lights each
-/// pixel as the sphere or the cylinder there would be lit (see <see cref="FacingCapsuleBuilder"/>). Its
-/// depth is the axis's, so pieces in front of others hide them as they do round; for a stickman a few
-/// pixels tall that cannot be told from the round shape.
+/// pixel as the sphere or the cylinder there would be lit (see <see cref="FacingCapsuleBuilder"/>). Each
+/// end stands as deep as the front of its sphere, so pieces hide each other much as they do round; for
+/// a stickman a few pixels tall that cannot be told from the round shape.
 /// </summary>
 internal sealed class FacingCapsuleShape : CapsuleTemplate
 {

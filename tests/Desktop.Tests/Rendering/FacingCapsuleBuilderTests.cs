@@ -52,15 +52,25 @@ public class FacingCapsuleBuilderTests
         var (drawnStart, drawnEnd) = seen == "end on" ? (startRadius, startRadius) : (startRadius, endRadius);
         for (var i = 0; i < positions.Length; i++)
         {
+            // Seen from the eye on its end's outline, and about as deep as the front of the end's sphere.
             var (centre, radius) = i < shape.FirstEndVertex ? (from, drawnStart) : (to, drawnEnd);
             Assert.Equal(1f, normals[i].Length(), 4);
             Assert.Equal(0f, Vector3.Dot(normals[i], sight), 4);
-            Assert.True(Vector3.Distance(positions[i], centre + (normals[i] * radius)) < 1e-4f, $"vertex {i} is not on its end's outline");
+            var outline = centre + (normals[i] * radius);
+            Assert.True(Vector3.Cross(Vector3.Normalize(positions[i] - eyePoint), Vector3.Normalize(outline - eyePoint)).Length() < 1e-5f, $"vertex {i} is not seen on its end's outline");
+            Assert.Equal(Vector3.Distance(centre, eyePoint) - radius, Vector3.Dot(positions[i] - eyePoint, Vector3.Normalize(centre - eyePoint)), radius * 0.1f);
         }
 
-        // Seen along the sight, points well inside the round capsule's outline are covered and points
-        // just outside it are not.
+        // Seen from the eye, points well inside the round capsule's outline are covered and points just
+        // outside it are not.
+        var mid = (from + to) * 0.5f;
         var (right, up) = Square(sight);
+        Vector2 Seen(Vector3 point)
+        {
+            var onPlane = eyePoint + ((point - eyePoint) * (Vector3.Dot(mid - eyePoint, sight) / Vector3.Dot(point - eyePoint, sight)));
+            return Flat(onPlane, right, up);
+        }
+
         var triangles = new List<(Vector2 A, Vector2 B, Vector2 C)>();
         var indices = shape.Indices;
         for (var t = 0; t < indices.Length; t += 3)
@@ -75,7 +85,7 @@ public class FacingCapsuleBuilderTests
                 Assert.True(Vector3.Dot(winding, eyePoint - a) > 0f, $"triangle {t / 3} faces away from the eye");
             }
 
-            triangles.Add((Flat(a, right, up), Flat(b, right, up), Flat(c, right, up)));
+            triangles.Add((Seen(a), Seen(b), Seen(c)));
         }
 
         var stray = 1f - MathF.Cos(MathF.PI / (2 * shape.Steps));
@@ -88,11 +98,11 @@ public class FacingCapsuleBuilderTests
             {
                 var (sin, cos) = MathF.SinCos(MathF.Tau * a / 16);
                 var direction = (right * cos) + (up * sin);
-                Assert.True(Covered(triangles, Flat(centre + (direction * radius * (0.97f - stray)), right, up)), $"a gap {along} along, {a} round");
+                Assert.True(Covered(triangles, Seen(centre + (direction * radius * (0.97f - stray)))), $"a gap {along} along, {a} round");
                 if (k is 0 or 8)
                 {
-                    var outside = Flat(centre + (direction * radius * 1.05f), right, up);
-                    Assert.False(Covered(triangles, outside) && !InsideSegmentOutline(outside, Flat(from, right, up), Flat(to, right, up), startRadius, endRadius), $"drawn outside the capsule {along} along, {a} round");
+                    var outside = Seen(centre + (direction * radius * 1.05f));
+                    Assert.False(Covered(triangles, outside) && !InsideSegmentOutline(outside, Seen(from), Seen(to), startRadius, endRadius), $"drawn outside the capsule {along} along, {a} round");
                 }
             }
         }
