@@ -4,19 +4,17 @@ using RaylibColor = Raylib_cs.Color;
 namespace PodiumRush.Desktop.Rendering;
 
 /// <summary>
-/// Gathers round capsules of one shape (a sphere split at its equator, the halves drawn apart along the
-/// axis, each with its own radius) into one batch.
+/// Gathers round capsules (<see cref="CapsuleShape"/>, any of its levels: a sphere split at its equator,
+/// the halves drawn apart along the axis, each with its own radius) into one batch.
 /// </summary>
-internal sealed class CapsuleMeshBuilder(CapsuleShape shape) : CapsuleBatch(shape)
+internal sealed class CapsuleMeshBuilder : CapsuleBatch
 {
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
 
-    public CapsuleShape Shape { get; } = shape;
-
     /// <summary>Adds a segment given in the space that <paramref name="toWorld"/> maps to the game's world.</summary>
-    public void Add(in RigSegment segment, in Matrix4x4 toWorld, RaylibColor color, Vector2 rim)
+    public void Add(CapsuleShape shape, in RigSegment segment, in Matrix4x4 toWorld, RaylibColor color, Vector2 rim)
     {
-        Append(color, rim, out var positions, out var normalsOut);
+        Append(shape, color, rim, out var positions, out var normalsOut);
         // Each half is the template sphere scaled by its radius, turned onto the axis, moved to its end,
         // placed in the world and mirrored into raylib's space: one matrix per half, one for the normals.
         var turn = Matrix4x4.CreateFromQuaternion(BasisAlong(segment.End - segment.Start));
@@ -24,8 +22,8 @@ internal sealed class CapsuleMeshBuilder(CapsuleShape shape) : CapsuleBatch(shap
         var normals = turn * toRaylib;
         var startHalf = Matrix4x4.CreateScale(segment.StartRadius) * turn * Matrix4x4.CreateTranslation(segment.Start) * toRaylib;
         var endHalf = Matrix4x4.CreateScale(segment.EndRadius) * turn * Matrix4x4.CreateTranslation(segment.End) * toRaylib;
-        var directions = Shape.Directions;
-        var firstEnd = Shape.FirstEndVertex;
+        var directions = shape.Directions;
+        var firstEnd = shape.FirstEndVertex;
         for (var i = 0; i < positions.Length; i++)
         {
             var direction = directions[i];

@@ -4,20 +4,18 @@ using RaylibColor = Raylib_cs.Color;
 namespace PodiumRush.Desktop.Rendering;
 
 /// <summary>
-/// Gathers capsules turned to face the eye (<see cref="FacingCapsuleShape"/>) into one batch. Each vertex's
+/// Gathers capsules turned to face the eye (<see cref="FacingCapsuleShape"/>, any of its levels) into one batch. Each vertex's
 /// normal is its offset from its end in radii, square to the line of sight, unit length on the outline.
 /// Interpolated across a triangle it stays the offset of that pixel (zero on the axis): the facing shader
 /// adds the part towards the eye that makes it a unit normal, which is the normal of the round capsule
 /// there, so the light and the rim fall as on the round shape.
 /// </summary>
-internal sealed class FacingCapsuleBuilder(FacingCapsuleShape shape) : CapsuleBatch(shape)
+internal sealed class FacingCapsuleBuilder : CapsuleBatch
 {
-    public FacingCapsuleShape Shape { get; } = shape;
-
     /// <summary>Adds a capsule given in the game's world, seen from <paramref name="eye"/>.</summary>
-    public void Add(Vector3 start, Vector3 end, float startRadius, float endRadius, Vector3 eye, RaylibColor color, Vector2 rim)
+    public void Add(FacingCapsuleShape shape, Vector3 start, Vector3 end, float startRadius, float endRadius, Vector3 eye, RaylibColor color, Vector2 rim)
     {
-        Append(color, rim, out var positions, out var normals);
+        Append(shape, color, rim, out var positions, out var normals);
         var from = RaylibSpace.ToRaylib(start);
         var to = RaylibSpace.ToRaylib(end);
         var eyePoint = RaylibSpace.ToRaylib(eye);
@@ -40,8 +38,8 @@ internal sealed class FacingCapsuleBuilder(FacingCapsuleShape shape) : CapsuleBa
 
         // Counter-clockwise in (along, across) is then counter-clockwise seen from the eye.
         var across = Vector3.Cross(along, sight);
-        var offsets = Shape.Offsets;
-        var firstEnd = Shape.FirstEndVertex;
+        var offsets = shape.Offsets;
+        var firstEnd = shape.FirstEndVertex;
         var startPull = Pull(from, startRadius, eyePoint);
         var endPull = Pull(to, endRadius, eyePoint);
         for (var i = 0; i < positions.Length; i++)

@@ -20,7 +20,7 @@ internal sealed class FacingCapsuleShape : CapsuleTemplate
     public static readonly FacingCapsuleShape Coarse = new(3);
 
     /// <summary>Thirty-degree steps: it strays by 3.4 % of the radius.</summary>
-    public static readonly FacingCapsuleShape Round = new(6);
+    public static readonly FacingCapsuleShape Fine = new(6);
 
     private FacingCapsuleShape(int steps)
         : base(2 * (steps + 1), BuildIndices(steps))

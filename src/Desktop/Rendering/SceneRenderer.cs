@@ -8,7 +8,7 @@ using GameMaterial = PodiumRush.Platform.Rendering.Material;
 namespace PodiumRush.Desktop.Rendering;
 
 /// <summary>
-/// Draws a scene from its main camera: the sky, the stickmen in a batch per level of detail, the still
+/// Draws a scene from its main camera: the sky, the stickmen in a batch per shader, the still
 /// scenery through merged meshes and the other opaque renderers one by one, the stickmen's ground
 /// shadows, the transparent meshes back to front (blended, without writing depth) and then the
 /// particles, all fogged into the horizon with distance.
@@ -34,11 +34,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly InstancedPieces _instanced = new();
     private readonly StickmanBatchBuilder _stickmen = new();
     private readonly SightBins _sight = new();
-    private readonly CapsuleBatchMesh _detailedStickmen = new(CapsuleShape.Detailed);
-    private readonly CapsuleBatchMesh _mediumStickmen = new(CapsuleShape.Medium);
-    private readonly CapsuleBatchMesh _coarseStickmen = new(FacingCapsuleShape.Coarse);
-    private readonly CapsuleBatchMesh _tinyStickmen = new(FacingCapsuleShape.Tiny);
-    private readonly CapsuleBatchMesh _roundStickmen = new(FacingCapsuleShape.Round);
+    private readonly CapsuleBatchMesh _nearStickmen = new();
+    private readonly CapsuleBatchMesh _farStickmen = new();
     private readonly ParticleQuadBuilder _particles = new();
     private readonly SoftDisc _shadowDisc = new(0.35f);
     private readonly SoftDisc _particleDisc = new(0.55f);
@@ -79,11 +76,8 @@ internal sealed class SceneRenderer : IDisposable
         // Nearest first where it is cheap to tell, so the depth test saves shading what is hidden: the
         // runners in front of the camera, then the scenery chunks by distance, then the moving pieces.
         _stickmen.Build(scene, view, _sight);
-        _detailedStickmen.Draw(_stickmen.Detailed, _shaders.VertexColored);
-        _mediumStickmen.Draw(_stickmen.Medium, _shaders.VertexColored);
-        _roundStickmen.Draw(_stickmen.Round, _shaders.FacingVertexColored);
-        _coarseStickmen.Draw(_stickmen.Coarse, _shaders.FacingVertexColored);
-        _tinyStickmen.Draw(_stickmen.Tiny, _shaders.FacingVertexColored);
+        _nearStickmen.Draw(_stickmen.Near, _shaders.VertexColored);
+        _farStickmen.Draw(_stickmen.Far, _shaders.FacingVertexColored);
         _feed.Feed(DrawStats.Triangles);
         _scenery.Draw(view, _shaders.PlainVertexColored, _shaders.VertexColored, _frame, _feed);
         DrawAlone(view);
@@ -108,11 +102,8 @@ internal sealed class SceneRenderer : IDisposable
         _scenery.Dispose();
         _meshes.Dispose();
         _shaders.Dispose();
-        _detailedStickmen.Dispose();
-        _mediumStickmen.Dispose();
-        _coarseStickmen.Dispose();
-        _tinyStickmen.Dispose();
-        _roundStickmen.Dispose();
+        _nearStickmen.Dispose();
+        _farStickmen.Dispose();
         _shadowDisc.Dispose();
         _particleDisc.Dispose();
     }

@@ -57,11 +57,11 @@ internal sealed class StickmanBatchBuilder
     public const float TinyBelowRadiusPixels = 2f;
 
     /// <summary>
-    /// A piece of a far stickman this many pixels across its radius or more gets round facing capsules:
+    /// A piece of a far stickman this many pixels across its radius or more gets fine facing capsules:
     /// sixty-degree steps would stray from the circle by over 0.6 pixels (a runner past the near budget
     /// can stand close).
     /// </summary>
-    public const float RoundFromRadiusPixels = 4.5f;
+    public const float FineFromRadiusPixels = 4.5f;
 
     /// <summary>
     /// Only this many stickmen, the nearest, may get near capsules: a crowd round the camera would otherwise
@@ -72,20 +72,11 @@ internal sealed class StickmanBatchBuilder
     /// <summary>The height of a standing stickman, for its size on the screen.</summary>
     private const float StandingHeight = 1.8f;
 
-    /// <summary>The capsules of the stickmen near enough to show their roundness.</summary>
-    public CapsuleMeshBuilder Detailed { get; } = new(CapsuleShape.Detailed);
+    /// <summary>The round capsules of the stickmen near enough to show their roundness.</summary>
+    public CapsuleMeshBuilder Near { get; } = new();
 
-    /// <summary>The capsules of the thin pieces of the near stickmen.</summary>
-    public CapsuleMeshBuilder Medium { get; } = new(CapsuleShape.Medium);
-
-    /// <summary>The far stickmen's pieces a few pixels across.</summary>
-    public FacingCapsuleBuilder Coarse { get; } = new(FacingCapsuleShape.Coarse);
-
-    /// <summary>The far stickmen's pieces a pixel or two across.</summary>
-    public FacingCapsuleBuilder Tiny { get; } = new(FacingCapsuleShape.Tiny);
-
-    /// <summary>The far stickmen's wide pieces: a runner past the near budget standing close.</summary>
-    public FacingCapsuleBuilder Round { get; } = new(FacingCapsuleShape.Round);
+    /// <summary>The facing capsules of the others.</summary>
+    public FacingCapsuleBuilder Far { get; } = new();
 
     public IReadOnlyList<ShadowBlob> Shadows => _shadows;
 
@@ -95,11 +86,8 @@ internal sealed class StickmanBatchBuilder
     /// <param name="sight">The scene's opaque renderers, filed this frame, where the shadows look for the ground.</param>
     public void Build(Scene scene, in ViewFrame view, SightBins sight)
     {
-        Detailed.Clear();
-        Medium.Clear();
-        Coarse.Clear();
-        Tiny.Clear();
-        Round.Clear();
+        Near.Clear();
+        Far.Clear();
         _shadows.Clear();
         StickmanCount = 0;
         _stickmen.Clear();
@@ -181,16 +169,16 @@ internal sealed class StickmanBatchBuilder
             var radiusPixels = pixelsPerUnit * MathF.Max(segment.StartRadius, segment.EndRadius);
             if (far)
             {
-                var capsules = radiusPixels < TinyBelowRadiusPixels ? Tiny
-                    : radiusPixels < RoundFromRadiusPixels ? Coarse
-                    : Round;
-                capsules.Add(
-                    Vector3.Transform(segment.Start, toWorld), Vector3.Transform(segment.End, toWorld),
+                var shape = radiusPixels < TinyBelowRadiusPixels ? FacingCapsuleShape.Tiny
+                    : radiusPixels < FineFromRadiusPixels ? FacingCapsuleShape.Coarse
+                    : FacingCapsuleShape.Fine;
+                Far.Add(
+                    shape, Vector3.Transform(segment.Start, toWorld), Vector3.Transform(segment.End, toWorld),
                     segment.StartRadius * size, segment.EndRadius * size, view.Eye, color, segmentRim);
             }
             else
             {
-                (radiusPixels < MediumBelowRadiusPixels ? Medium : Detailed).Add(segment, toWorld, color, segmentRim);
+                Near.Add(radiusPixels < MediumBelowRadiusPixels ? CapsuleShape.Medium : CapsuleShape.Detailed, segment, toWorld, color, segmentRim);
             }
         }
 

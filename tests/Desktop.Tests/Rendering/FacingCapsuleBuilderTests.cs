@@ -9,7 +9,7 @@ public class FacingCapsuleBuilderTests
     public static TheoryData<string, string> Cases()
     {
         var data = new TheoryData<string, string>();
-        foreach (var shape in (string[])["tiny", "coarse", "round"])
+        foreach (var shape in (string[])["tiny", "coarse", "fine"])
         {
             foreach (var seen in (string[])["across", "tilted", "end on", "sphere"])
             {
@@ -28,7 +28,7 @@ public class FacingCapsuleBuilderTests
         {
             "tiny" => FacingCapsuleShape.Tiny,
             "coarse" => FacingCapsuleShape.Coarse,
-            _ => FacingCapsuleShape.Round,
+            _ => FacingCapsuleShape.Fine,
         };
         var (start, end, startRadius, endRadius, eye) = seen switch
         {
@@ -37,8 +37,8 @@ public class FacingCapsuleBuilderTests
             "end on" => (new Vector3(0f, 0f, 10f), new Vector3(0f, 0f, 9f), 0.15f, 0.1f, Vector3.Zero),
             _ => (new Vector3(1f, 2f, 6f), new Vector3(1f, 2f, 6f), 0.2f, 0.2f, new Vector3(0f, 3f, 0f)),
         };
-        var capsules = new FacingCapsuleBuilder(shape);
-        capsules.Add(start, end, startRadius, endRadius, eye, new RaylibColor(255, 0, 0, 255), new Vector2(2f));
+        var capsules = new FacingCapsuleBuilder();
+        capsules.Add(shape, start, end, startRadius, endRadius, eye, new RaylibColor(255, 0, 0, 255), new Vector2(2f));
 
         // Raylib's space, where the builder writes.
         var from = RaylibSpace.ToRaylib(start);
@@ -72,7 +72,7 @@ public class FacingCapsuleBuilderTests
         }
 
         var triangles = new List<(Vector2 A, Vector2 B, Vector2 C)>();
-        var indices = shape.Indices;
+        var indices = capsules.Indices;
         for (var t = 0; t < indices.Length; t += 3)
         {
             var a = positions[indices[t]];

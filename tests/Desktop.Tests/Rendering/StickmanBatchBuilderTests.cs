@@ -32,8 +32,9 @@ public class StickmanBatchBuilderTests
         _builder.Build(_scene.Scene, NearView, _scene.Sight());
 
         Assert.Equal(2, _builder.StickmanCount);
-        Assert.Equal(2 * StickmanRig.SegmentCount, _builder.Detailed.CapsuleCount);
-        Assert.Equal(2 * StickmanRig.SegmentCount * CapsuleShape.Detailed.VerticesPerCapsule, _builder.Detailed.VertexCount);
+        Assert.Equal(2 * StickmanRig.SegmentCount, Count(_builder.Near, CapsuleShape.Detailed));
+        Assert.Equal(2 * StickmanRig.SegmentCount * CapsuleShape.Detailed.VerticesPerCapsule, _builder.Near.VertexCount);
+        Assert.Equal(0, _builder.Far.CapsuleCount);
         Assert.Equal(2, _builder.Shadows.Count);
         Assert.Contains(_builder.Shadows, s => Vector3.Distance(s.Centre, new Vector3(-1f, -1f, 8f)) < 0.3f);
     }
@@ -46,7 +47,7 @@ public class StickmanBatchBuilderTests
     [InlineData(30f, 0, 0, 1, 1, StickmanRig.SegmentCount - 2)]
     [InlineData(40f, 0, 0, 0, 2, StickmanRig.SegmentCount - 2)]
     [InlineData(80f, 0, 0, 0, 0, StickmanRig.SegmentCount)]
-    public void CapsulesAreAsDetailedAsTheirSizeOnTheScreenShows(float distance, int detailed, int medium, int round, int coarse, int tiny)
+    public void CapsulesAreAsDetailedAsTheirSizeOnTheScreenShows(float distance, int detailed, int medium, int fine, int coarse, int tiny)
     {
         // Near, the head and the torso are wide enough to show more facets than the limbs; the eyes need a
         // close-up. Far, the head and the torso are the widest pieces, and the limbs are a pixel or two
@@ -56,8 +57,9 @@ public class StickmanBatchBuilderTests
         _builder.Build(_scene.Scene, _scene.View, _scene.Sight());
 
         Assert.Equal(
-            (detailed, medium, round, coarse, tiny),
-            (_builder.Detailed.CapsuleCount, _builder.Medium.CapsuleCount, _builder.Round.CapsuleCount, _builder.Coarse.CapsuleCount, _builder.Tiny.CapsuleCount));
+            (detailed, medium, fine, coarse, tiny),
+            (Count(_builder.Near, CapsuleShape.Detailed), Count(_builder.Near, CapsuleShape.Medium), Count(_builder.Far, FacingCapsuleShape.Fine),
+                Count(_builder.Far, FacingCapsuleShape.Coarse), Count(_builder.Far, FacingCapsuleShape.Tiny)));
     }
 
     [Fact]
@@ -73,9 +75,9 @@ public class StickmanBatchBuilderTests
         _builder.Build(_scene.Scene, _scene.View, _scene.Sight());
 
         Assert.Equal(crowd, _builder.StickmanCount);
-        Assert.Equal(StickmanBatchBuilder.NearBudget * StickmanRig.SegmentCount, _builder.Detailed.CapsuleCount + _builder.Medium.CapsuleCount);
-        Assert.Equal(4 * StickmanRig.SegmentCount, _builder.Round.CapsuleCount + _builder.Coarse.CapsuleCount + _builder.Tiny.CapsuleCount);
-        Assert.True(NearestDepth(_builder.Round) > FarthestDepth(_builder.Detailed), "one of the nearest got far capsules");
+        Assert.Equal(StickmanBatchBuilder.NearBudget * StickmanRig.SegmentCount, _builder.Near.CapsuleCount);
+        Assert.Equal(4 * StickmanRig.SegmentCount, _builder.Far.CapsuleCount);
+        Assert.True(NearestDepth(_builder.Far) > FarthestDepth(_builder.Near), "one of the nearest got far capsules");
     }
 
     [Fact]
@@ -106,7 +108,7 @@ public class StickmanBatchBuilderTests
         _builder.Build(_scene.Scene, NearView, _scene.Sight());
         _builder.Build(_scene.Scene, NearView, _scene.Sight());
 
-        Assert.Equal(StickmanRig.SegmentCount, _builder.Detailed.CapsuleCount);
+        Assert.Equal(StickmanRig.SegmentCount, _builder.Near.CapsuleCount);
         Assert.Single(_builder.Shadows);
     }
 
@@ -119,12 +121,12 @@ public class StickmanBatchBuilderTests
 
         _builder.Build(_scene.Scene, NearView, _scene.Sight());
 
-        var capsules = _builder.Detailed;
+        var capsules = _builder.Near;
         Assert.Equal(RaylibSpace.ToRaylib(Costume), VertexColor(capsules, StickmanRig.Torso));
-        Assert.Equal(new Vector2(0.25f, 0.75f), capsules.Rims[StickmanRig.Torso * CapsuleShape.Detailed.VerticesPerCapsule]);
+        Assert.Equal(new Vector2(0.25f, 0.75f), capsules.Rims[capsules.FirstVertexOf(StickmanRig.Torso)]);
         Assert.Equal(RaylibSpace.ToRaylib(Skin), VertexColor(capsules, StickmanRig.Head));
         Assert.Equal(RaylibSpace.ToRaylib(Skin), VertexColor(capsules, StickmanRig.LeftHand));
-        Assert.Equal(new Vector2(2f, 2f), capsules.Rims[StickmanRig.Head * CapsuleShape.Detailed.VerticesPerCapsule]);
+        Assert.Equal(new Vector2(2f, 2f), capsules.Rims[capsules.FirstVertexOf(StickmanRig.Head)]);
     }
 
     [Fact]
@@ -135,8 +137,8 @@ public class StickmanBatchBuilderTests
 
         _builder.Build(_scene.Scene, NearView, _scene.Sight());
 
-        Assert.Equal(new RaylibColor(255, 255, 255, 255), VertexColor(_builder.Detailed, StickmanRig.Torso));
-        Assert.Equal(new Vector2(2f, 2f), _builder.Detailed.Rims[StickmanRig.Torso * CapsuleShape.Detailed.VerticesPerCapsule]);
+        Assert.Equal(new RaylibColor(255, 255, 255, 255), VertexColor(_builder.Near, StickmanRig.Torso));
+        Assert.Equal(new Vector2(2f, 2f), _builder.Near.Rims[_builder.Near.FirstVertexOf(StickmanRig.Torso)]);
     }
 
     [Fact]
@@ -149,8 +151,8 @@ public class StickmanBatchBuilderTests
         _scene.Step();
 
         _builder.Build(_scene.Scene, NearView, _scene.Sight());
-        var standingHead = Centre(_builder.Detailed, StickmanRig.Head);
-        var eye = Centre(_builder.Detailed, StickmanRig.LeftEye);
+        var standingHead = Centre(_builder.Near, StickmanRig.Head);
+        var eye = Centre(_builder.Near, StickmanRig.LeftEye);
 
         // Facing +x now: the eyes are on the +x side of the head (raylib keeps x).
         Assert.True(eye.X > standingHead.X + 0.1f, $"eye {eye}, head {standingHead}");
@@ -160,7 +162,7 @@ public class StickmanBatchBuilderTests
         _scene.Step(40);
         _builder.Build(_scene.Scene, NearView, _scene.Sight());
 
-        Assert.True(Centre(_builder.Detailed, StickmanRig.Head).Y < standingHead.Y - 0.5f, "a crawling stickman keeps its head low");
+        Assert.True(Centre(_builder.Near, StickmanRig.Head).Y < standingHead.Y - 0.5f, "a crawling stickman keeps its head low");
     }
 
     [Theory]
@@ -169,12 +171,11 @@ public class StickmanBatchBuilderTests
     public void CapsuleFacesWindCounterClockwiseSeenFromOutsideInRaylibSpace(string detail)
     {
         var shape = detail == "detailed" ? CapsuleShape.Detailed : CapsuleShape.Medium;
-        var capsules = new CapsuleMeshBuilder(shape);
+        var capsules = new CapsuleMeshBuilder();
         var segment = default(RigSegment);
         segment.Set(new Vector3(0.1f, 0.2f, 0.3f), new Vector3(0.5f, 0.9f, -0.2f), 0.2f, 0.12f, RigPart.Costume);
-        capsules.Add(segment, Matrix4x4.Identity, new RaylibColor(255, 0, 0, 255), new Vector2(2f));
-        var indices = new ushort[shape.TrianglesPerCapsule * 3];
-        shape.WriteIndices(indices, 1);
+        capsules.Add(shape, segment, Matrix4x4.Identity, new RaylibColor(255, 0, 0, 255), new Vector2(2f));
+        var indices = capsules.Indices;
 
         var start = RaylibSpace.ToRaylib(segment.Start);
         var end = RaylibSpace.ToRaylib(segment.End);
@@ -208,8 +209,18 @@ public class StickmanBatchBuilderTests
         return start + axis * along;
     }
 
-    private static RaylibColor VertexColor(CapsuleMeshBuilder capsules, int segment) =>
-        capsules.Colors[segment * CapsuleShape.Detailed.VerticesPerCapsule];
+    private static RaylibColor VertexColor(CapsuleBatch capsules, int segment) => capsules.Colors[capsules.FirstVertexOf(segment)];
+
+    private static int Count(CapsuleBatch capsules, CapsuleTemplate template)
+    {
+        var count = 0;
+        for (var i = 0; i < capsules.CapsuleCount; i++)
+        {
+            count += capsules.TemplateOf(i) == template ? 1 : 0;
+        }
+
+        return count;
+    }
 
     // Raylib's space mirrors the game's z, so depth ahead of the camera is -z there.
     private static float NearestDepth(CapsuleBatch capsules)
@@ -234,10 +245,10 @@ public class StickmanBatchBuilderTests
         return farthest;
     }
 
-    private static Vector3 Centre(CapsuleMeshBuilder capsules, int segment)
+    private static Vector3 Centre(CapsuleBatch capsules, int segment)
     {
         var sum = Vector3.Zero;
-        var vertices = capsules.Positions.Slice(segment * CapsuleShape.Detailed.VerticesPerCapsule, CapsuleShape.Detailed.VerticesPerCapsule);
+        var vertices = capsules.Positions.Slice(capsules.FirstVertexOf(segment), capsules.TemplateOf(segment).VerticesPerCapsule);
         foreach (var p in vertices)
         {
             sum += p;
