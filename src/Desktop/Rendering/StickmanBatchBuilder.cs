@@ -15,7 +15,8 @@ namespace PodiumRush.Desktop.Rendering;
 /// weights, the costume colour and rim ramp from material slot 0 and the skin from slot 1. Stickmen
 /// outside the view are skipped; the few nearest, when large on the screen, get round capsules (the thin
 /// pieces medium ones), and all the others capsules turned to face the eye, with as many steps as their
-/// size on the screen shows. Runs headless, so what would be drawn can be checked in tests.
+/// size on the screen shows; eyes on the far side of the head are left out. Runs headless, so what would
+/// be drawn can be checked in tests.
 /// </summary>
 internal sealed class StickmanBatchBuilder
 {
@@ -68,6 +69,9 @@ internal sealed class StickmanBatchBuilder
     /// cost 1,700 triangles a runner. A race of the usual few runners never meets it.
     /// </summary>
     public const int NearBudget = 8;
+
+    /// <summary>A piece counts as hidden behind a sphere only within this share of the sphere's radius.</summary>
+    private const float CoverMargin = 0.95f;
 
     /// <summary>The height of a standing stickman, for its size on the screen.</summary>
     private const float StandingHeight = 1.8f;
@@ -157,8 +161,15 @@ internal sealed class StickmanBatchBuilder
         var costumeColor = Opaque(costume?.Color ?? GameColor.White);
         var skinColor = Opaque(skin?.Color ?? DefaultSkin);
         var rim = RimOf(costume);
+        var head = _segments[StickmanRig.Head];
+        var headCentre = Vector3.Transform(head.Start, toWorld);
         foreach (ref readonly var segment in _segments.AsSpan())
         {
+            if (segment.Part == RigPart.Eye && HiddenBehind(Vector3.Transform(segment.Start, toWorld), segment.StartRadius * size, headCentre, head.StartRadius * size, view.Eye))
+            {
+                continue;
+            }
+
             var (color, segmentRim) = segment.Part switch
             {
                 RigPart.Costume => (costumeColor, rim),
@@ -184,6 +195,20 @@ internal sealed class StickmanBatchBuilder
 
         AddShadow(transform.Rotation, toWorld, pose[StickmanPoseJoint.Lift], size, sight);
         StickmanCount++;
+    }
+
+    /// <summary>
+    /// Whether a small sphere is wholly hidden behind a larger one seen from the eye: it lies behind the
+    /// plane through the larger one's centre square to the sight, and within its outline (with a margin).
+    /// The eyes of a runner seen from behind are such spheres.
+    /// </summary>
+    private static bool HiddenBehind(Vector3 centre, float radius, Vector3 coverCentre, float coverRadius, Vector3 eye)
+    {
+        var toEye = Vector3.Normalize(eye - coverCentre);
+        var offset = centre - coverCentre;
+        var towards = Vector3.Dot(offset, toEye);
+        var aside = (offset - (toEye * towards)).Length();
+        return towards + radius <= 0f && aside + radius <= CoverMargin * coverRadius;
     }
 
     /// <summary>

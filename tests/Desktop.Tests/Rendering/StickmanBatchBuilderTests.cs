@@ -80,6 +80,27 @@ public class StickmanBatchBuilderTests
         Assert.True(NearestDepth(_builder.Far) > FarthestDepth(_builder.Near), "one of the nearest got far capsules");
     }
 
+    [Theory]
+    [InlineData(8f, 0f, 0)]
+    [InlineData(8f, 180f, 2)]
+    [InlineData(8f, 90f, 2)]
+    [InlineData(8f, 45f, 1)]
+    [InlineData(30f, 0f, 0)]
+    [InlineData(30f, 90f, 2)]
+    public void EyesAreLeftOutOnlyWhereTheHeadHidesThem(float distance, float yaw, int eyesSeen)
+    {
+        // Yaw 0 faces away from the camera, 180 towards it; turned half away, the eye on the camera's side
+        // still shows beside the head.
+        var stickman = AddStickman(new Vector3(0f, -1f, distance));
+        stickman.Transform.Rotation = Euler.ToQuaternion(0f, yaw, 0f);
+
+        _builder.Build(_scene.Scene, _scene.View, _scene.Sight());
+
+        var capsules = distance < 20f ? (CapsuleBatch)_builder.Near : _builder.Far;
+        Assert.Equal(StickmanRig.SegmentCount - 2 + eyesSeen, capsules.CapsuleCount);
+        Assert.Equal(eyesSeen > 0, capsules.Colors.Contains(new RaylibColor(25, 25, 32, 255)));
+    }
+
     [Fact]
     public void AShadowLiesOnTheSurfaceBelowAJumpingStickmanAndFadesWithTheHeight()
     {
@@ -257,9 +278,11 @@ public class StickmanBatchBuilderTests
         return sum / vertices.Length;
     }
 
+    /// <summary>A stickman facing the camera, so every piece of it is seen.</summary>
     private StickmanMesh AddStickman(Vector3 position)
     {
         var body = _scene.Add("Body", position);
+        body.Transform.Rotation = Euler.ToQuaternion(0f, 180f, 0f);
         var mesh = new StickmanMesh
         {
             Materials = [new Material("Costume", Costume) { Shader = MaterialShader.Rim }, new Material("Skin", Skin)],
