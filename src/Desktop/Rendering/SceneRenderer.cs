@@ -28,6 +28,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SceneryBatches _scenery;
     private readonly MaterialShaders _shaders = new();
     private readonly GameMaterial _fallbackMaterial = new("Default", new Platform.Mathematics.Color(0.8f, 0.8f, 0.8f));
+    private readonly ComponentCache<MeshRenderer> _allRenderers = new();
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<TransparentDraw> _transparent = [];
     private readonly List<OpaqueDraw> _alone = [];
@@ -120,7 +121,14 @@ internal sealed class SceneRenderer : IDisposable
         var eye = view.Eye;
         _renderers.Clear();
         _transparent.Clear();
-        scene.FindObjectsOfType(_renderers);
+        foreach (var renderer in _allRenderers.Of(scene))
+        {
+            if (renderer.GameObject.ActiveInHierarchy && !renderer.IsDestroyed)
+            {
+                _renderers.Add(renderer);
+            }
+        }
+
         _scenery.BeginDraw();
         foreach (var renderer in _renderers)
         {

@@ -35,7 +35,7 @@ internal sealed class StickmanBatchBuilder
 
     private static readonly Comparison<StickmanInView> NearestFirst = static (a, b) => a.Depth.CompareTo(b.Depth);
 
-    private readonly List<StickmanMesh> _stickmen = [];
+    private readonly ComponentCache<StickmanMesh> _stickmen = new();
     private readonly List<StickmanInView> _inView = [];
     private readonly List<ShadowBlob> _shadows = [];
     // The renderers near each shadow's probe.
@@ -94,12 +94,10 @@ internal sealed class StickmanBatchBuilder
         Far.Clear();
         _shadows.Clear();
         StickmanCount = 0;
-        _stickmen.Clear();
-        scene.FindObjectsOfType(_stickmen);
         _inView.Clear();
-        foreach (var stickman in _stickmen)
+        foreach (var stickman in _stickmen.Of(scene))
         {
-            if (stickman.Enabled && InView(stickman, view, out var depth, out var size))
+            if (stickman.IsActiveAndEnabled && InView(stickman, view, out var depth, out var size))
             {
                 _inView.Add(new StickmanInView(stickman, depth, size));
             }
@@ -114,7 +112,6 @@ internal sealed class StickmanBatchBuilder
             Add(stickman.Stickman, stickman.Depth, stickman.Size, view, sight, mayBeNear: i < NearBudget);
         }
 
-        _stickmen.Clear();
         _near.Clear();
         _inView.Clear();
     }
