@@ -17,15 +17,9 @@ internal sealed class CapsuleShape : CapsuleTemplate
     private CapsuleShape(int longitudes, int ringsPerHalf)
         : base(2 + 2 * ringsPerHalf * longitudes, BuildIndices(longitudes, ringsPerHalf))
     {
-        Longitudes = longitudes;
-        RingsPerHalf = ringsPerHalf;
         FirstEndVertex = 1 + ringsPerHalf * longitudes;
         Directions = BuildDirections(VerticesPerCapsule, longitudes, ringsPerHalf);
     }
-
-    public int Longitudes { get; }
-
-    public int RingsPerHalf { get; }
 
     /// <summary>Template vertices from this one on belong to the segment's end, the ones before to its start.</summary>
     public int FirstEndVertex { get; }
