@@ -40,6 +40,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ParticleQuadBuilder _particles = new();
     private readonly SoftDisc _shadowDisc = new(0.35f);
     private readonly SoftDisc _particleDisc = new(0.55f);
+    private readonly BlendedQuadBatch _shadowQuads;
+    private readonly BlendedQuadBatch _particleQuads;
     private readonly RasterizerFeed _feed;
     private long _frame;
 
@@ -47,6 +49,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         _feed = feed;
         _scenery = new SceneryBatches(_meshes);
+        _shadowQuads = new BlendedQuadBatch(_shadowDisc.Texture);
+        _particleQuads = new BlendedQuadBatch(_particleDisc.Texture);
     }
 
     /// <summary>The scene's opaque renderers as the last draw filed them, for the sight tests drawn after it (the runners' tags).</summary>
@@ -105,6 +109,8 @@ internal sealed class SceneRenderer : IDisposable
         _shaders.Dispose();
         _nearStickmen.Dispose();
         _farStickmen.Dispose();
+        _shadowQuads.Dispose();
+        _particleQuads.Dispose();
         _shadowDisc.Dispose();
         _particleDisc.Dispose();
     }
@@ -181,20 +187,15 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawShadows()
     {
         var shadows = _stickmen.Shadows;
-        if (shadows.Count == 0)
-        {
-            return;
-        }
-
-        BlendedQuads.Begin(_shadowDisc.Texture);
+        _shadowQuads.Clear();
         for (var i = 0; i < shadows.Count; i++)
         {
             var shadow = shadows[i];
             var alpha = (byte)(255f * ShadowAlpha * shadow.Strength);
-            BlendedQuads.Add(shadow.Centre + new Vector3(0f, ShadowLift, 0f), shadow.HalfRight, shadow.HalfForward, new Color((byte)18, (byte)22, (byte)40, alpha));
+            _shadowQuads.Add(shadow.Centre + new Vector3(0f, ShadowLift, 0f), shadow.HalfRight, shadow.HalfForward, new Color((byte)18, (byte)22, (byte)40, alpha));
         }
 
-        BlendedQuads.End();
+        _shadowQuads.Draw();
     }
 
     private void DrawTransparent(in ViewFrame view)
@@ -227,19 +228,14 @@ internal sealed class SceneRenderer : IDisposable
     {
         _particles.Build(scene, view);
         var quads = _particles.Quads;
-        if (quads.Count == 0)
-        {
-            return;
-        }
-
-        BlendedQuads.Begin(_particleDisc.Texture);
+        _particleQuads.Clear();
         for (var i = 0; i < quads.Count; i++)
         {
             var quad = quads[i];
-            BlendedQuads.Add(quad.Centre, view.Right * quad.HalfSize, view.Up * quad.HalfSize, quad.Color);
+            _particleQuads.Add(quad.Centre, view.Right * quad.HalfSize, view.Up * quad.HalfSize, quad.Color);
         }
 
-        BlendedQuads.End();
+        _particleQuads.Draw();
     }
 
     private void DrawOne(MeshRenderer renderer, GameMaterial material, in ViewFrame view, float opacity = 1f)
