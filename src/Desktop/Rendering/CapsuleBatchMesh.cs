@@ -6,75 +6,70 @@ using RaylibMaterial = Raylib_cs.Material;
 namespace PodiumRush.Desktop.Rendering;
 
 /// <summary>
-/// Dynamic GPU meshes for a <see cref="CapsuleMeshBuilder"/> of one capsule shape: each holds up to as many capsules as
-/// 16-bit indices can reach, its index buffer is written once, and each frame only the used vertices are
-/// uploaded and drawn. Meshes are added, or made again twice as large, as the crowd grows, and kept for
-/// later frames: a full-sized mesh would hold ten times the capsules of a usual race.
+/// Dynamic GPU meshes for a <see cref="CapsuleBatch"/>, one per run: each frame the batch's vertices and
+/// triangles are uploaded and drawn in one call per run. A mesh is made again twice as large when its run
+/// outgrows it, and kept for later frames, so a usual race holds small buffers and a crowd larger ones.
 /// </summary>
-internal sealed class CapsuleBatchMesh : IDisposable
+internal sealed unsafe class CapsuleBatchMesh : IDisposable
 {
-    /// <summary>Capsules a mesh is first made for: two stickmen.</summary>
-    private const int FirstCapacity = 64;
+    /// <summary>Vertices and triangles a mesh is first made for: a few stickmen.</summary>
+    private const int FirstVertices = 2048;
+    private const int FirstTriangles = 4096;
 
-    private readonly List<Mesh> _meshes = [];
-    private readonly List<int> _capacities = [];
-    private readonly CapsuleShape _shape;
+    private readonly List<Slot> _slots = [];
 
-    public CapsuleBatchMesh(CapsuleShape shape)
+    public void Draw(CapsuleBatch batch, RaylibMaterial material)
     {
-        _shape = shape;
-    }
-
-    public void Draw(CapsuleMeshBuilder builder, RaylibMaterial material)
-    {
-        var perMesh = _shape.CapsulesPerMesh;
-        var remaining = builder.CapsuleCount;
-        for (var chunk = 0; remaining > 0; chunk++)
+        var runs = batch.Runs;
+        for (var r = 0; r < runs.Count; r++)
         {
-            var capsules = Math.Min(remaining, perMesh);
-            if (chunk == _meshes.Count)
+            var run = runs[r];
+            var triangles = run.IndexCount / 3;
+            if (r == _slots.Count)
             {
-                _capacities.Add(Capacity(capsules));
-                _meshes.Add(Create(_capacities[chunk]));
+                _slots.Add(Create(run.VertexCount, triangles));
             }
-            else if (capsules > _capacities[chunk])
+            else if (run.VertexCount > _slots[r].Mesh.VertexCount || triangles > _slots[r].Triangles)
             {
-                Raylib.UnloadMesh(_meshes[chunk]);
-                _capacities[chunk] = Capacity(capsules);
-                _meshes[chunk] = Create(_capacities[chunk]);
+                var old = _slots[r];
+                Raylib.UnloadMesh(old.Mesh);
+                _slots[r] = Create(Math.Max(run.VertexCount, old.Mesh.VertexCount), Math.Max(triangles, old.Triangles));
             }
 
-            var first = chunk * perMesh * _shape.VerticesPerCapsule;
-            var count = capsules * _shape.VerticesPerCapsule;
-            var mesh = _meshes[chunk];
-            Raylib.UpdateMeshBuffer(mesh, 0, builder.Positions.Slice(first, count), 0);
-            Raylib.UpdateMeshBuffer(mesh, 1, builder.Rims.Slice(first, count), 0);
-            Raylib.UpdateMeshBuffer(mesh, 2, builder.Normals.Slice(first, count), 0);
-            Raylib.UpdateMeshBuffer(mesh, 3, builder.Colors.Slice(first, count), 0);
-            mesh.TriangleCount = capsules * _shape.TrianglesPerCapsule;
+            var mesh = _slots[r].Mesh;
+            Raylib.UpdateMeshBuffer(mesh, 0, batch.Positions.Slice(run.FirstVertex, run.VertexCount), 0);
+            Raylib.UpdateMeshBuffer(mesh, 1, batch.Rims.Slice(run.FirstVertex, run.VertexCount), 0);
+            Raylib.UpdateMeshBuffer(mesh, 2, batch.Normals.Slice(run.FirstVertex, run.VertexCount), 0);
+            Raylib.UpdateMeshBuffer(mesh, 3, batch.Colors.Slice(run.FirstVertex, run.VertexCount), 0);
+            fixed (ushort* indices = batch.Indices.Slice(run.FirstIndex, run.IndexCount))
+            {
+                Rlgl.UpdateVertexBufferElements(mesh.VboId[Mesh.VboIdIndexIndices], indices, run.IndexCount * sizeof(ushort), 0);
+            }
+
+            mesh.TriangleCount = triangles;
             Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
-            DrawStats.Mesh(mesh.TriangleCount);
-            remaining -= capsules;
+            DrawStats.Mesh(triangles);
         }
     }
 
     public void Dispose()
     {
-        foreach (var mesh in _meshes)
+        foreach (var slot in _slots)
         {
-            Raylib.UnloadMesh(mesh);
+            Raylib.UnloadMesh(slot.Mesh);
         }
 
-        _meshes.Clear();
-        _capacities.Clear();
+        _slots.Clear();
     }
 
-    private int Capacity(int capsules) =>
-        Math.Min(_shape.CapsulesPerMesh, Math.Max(FirstCapacity, (int)BitOperations.RoundUpToPowerOf2((uint)capsules)));
+    private static int Capacity(int needed, int first, int most) =>
+        Math.Min(most, Math.Max(first, (int)BitOperations.RoundUpToPowerOf2((uint)needed)));
 
-    private Mesh Create(int capsules)
+    private static Slot Create(int neededVertices, int neededTriangles)
     {
-        var mesh = new Mesh(capsules * _shape.VerticesPerCapsule, capsules * _shape.TrianglesPerCapsule);
+        var vertices = Capacity(neededVertices, FirstVertices, CapsuleBatch.RunVertices);
+        var triangles = Capacity(neededTriangles, FirstTriangles, int.MaxValue);
+        var mesh = new Mesh(vertices, triangles);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocTexCoords();
@@ -84,9 +79,13 @@ internal sealed class CapsuleBatchMesh : IDisposable
         mesh.NormalsAs<Vector3>().Fill(Vector3.UnitY);
         mesh.TexCoordsAs<Vector2>().Clear();
         mesh.ColorsAs<RaylibColor>().Clear();
-        _shape.WriteIndices(mesh.IndicesAs<ushort>(), capsules);
+        mesh.IndicesAs<ushort>().Clear();
         Raylib.UploadMesh(ref mesh, true);
+        // The CPU copy of the indices stays: raylib draws a mesh indexed only while it has one.
         GpuMesh.ReleaseCpuCopies(ref mesh);
-        return mesh;
+        return new Slot(mesh, triangles);
     }
+
+    /// <summary>A run's mesh and the triangles its index buffer holds (its triangle count is set to each draw's).</summary>
+    private readonly record struct Slot(Mesh Mesh, int Triangles);
 }

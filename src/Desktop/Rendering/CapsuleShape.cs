@@ -3,39 +3,23 @@ using System.Numerics;
 namespace PodiumRush.Desktop.Rendering;
 
 /// <summary>
-/// The template of one capsule at a level of detail: a sphere of so many longitudes and rings per half,
-/// split at its equator so the halves can be drawn apart along a segment. Near stickmen use the detailed
-/// one for their wide pieces and the medium one for the thin (limbs a few pixels across); far ones the
-/// coarse one, and the tiny one for their pieces a pixel or two across.
+/// The template of one round capsule at a level of detail: a sphere of so many longitudes and rings per
+/// half, split at its equator so the halves can be drawn apart along a segment. Near stickmen use the
+/// detailed one for their wide pieces and the medium one for the thin (limbs a few pixels across); far
+/// ones are drawn with <see cref="FacingCapsuleShape"/>.
 /// </summary>
-internal sealed class CapsuleShape
+internal sealed class CapsuleShape : CapsuleTemplate
 {
     public static readonly CapsuleShape Detailed = new(12, 4);
 
     public static readonly CapsuleShape Medium = new(8, 3);
 
-    public static readonly CapsuleShape Coarse = new(6, 2);
-
-    public static readonly CapsuleShape Tiny = new(4, 1);
-
     private CapsuleShape(int longitudes, int ringsPerHalf)
+        : base(2 + 2 * ringsPerHalf * longitudes, BuildIndices(longitudes, ringsPerHalf))
     {
-        Longitudes = longitudes;
-        RingsPerHalf = ringsPerHalf;
-        VerticesPerCapsule = 2 + 2 * ringsPerHalf * longitudes;
-        TrianglesPerCapsule = 2 * longitudes + (4 * ringsPerHalf - 2) * longitudes;
         FirstEndVertex = 1 + ringsPerHalf * longitudes;
-        Directions = new Vector3[VerticesPerCapsule];
-        Indices = BuildTemplate();
+        Directions = BuildDirections(VerticesPerCapsule, longitudes, ringsPerHalf);
     }
-
-    public int Longitudes { get; }
-
-    public int RingsPerHalf { get; }
-
-    public int VerticesPerCapsule { get; }
-
-    public int TrianglesPerCapsule { get; }
 
     /// <summary>Template vertices from this one on belong to the segment's end, the ones before to its start.</summary>
     public int FirstEndVertex { get; }
@@ -43,67 +27,52 @@ internal sealed class CapsuleShape
     /// <summary>The unit sphere's directions, start half first.</summary>
     public Vector3[] Directions { get; }
 
-    /// <summary>One capsule's triangles, indices into its own vertices, wound for raylib's right-handed space.</summary>
-    public ushort[] Indices { get; }
-
-    /// <summary>How many capsules one mesh with 16-bit indices holds.</summary>
-    public int CapsulesPerMesh => ushort.MaxValue / VerticesPerCapsule;
-
-    /// <summary>The triangles of <paramref name="capsules"/> capsules laid one after another (for an index buffer).</summary>
-    public void WriteIndices(Span<ushort> indices, int capsules)
-    {
-        for (var c = 0; c < capsules; c++)
-        {
-            var first = c * VerticesPerCapsule;
-            var target = indices.Slice(c * Indices.Length, Indices.Length);
-            for (var i = 0; i < Indices.Length; i++)
-            {
-                target[i] = (ushort)(first + Indices[i]);
-            }
-        }
-    }
-
-    private ushort[] BuildTemplate()
+    private static Vector3[] BuildDirections(int vertices, int longitudes, int ringsPerHalf)
     {
         // Vertex 0 is the start's pole, then the start half's rings up to the equator, then the end
         // half's rings from its equator, then the end's pole.
+        var directions = new Vector3[vertices];
         var v = 0;
-        Directions[v++] = -Vector3.UnitY;
+        directions[v++] = -Vector3.UnitY;
         for (var half = 0; half < 2; half++)
         {
-            for (var ring = 0; ring < RingsPerHalf; ring++)
+            for (var ring = 0; ring < ringsPerHalf; ring++)
             {
                 var step = half == 0 ? ring + 1 : ring;
-                var latitude = float.DegreesToRadians(half == 0 ? -90f + 90f * step / RingsPerHalf : 90f * step / RingsPerHalf);
+                var latitude = float.DegreesToRadians(half == 0 ? -90f + 90f * step / ringsPerHalf : 90f * step / ringsPerHalf);
                 var (sinLat, cosLat) = MathF.SinCos(latitude);
-                for (var s = 0; s < Longitudes; s++)
+                for (var s = 0; s < longitudes; s++)
                 {
-                    var (sin, cos) = MathF.SinCos(MathF.Tau * s / Longitudes);
-                    Directions[v++] = new Vector3(cosLat * cos, sinLat, cosLat * sin);
+                    var (sin, cos) = MathF.SinCos(MathF.Tau * s / longitudes);
+                    directions[v++] = new Vector3(cosLat * cos, sinLat, cosLat * sin);
                 }
             }
         }
 
-        Directions[v] = Vector3.UnitY;
+        directions[v] = Vector3.UnitY;
+        return directions;
+    }
 
-        var indices = new List<ushort>(TrianglesPerCapsule * 3);
-        var last = VerticesPerCapsule - 1;
-        var rings = 2 * RingsPerHalf;
-        for (var s = 0; s < Longitudes; s++)
+    private static ushort[] BuildIndices(int longitudes, int ringsPerHalf)
+    {
+        var rings = 2 * ringsPerHalf;
+        var indices = new List<ushort>(((2 * longitudes) + ((2 * rings - 2) * longitudes)) * 3);
+        var last = 1 + rings * longitudes;
+        for (var s = 0; s < longitudes; s++)
         {
-            var next = (s + 1) % Longitudes;
+            var next = (s + 1) % longitudes;
             Triangle(indices, 0, 1 + s, 1 + next);
             for (var ring = 0; ring < rings - 1; ring++)
             {
-                var a = 1 + ring * Longitudes + s;
-                var b = 1 + (ring + 1) * Longitudes + s;
-                var c = 1 + (ring + 1) * Longitudes + next;
-                var d = 1 + ring * Longitudes + next;
+                var a = 1 + ring * longitudes + s;
+                var b = 1 + (ring + 1) * longitudes + s;
+                var c = 1 + (ring + 1) * longitudes + next;
+                var d = 1 + ring * longitudes + next;
                 Triangle(indices, a, b, c);
                 Triangle(indices, a, c, d);
             }
 
-            Triangle(indices, last, 1 + (rings - 1) * Longitudes + next, 1 + (rings - 1) * Longitudes + s);
+            Triangle(indices, last, 1 + (rings - 1) * longitudes + next, 1 + (rings - 1) * longitudes + s);
         }
 
         return [.. indices];

@@ -26,6 +26,7 @@ internal sealed unsafe class MaterialShaders : IDisposable
     private readonly Family _rim;
     private readonly Family _transparent;
     private readonly Family _stickman;
+    private readonly Family _facingStickman;
     private readonly Family _plainVertexColored;
     private readonly Family _litInstanced;
 
@@ -36,6 +37,8 @@ internal sealed unsafe class MaterialShaders : IDisposable
         _transparent = new Family(ShaderSources.Vertex, ShaderSources.TransparentFragment);
         _stickman = new Family(ShaderSources.StickmanVertex, ShaderSources.StickmanFragment);
         _stickman.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
+        _facingStickman = new Family(ShaderSources.FacingStickmanVertex, ShaderSources.FacingStickmanFragment);
+        _facingStickman.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
         _plainVertexColored = new Family(ShaderSources.PlainSceneryVertex, ShaderSources.PlainSceneryFragment);
         _plainVertexColored.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
         _litInstanced = new Family(ShaderSources.InstancedVertex, ShaderSources.LitFragment);
@@ -45,13 +48,16 @@ internal sealed unsafe class MaterialShaders : IDisposable
     /// <summary>The material of the stickmen's batch and of merged scenery: colours and rim ramps come with their vertices.</summary>
     public RaylibMaterial VertexColored => _stickman.Material;
 
+    /// <summary>The material of the stickmen's facing capsules: colours and rim ramps come with their vertices.</summary>
+    public RaylibMaterial FacingVertexColored => _facingStickman.Material;
+
     /// <summary>The vertex-coloured material for merged scenery none of whose vertices shows a rim: lit per vertex, fogged per pixel.</summary>
     public RaylibMaterial PlainVertexColored => _plainVertexColored.Material;
 
     /// <summary>Light, viewer and fog for this frame, in raylib space.</summary>
     public void BeginFrame(Vector3 lightDirection, Vector3 viewPosition, in SceneFog fog)
     {
-        foreach (var family in (ReadOnlySpan<Family>)[_lit, _rim, _transparent, _stickman, _plainVertexColored, _litInstanced])
+        foreach (var family in (ReadOnlySpan<Family>)[_lit, _rim, _transparent, _stickman, _facingStickman, _plainVertexColored, _litInstanced])
         {
             family.SetLighting(lightDirection);
             family.SetVector(family.ViewPosition, viewPosition);
@@ -95,6 +101,7 @@ internal sealed unsafe class MaterialShaders : IDisposable
         _rim.Dispose();
         _transparent.Dispose();
         _stickman.Dispose();
+        _facingStickman.Dispose();
         _plainVertexColored.Dispose();
     }
 

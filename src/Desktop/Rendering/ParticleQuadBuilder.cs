@@ -11,7 +11,7 @@ internal sealed class ParticleQuadBuilder
 {
     private const float MinAlpha = 1f / 255f;
 
-    private readonly List<ParticleSystem> _systems = [];
+    private readonly ComponentCache<ParticleSystem> _systems = new();
     private readonly List<ParticleQuad> _quads = [];
 
     public IReadOnlyList<ParticleQuad> Quads => _quads;
@@ -19,11 +19,9 @@ internal sealed class ParticleQuadBuilder
     public void Build(Scene scene, in ViewFrame view)
     {
         _quads.Clear();
-        _systems.Clear();
-        scene.FindObjectsOfType(_systems);
-        foreach (var system in _systems)
+        foreach (var system in _systems.Of(scene))
         {
-            if (!system.Enabled)
+            if (!system.IsActiveAndEnabled)
             {
                 continue;
             }
@@ -39,7 +37,5 @@ internal sealed class ParticleQuadBuilder
                 _quads.Add(new ParticleQuad(particle.Position, half, RaylibSpace.ToRaylib(particle.Color)));
             }
         }
-
-        _systems.Clear();
     }
 }

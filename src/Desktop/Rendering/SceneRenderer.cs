@@ -8,7 +8,7 @@ using GameMaterial = PodiumRush.Platform.Rendering.Material;
 namespace PodiumRush.Desktop.Rendering;
 
 /// <summary>
-/// Draws a scene from its main camera: the sky, the stickmen in a batch per level of detail, the still
+/// Draws a scene from its main camera: the sky, the stickmen in a batch per shader, the still
 /// scenery through merged meshes and the other opaque renderers one by one, the stickmen's ground
 /// shadows, the transparent meshes back to front (blended, without writing depth) and then the
 /// particles, all fogged into the horizon with distance.
@@ -28,19 +28,20 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SceneryBatches _scenery;
     private readonly MaterialShaders _shaders = new();
     private readonly GameMaterial _fallbackMaterial = new("Default", new Platform.Mathematics.Color(0.8f, 0.8f, 0.8f));
+    private readonly ComponentCache<MeshRenderer> _allRenderers = new();
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<TransparentDraw> _transparent = [];
     private readonly List<OpaqueDraw> _alone = [];
     private readonly InstancedPieces _instanced = new();
     private readonly StickmanBatchBuilder _stickmen = new();
     private readonly SightBins _sight = new();
-    private readonly CapsuleBatchMesh _detailedStickmen = new(CapsuleShape.Detailed);
-    private readonly CapsuleBatchMesh _mediumStickmen = new(CapsuleShape.Medium);
-    private readonly CapsuleBatchMesh _coarseStickmen = new(CapsuleShape.Coarse);
-    private readonly CapsuleBatchMesh _tinyStickmen = new(CapsuleShape.Tiny);
+    private readonly CapsuleBatchMesh _nearStickmen = new();
+    private readonly CapsuleBatchMesh _farStickmen = new();
     private readonly ParticleQuadBuilder _particles = new();
     private readonly SoftDisc _shadowDisc = new(0.35f);
     private readonly SoftDisc _particleDisc = new(0.55f);
+    private readonly BlendedQuadBatch _shadowQuads;
+    private readonly BlendedQuadBatch _particleQuads;
     private readonly RasterizerFeed _feed;
     private long _frame;
 
@@ -48,6 +49,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         _feed = feed;
         _scenery = new SceneryBatches(_meshes);
+        _shadowQuads = new BlendedQuadBatch(_shadowDisc.Texture);
+        _particleQuads = new BlendedQuadBatch(_particleDisc.Texture);
     }
 
     /// <summary>The scene's opaque renderers as the last draw filed them, for the sight tests drawn after it (the runners' tags).</summary>
@@ -78,10 +81,8 @@ internal sealed class SceneRenderer : IDisposable
         // Nearest first where it is cheap to tell, so the depth test saves shading what is hidden: the
         // runners in front of the camera, then the scenery chunks by distance, then the moving pieces.
         _stickmen.Build(scene, view, _sight);
-        _detailedStickmen.Draw(_stickmen.Detailed, _shaders.VertexColored);
-        _mediumStickmen.Draw(_stickmen.Medium, _shaders.VertexColored);
-        _coarseStickmen.Draw(_stickmen.Coarse, _shaders.VertexColored);
-        _tinyStickmen.Draw(_stickmen.Tiny, _shaders.VertexColored);
+        _nearStickmen.Draw(_stickmen.Near, _shaders.VertexColored);
+        _farStickmen.Draw(_stickmen.Far, _shaders.FacingVertexColored);
         _feed.Feed(DrawStats.Triangles);
         _scenery.Draw(view, _shaders.PlainVertexColored, _shaders.VertexColored, _frame, _feed);
         DrawAlone(view);
@@ -106,10 +107,10 @@ internal sealed class SceneRenderer : IDisposable
         _scenery.Dispose();
         _meshes.Dispose();
         _shaders.Dispose();
-        _detailedStickmen.Dispose();
-        _mediumStickmen.Dispose();
-        _coarseStickmen.Dispose();
-        _tinyStickmen.Dispose();
+        _nearStickmen.Dispose();
+        _farStickmen.Dispose();
+        _shadowQuads.Dispose();
+        _particleQuads.Dispose();
         _shadowDisc.Dispose();
         _particleDisc.Dispose();
     }
@@ -126,7 +127,14 @@ internal sealed class SceneRenderer : IDisposable
         var eye = view.Eye;
         _renderers.Clear();
         _transparent.Clear();
-        scene.FindObjectsOfType(_renderers);
+        foreach (var renderer in _allRenderers.Of(scene))
+        {
+            if (renderer.GameObject.ActiveInHierarchy && !renderer.IsDestroyed)
+            {
+                _renderers.Add(renderer);
+            }
+        }
+
         _scenery.BeginDraw();
         foreach (var renderer in _renderers)
         {
@@ -179,20 +187,15 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawShadows()
     {
         var shadows = _stickmen.Shadows;
-        if (shadows.Count == 0)
-        {
-            return;
-        }
-
-        BlendedQuads.Begin(_shadowDisc.Texture);
+        _shadowQuads.Clear();
         for (var i = 0; i < shadows.Count; i++)
         {
             var shadow = shadows[i];
             var alpha = (byte)(255f * ShadowAlpha * shadow.Strength);
-            BlendedQuads.Add(shadow.Centre + new Vector3(0f, ShadowLift, 0f), shadow.HalfRight, shadow.HalfForward, new Color((byte)18, (byte)22, (byte)40, alpha));
+            _shadowQuads.Add(shadow.Centre + new Vector3(0f, ShadowLift, 0f), shadow.HalfRight, shadow.HalfForward, new Color((byte)18, (byte)22, (byte)40, alpha));
         }
 
-        BlendedQuads.End();
+        _shadowQuads.Draw();
     }
 
     private void DrawTransparent(in ViewFrame view)
@@ -225,19 +228,14 @@ internal sealed class SceneRenderer : IDisposable
     {
         _particles.Build(scene, view);
         var quads = _particles.Quads;
-        if (quads.Count == 0)
-        {
-            return;
-        }
-
-        BlendedQuads.Begin(_particleDisc.Texture);
+        _particleQuads.Clear();
         for (var i = 0; i < quads.Count; i++)
         {
             var quad = quads[i];
-            BlendedQuads.Add(quad.Centre, view.Right * quad.HalfSize, view.Up * quad.HalfSize, quad.Color);
+            _particleQuads.Add(quad.Centre, view.Right * quad.HalfSize, view.Up * quad.HalfSize, quad.Color);
         }
 
-        BlendedQuads.End();
+        _particleQuads.Draw();
     }
 
     private void DrawOne(MeshRenderer renderer, GameMaterial material, in ViewFrame view, float opacity = 1f)

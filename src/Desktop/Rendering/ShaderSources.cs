@@ -160,6 +160,58 @@ internal static class ShaderSources
         """;
 
     /// <summary>
+    /// The stickmen's capsules turned to face the eye: drawn in raylib's world space as they are built, the
+    /// normal is the offset from the axis square to the sight (see <see cref="FacingCapsuleBuilder"/>),
+    /// passed on unnormalised so it interpolates across the outline as the round shape's would.
+    /// </summary>
+    public const string FacingStickmanVertex =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec2 fragRim;
+        void main()
+        {
+            fragPosition = vertexPosition;
+            fragNormal = vertexNormal;
+            fragColor = vertexColor;
+            fragRim = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The stickman fragment for facing capsules: the normal is the interpolated offset plus the part
+    /// towards the eye that makes it unit length, the normal of the sphere or cylinder at that pixel.
+    /// </summary>
+    public const string FacingStickmanFragment =
+        $$"""
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec2 fragRim;
+        uniform vec4 colDiffuse;
+        {{Lighting}}
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 toEye = normalize(viewPosition - fragPosition);
+            float across = min(dot(fragNormal, fragNormal), 1.0);
+            vec3 n = normalize(fragNormal + toEye * sqrt(1.0 - across));
+            vec3 albedo = fragColor.rgb * colDiffuse.rgb;
+            vec3 lit = shade(albedo, n) + vec3(rimLight(n, fragPosition, fragRim.x, fragRim.y));
+            finalColor = vec4(fogged(lit, fragPosition), 1.0);
+        }
+        """;
+
+    /// <summary>
     /// Merged scenery that shows no rim, lit per vertex: its faces are flat (boxes, planes, the flat-shaded
     /// generated meshes), where that is the same light as per pixel, or round with 12 to 16 sides, where
     /// it differs by about 2 % mid-face. Only the fog, which changes across large faces, is worked out per

@@ -13,8 +13,10 @@ namespace PodiumRush.Desktop.Rendering;
 /// Turns every visible stickman of a scene into capsules and a ground shadow: the pose comes from the
 /// animator on the same object (its motions with their weights), the measurements from the blend-shape
 /// weights, the costume colour and rim ramp from material slot 0 and the skin from slot 1. Stickmen
-/// outside the view are skipped, those small on the screen get coarse capsules, and the thin pieces of the
-/// others medium ones. Runs headless, so what would be drawn can be checked in tests.
+/// outside the view are skipped; the few nearest, when large on the screen, get round capsules (the thin
+/// pieces medium ones), and all the others capsules turned to face the eye, with as many steps as their
+/// size on the screen shows; eyes on the far side of the head are left out. Runs headless, so what would
+/// be drawn can be checked in tests.
 /// </summary>
 internal sealed class StickmanBatchBuilder
 {
@@ -33,14 +35,14 @@ internal sealed class StickmanBatchBuilder
 
     private static readonly Comparison<StickmanInView> NearestFirst = static (a, b) => a.Depth.CompareTo(b.Depth);
 
-    private readonly List<StickmanMesh> _stickmen = [];
+    private readonly ComponentCache<StickmanMesh> _stickmen = new();
     private readonly List<StickmanInView> _inView = [];
     private readonly List<ShadowBlob> _shadows = [];
     // The renderers near each shadow's probe.
     private readonly List<MeshRenderer> _near = [];
     private readonly RigSegment[] _segments = new RigSegment[StickmanRig.SegmentCount];
 
-    /// <summary>A stickman drawn shorter than this many pixels has coarse capsules: the facets are too small to see.</summary>
+    /// <summary>A stickman drawn shorter than this many pixels has facing capsules: the facets are too small to see.</summary>
     public const float CoarseBelowPixels = 110f;
 
     /// <summary>
@@ -50,10 +52,17 @@ internal sealed class StickmanBatchBuilder
     public const float MediumBelowRadiusPixels = 8f;
 
     /// <summary>
-    /// A piece of a far stickman thinner than this many pixels across its radius gets tiny capsules: four
-    /// sides stray from the circle by under 0.6 pixels, and a crowd of far runners costs a third of the triangles.
+    /// A piece of a far stickman thinner than this many pixels across its radius gets tiny facing capsules:
+    /// quarter-circle steps stray from the circle by under 0.6 pixels.
     /// </summary>
     public const float TinyBelowRadiusPixels = 2f;
+
+    /// <summary>
+    /// A piece of a far stickman this many pixels across its radius or more gets fine facing capsules:
+    /// sixty-degree steps would stray from the circle by over 0.6 pixels (a runner past the near budget
+    /// can stand close).
+    /// </summary>
+    public const float FineFromRadiusPixels = 4.5f;
 
     /// <summary>
     /// Only this many stickmen, the nearest, may get near capsules: a crowd round the camera would otherwise
@@ -61,20 +70,17 @@ internal sealed class StickmanBatchBuilder
     /// </summary>
     public const int NearBudget = 8;
 
+    /// <summary>A piece counts as hidden behind a sphere only within this share of the sphere's radius.</summary>
+    private const float CoverMargin = 0.95f;
+
     /// <summary>The height of a standing stickman, for its size on the screen.</summary>
     private const float StandingHeight = 1.8f;
 
-    /// <summary>The capsules of the stickmen near enough to show their roundness.</summary>
-    public CapsuleMeshBuilder Detailed { get; } = new(CapsuleShape.Detailed);
+    /// <summary>The round capsules of the stickmen near enough to show their roundness.</summary>
+    public CapsuleMeshBuilder Near { get; } = new();
 
-    /// <summary>The capsules of the thin pieces of the near stickmen.</summary>
-    public CapsuleMeshBuilder Medium { get; } = new(CapsuleShape.Medium);
-
-    /// <summary>The capsules of the far ones.</summary>
-    public CapsuleMeshBuilder Coarse { get; } = new(CapsuleShape.Coarse);
-
-    /// <summary>The capsules of the thin pieces of the far ones.</summary>
-    public CapsuleMeshBuilder Tiny { get; } = new(CapsuleShape.Tiny);
+    /// <summary>The facing capsules of the others.</summary>
+    public FacingCapsuleBuilder Far { get; } = new();
 
     public IReadOnlyList<ShadowBlob> Shadows => _shadows;
 
@@ -84,18 +90,14 @@ internal sealed class StickmanBatchBuilder
     /// <param name="sight">The scene's opaque renderers, filed this frame, where the shadows look for the ground.</param>
     public void Build(Scene scene, in ViewFrame view, SightBins sight)
     {
-        Detailed.Clear();
-        Medium.Clear();
-        Coarse.Clear();
-        Tiny.Clear();
+        Near.Clear();
+        Far.Clear();
         _shadows.Clear();
         StickmanCount = 0;
-        _stickmen.Clear();
-        scene.FindObjectsOfType(_stickmen);
         _inView.Clear();
-        foreach (var stickman in _stickmen)
+        foreach (var stickman in _stickmen.Of(scene))
         {
-            if (stickman.Enabled && InView(stickman, view, out var depth, out var size))
+            if (stickman.IsActiveAndEnabled && InView(stickman, view, out var depth, out var size))
             {
                 _inView.Add(new StickmanInView(stickman, depth, size));
             }
@@ -110,7 +112,6 @@ internal sealed class StickmanBatchBuilder
             Add(stickman.Stickman, stickman.Depth, stickman.Size, view, sight, mayBeNear: i < NearBudget);
         }
 
-        _stickmen.Clear();
         _near.Clear();
         _inView.Clear();
     }
@@ -138,13 +139,13 @@ internal sealed class StickmanBatchBuilder
         return view.MayShow(middle, BoundingRadius * size);
     }
 
-    /// <param name="mayBeNear">False past the near budget: the stickman gets far capsules however near it stands.</param>
+    /// <param name="mayBeNear">False past the near budget: the stickman gets facing capsules however near it stands.</param>
     private void Add(StickmanMesh stickman, float depth, float size, in ViewFrame view, SightBins sight, bool mayBeNear)
     {
         var transform = stickman.Transform;
         var toWorld = transform.LocalToWorldMatrix;
         var pixelsPerUnit = depth > view.Near ? view.PixelsPerUnit(depth) * size : float.PositiveInfinity;
-        var coarse = !mayBeNear || pixelsPerUnit * StandingHeight < CoarseBelowPixels;
+        var far = !mayBeNear || pixelsPerUnit * StandingHeight < CoarseBelowPixels;
 
         var animator = stickman.GetComponent<Animator>();
         var pose = animator is null ? StickmanPoses.Sample(StickmanMotions.Idle, 0f) : StickmanPoseMixer.Mix(animator.Motions);
@@ -157,8 +158,15 @@ internal sealed class StickmanBatchBuilder
         var costumeColor = Opaque(costume?.Color ?? GameColor.White);
         var skinColor = Opaque(skin?.Color ?? DefaultSkin);
         var rim = RimOf(costume);
+        var head = _segments[StickmanRig.Head];
+        var headCentre = Vector3.Transform(head.Start, toWorld);
         foreach (ref readonly var segment in _segments.AsSpan())
         {
+            if (segment.Part == RigPart.Eye && HiddenBehind(Vector3.Transform(segment.Start, toWorld), segment.StartRadius * size, headCentre, head.StartRadius * size, view.Eye))
+            {
+                continue;
+            }
+
             var (color, segmentRim) = segment.Part switch
             {
                 RigPart.Costume => (costumeColor, rim),
@@ -167,14 +175,37 @@ internal sealed class StickmanBatchBuilder
                 _ => (EyeColor, NoRim),
             };
             var radiusPixels = pixelsPerUnit * MathF.Max(segment.StartRadius, segment.EndRadius);
-            var capsules = coarse ? (radiusPixels < TinyBelowRadiusPixels ? Tiny : Coarse)
-                : radiusPixels < MediumBelowRadiusPixels ? Medium
-                : Detailed;
-            capsules.Add(segment, toWorld, color, segmentRim);
+            if (far)
+            {
+                var shape = radiusPixels < TinyBelowRadiusPixels ? FacingCapsuleShape.Tiny
+                    : radiusPixels < FineFromRadiusPixels ? FacingCapsuleShape.Coarse
+                    : FacingCapsuleShape.Fine;
+                Far.Add(
+                    shape, Vector3.Transform(segment.Start, toWorld), Vector3.Transform(segment.End, toWorld),
+                    segment.StartRadius * size, segment.EndRadius * size, view.Eye, color, segmentRim);
+            }
+            else
+            {
+                Near.Add(radiusPixels < MediumBelowRadiusPixels ? CapsuleShape.Medium : CapsuleShape.Detailed, segment, toWorld, color, segmentRim);
+            }
         }
 
         AddShadow(transform.Rotation, toWorld, pose[StickmanPoseJoint.Lift], size, sight);
         StickmanCount++;
+    }
+
+    /// <summary>
+    /// Whether a small sphere is wholly hidden behind a larger one seen from the eye: it lies behind the
+    /// plane through the larger one's centre square to the sight, and within its outline (with a margin).
+    /// The eyes of a runner seen from behind are such spheres.
+    /// </summary>
+    private static bool HiddenBehind(Vector3 centre, float radius, Vector3 coverCentre, float coverRadius, Vector3 eye)
+    {
+        var toEye = Vector3.Normalize(eye - coverCentre);
+        var offset = centre - coverCentre;
+        var towards = Vector3.Dot(offset, toEye);
+        var aside = (offset - (toEye * towards)).Length();
+        return towards + radius <= 0f && aside + radius <= CoverMargin * coverRadius;
     }
 
     /// <summary>

@@ -51,7 +51,7 @@ internal sealed class WorldLabelLayout
     private static readonly Comparison<WorldLabelItem> FarthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
     private static readonly Comparison<TagBox> NearestFirst = static (a, b) => a.Depth.CompareTo(b.Depth);
 
-    private readonly List<WorldLabel> _labels = [];
+    private readonly ComponentCache<WorldLabel> _labels = new();
     private readonly List<Graphic> _graphics = [];
     private readonly List<WorldLabelItem> _items = [];
     private readonly List<WorldLabelItem> _tagPieces = [];
@@ -68,19 +68,16 @@ internal sealed class WorldLabelLayout
         _items.Clear();
         _tagPieces.Clear();
         _tags.Clear();
-        _labels.Clear();
-        scene.FindObjectsOfType(_labels);
         var deltaTime = scene.Engine.Time.DeltaTime;
-        foreach (var label in _labels)
+        foreach (var label in _labels.Of(scene))
         {
-            if (label.Enabled)
+            if (label.IsActiveAndEnabled)
             {
                 Add(label, view, deltaTime, sight);
             }
         }
 
         PlaceTags(view);
-        _labels.Clear();
         _graphics.Clear();
         _near.Clear();
         _items.Sort(FarthestFirst);

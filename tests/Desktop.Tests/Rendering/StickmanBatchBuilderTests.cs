@@ -32,28 +32,34 @@ public class StickmanBatchBuilderTests
         _builder.Build(_scene.Scene, NearView, _scene.Sight());
 
         Assert.Equal(2, _builder.StickmanCount);
-        Assert.Equal(2 * StickmanRig.SegmentCount, _builder.Detailed.CapsuleCount);
-        Assert.Equal(2 * StickmanRig.SegmentCount * CapsuleShape.Detailed.VerticesPerCapsule, _builder.Detailed.VertexCount);
+        Assert.Equal(2 * StickmanRig.SegmentCount, Count(_builder.Near, CapsuleShape.Detailed));
+        Assert.Equal(2 * StickmanRig.SegmentCount * CapsuleShape.Detailed.VerticesPerCapsule, _builder.Near.VertexCount);
+        Assert.Equal(0, _builder.Far.CapsuleCount);
         Assert.Equal(2, _builder.Shadows.Count);
         Assert.Contains(_builder.Shadows, s => Vector3.Distance(s.Centre, new Vector3(-1f, -1f, 8f)) < 0.3f);
     }
 
     [Theory]
-    [InlineData(3f, StickmanRig.SegmentCount - 2, 2, 0, 0)]
-    [InlineData(8f, 2, StickmanRig.SegmentCount - 2, 0, 0)]
-    [InlineData(12f, 2, StickmanRig.SegmentCount - 2, 0, 0)]
-    [InlineData(20f, 0, 0, StickmanRig.SegmentCount - 2, 2)]
-    [InlineData(30f, 0, 0, 2, StickmanRig.SegmentCount - 2)]
-    [InlineData(80f, 0, 0, 0, StickmanRig.SegmentCount)]
-    public void CapsulesAreAsDetailedAsTheirSizeOnTheScreenShows(float distance, int detailed, int medium, int coarse, int tiny)
+    [InlineData(3f, StickmanRig.SegmentCount - 2, 2, 0, 0, 0)]
+    [InlineData(8f, 2, StickmanRig.SegmentCount - 2, 0, 0, 0)]
+    [InlineData(12f, 2, StickmanRig.SegmentCount - 2, 0, 0, 0)]
+    [InlineData(20f, 0, 0, 2, StickmanRig.SegmentCount - 4, 2)]
+    [InlineData(30f, 0, 0, 1, 1, StickmanRig.SegmentCount - 2)]
+    [InlineData(40f, 0, 0, 0, 2, StickmanRig.SegmentCount - 2)]
+    [InlineData(80f, 0, 0, 0, 0, StickmanRig.SegmentCount)]
+    public void CapsulesAreAsDetailedAsTheirSizeOnTheScreenShows(float distance, int detailed, int medium, int fine, int coarse, int tiny)
     {
         // Near, the head and the torso are wide enough to show more facets than the limbs; the eyes need a
-        // close-up. Far, the limbs are a pixel or two across before the head and the torso are.
+        // close-up. Far, the head and the torso are the widest pieces, and the limbs are a pixel or two
+        // across before they are.
         AddStickman(new Vector3(0f, -1f, distance));
 
         _builder.Build(_scene.Scene, _scene.View, _scene.Sight());
 
-        Assert.Equal((detailed, medium, coarse, tiny), (_builder.Detailed.CapsuleCount, _builder.Medium.CapsuleCount, _builder.Coarse.CapsuleCount, _builder.Tiny.CapsuleCount));
+        Assert.Equal(
+            (detailed, medium, fine, coarse, tiny),
+            (Count(_builder.Near, CapsuleShape.Detailed), Count(_builder.Near, CapsuleShape.Medium), Count(_builder.Far, FacingCapsuleShape.Fine),
+                Count(_builder.Far, FacingCapsuleShape.Coarse), Count(_builder.Far, FacingCapsuleShape.Tiny)));
     }
 
     [Fact]
@@ -69,9 +75,30 @@ public class StickmanBatchBuilderTests
         _builder.Build(_scene.Scene, _scene.View, _scene.Sight());
 
         Assert.Equal(crowd, _builder.StickmanCount);
-        Assert.Equal(StickmanBatchBuilder.NearBudget * StickmanRig.SegmentCount, _builder.Detailed.CapsuleCount + _builder.Medium.CapsuleCount);
-        Assert.Equal(4 * StickmanRig.SegmentCount, _builder.Coarse.CapsuleCount + _builder.Tiny.CapsuleCount);
-        Assert.True(NearestDepth(_builder.Coarse) > FarthestDepth(_builder.Detailed), "one of the nearest got far capsules");
+        Assert.Equal(StickmanBatchBuilder.NearBudget * StickmanRig.SegmentCount, _builder.Near.CapsuleCount);
+        Assert.Equal(4 * StickmanRig.SegmentCount, _builder.Far.CapsuleCount);
+        Assert.True(NearestDepth(_builder.Far) > FarthestDepth(_builder.Near), "one of the nearest got far capsules");
+    }
+
+    [Theory]
+    [InlineData(8f, 0f, 0)]
+    [InlineData(8f, 180f, 2)]
+    [InlineData(8f, 90f, 2)]
+    [InlineData(8f, 45f, 1)]
+    [InlineData(30f, 0f, 0)]
+    [InlineData(30f, 90f, 2)]
+    public void EyesAreLeftOutOnlyWhereTheHeadHidesThem(float distance, float yaw, int eyesSeen)
+    {
+        // Yaw 0 faces away from the camera, 180 towards it; turned half away, the eye on the camera's side
+        // still shows beside the head.
+        var stickman = AddStickman(new Vector3(0f, -1f, distance));
+        stickman.Transform.Rotation = Euler.ToQuaternion(0f, yaw, 0f);
+
+        _builder.Build(_scene.Scene, _scene.View, _scene.Sight());
+
+        var capsules = distance < 20f ? (CapsuleBatch)_builder.Near : _builder.Far;
+        Assert.Equal(StickmanRig.SegmentCount - 2 + eyesSeen, capsules.CapsuleCount);
+        Assert.Equal(eyesSeen > 0, capsules.Colors.Contains(new RaylibColor(25, 25, 32, 255)));
     }
 
     [Fact]
@@ -102,7 +129,7 @@ public class StickmanBatchBuilderTests
         _builder.Build(_scene.Scene, NearView, _scene.Sight());
         _builder.Build(_scene.Scene, NearView, _scene.Sight());
 
-        Assert.Equal(StickmanRig.SegmentCount, _builder.Detailed.CapsuleCount);
+        Assert.Equal(StickmanRig.SegmentCount, _builder.Near.CapsuleCount);
         Assert.Single(_builder.Shadows);
     }
 
@@ -115,12 +142,12 @@ public class StickmanBatchBuilderTests
 
         _builder.Build(_scene.Scene, NearView, _scene.Sight());
 
-        var capsules = _builder.Detailed;
+        var capsules = _builder.Near;
         Assert.Equal(RaylibSpace.ToRaylib(Costume), VertexColor(capsules, StickmanRig.Torso));
-        Assert.Equal(new Vector2(0.25f, 0.75f), capsules.Rims[StickmanRig.Torso * CapsuleShape.Detailed.VerticesPerCapsule]);
+        Assert.Equal(new Vector2(0.25f, 0.75f), capsules.Rims[capsules.FirstVertexOf(StickmanRig.Torso)]);
         Assert.Equal(RaylibSpace.ToRaylib(Skin), VertexColor(capsules, StickmanRig.Head));
         Assert.Equal(RaylibSpace.ToRaylib(Skin), VertexColor(capsules, StickmanRig.LeftHand));
-        Assert.Equal(new Vector2(2f, 2f), capsules.Rims[StickmanRig.Head * CapsuleShape.Detailed.VerticesPerCapsule]);
+        Assert.Equal(new Vector2(2f, 2f), capsules.Rims[capsules.FirstVertexOf(StickmanRig.Head)]);
     }
 
     [Fact]
@@ -131,8 +158,8 @@ public class StickmanBatchBuilderTests
 
         _builder.Build(_scene.Scene, NearView, _scene.Sight());
 
-        Assert.Equal(new RaylibColor(255, 255, 255, 255), VertexColor(_builder.Detailed, StickmanRig.Torso));
-        Assert.Equal(new Vector2(2f, 2f), _builder.Detailed.Rims[StickmanRig.Torso * CapsuleShape.Detailed.VerticesPerCapsule]);
+        Assert.Equal(new RaylibColor(255, 255, 255, 255), VertexColor(_builder.Near, StickmanRig.Torso));
+        Assert.Equal(new Vector2(2f, 2f), _builder.Near.Rims[_builder.Near.FirstVertexOf(StickmanRig.Torso)]);
     }
 
     [Fact]
@@ -145,8 +172,8 @@ public class StickmanBatchBuilderTests
         _scene.Step();
 
         _builder.Build(_scene.Scene, NearView, _scene.Sight());
-        var standingHead = Centre(_builder.Detailed, StickmanRig.Head);
-        var eye = Centre(_builder.Detailed, StickmanRig.LeftEye);
+        var standingHead = Centre(_builder.Near, StickmanRig.Head);
+        var eye = Centre(_builder.Near, StickmanRig.LeftEye);
 
         // Facing +x now: the eyes are on the +x side of the head (raylib keeps x).
         Assert.True(eye.X > standingHead.X + 0.1f, $"eye {eye}, head {standingHead}");
@@ -156,29 +183,20 @@ public class StickmanBatchBuilderTests
         _scene.Step(40);
         _builder.Build(_scene.Scene, NearView, _scene.Sight());
 
-        Assert.True(Centre(_builder.Detailed, StickmanRig.Head).Y < standingHead.Y - 0.5f, "a crawling stickman keeps its head low");
+        Assert.True(Centre(_builder.Near, StickmanRig.Head).Y < standingHead.Y - 0.5f, "a crawling stickman keeps its head low");
     }
 
     [Theory]
     [InlineData("detailed")]
     [InlineData("medium")]
-    [InlineData("coarse")]
-    [InlineData("tiny")]
     public void CapsuleFacesWindCounterClockwiseSeenFromOutsideInRaylibSpace(string detail)
     {
-        var shape = detail switch
-        {
-            "detailed" => CapsuleShape.Detailed,
-            "medium" => CapsuleShape.Medium,
-            "coarse" => CapsuleShape.Coarse,
-            _ => CapsuleShape.Tiny,
-        };
-        var capsules = new CapsuleMeshBuilder(shape);
+        var shape = detail == "detailed" ? CapsuleShape.Detailed : CapsuleShape.Medium;
+        var capsules = new CapsuleMeshBuilder();
         var segment = default(RigSegment);
         segment.Set(new Vector3(0.1f, 0.2f, 0.3f), new Vector3(0.5f, 0.9f, -0.2f), 0.2f, 0.12f, RigPart.Costume);
-        capsules.Add(segment, Matrix4x4.Identity, new RaylibColor(255, 0, 0, 255), new Vector2(2f));
-        var indices = new ushort[shape.TrianglesPerCapsule * 3];
-        shape.WriteIndices(indices, 1);
+        capsules.Add(shape, segment, Matrix4x4.Identity, new RaylibColor(255, 0, 0, 255), new Vector2(2f));
+        var indices = capsules.Indices;
 
         var start = RaylibSpace.ToRaylib(segment.Start);
         var end = RaylibSpace.ToRaylib(segment.End);
@@ -212,11 +230,21 @@ public class StickmanBatchBuilderTests
         return start + axis * along;
     }
 
-    private static RaylibColor VertexColor(CapsuleMeshBuilder capsules, int segment) =>
-        capsules.Colors[segment * CapsuleShape.Detailed.VerticesPerCapsule];
+    private static RaylibColor VertexColor(CapsuleBatch capsules, int segment) => capsules.Colors[capsules.FirstVertexOf(segment)];
+
+    private static int Count(CapsuleBatch capsules, CapsuleTemplate template)
+    {
+        var count = 0;
+        for (var i = 0; i < capsules.CapsuleCount; i++)
+        {
+            count += capsules.TemplateOf(i) == template ? 1 : 0;
+        }
+
+        return count;
+    }
 
     // Raylib's space mirrors the game's z, so depth ahead of the camera is -z there.
-    private static float NearestDepth(CapsuleMeshBuilder capsules)
+    private static float NearestDepth(CapsuleBatch capsules)
     {
         var nearest = float.MaxValue;
         foreach (var p in capsules.Positions)
@@ -227,7 +255,7 @@ public class StickmanBatchBuilderTests
         return nearest;
     }
 
-    private static float FarthestDepth(CapsuleMeshBuilder capsules)
+    private static float FarthestDepth(CapsuleBatch capsules)
     {
         var farthest = float.MinValue;
         foreach (var p in capsules.Positions)
@@ -238,10 +266,10 @@ public class StickmanBatchBuilderTests
         return farthest;
     }
 
-    private static Vector3 Centre(CapsuleMeshBuilder capsules, int segment)
+    private static Vector3 Centre(CapsuleBatch capsules, int segment)
     {
         var sum = Vector3.Zero;
-        var vertices = capsules.Positions.Slice(segment * CapsuleShape.Detailed.VerticesPerCapsule, CapsuleShape.Detailed.VerticesPerCapsule);
+        var vertices = capsules.Positions.Slice(capsules.FirstVertexOf(segment), capsules.TemplateOf(segment).VerticesPerCapsule);
         foreach (var p in vertices)
         {
             sum += p;
@@ -250,9 +278,11 @@ public class StickmanBatchBuilderTests
         return sum / vertices.Length;
     }
 
+    /// <summary>A stickman facing the camera, so every piece of it is seen.</summary>
     private StickmanMesh AddStickman(Vector3 position)
     {
         var body = _scene.Add("Body", position);
+        body.Transform.Rotation = Euler.ToQuaternion(0f, 180f, 0f);
         var mesh = new StickmanMesh
         {
             Materials = [new Material("Costume", Costume) { Shader = MaterialShader.Rim }, new Material("Skin", Skin)],
