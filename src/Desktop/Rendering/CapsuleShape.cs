@@ -5,14 +5,18 @@ namespace PodiumRush.Desktop.Rendering;
 /// <summary>
 /// The template of one round capsule at a level of detail: a sphere of so many longitudes and rings per
 /// half, split at its equator so the halves can be drawn apart along a segment. Near stickmen use the
-/// detailed one for their wide pieces and the medium one for the thin (limbs a few pixels across); far
-/// ones are drawn with <see cref="FacingCapsuleShape"/>.
+/// medium one for their thin pieces (limbs a few pixels across) and the fine one for those up to 18
+/// pixels across their radius, both with rings as far apart as their sides, so their outlines stray from
+/// the circle by under 0.62 pixels every way; the detailed one, its rings closer, for the widest (a near
+/// head or torso). Far ones are drawn with <see cref="FacingCapsuleShape"/>.
 /// </summary>
 internal sealed class CapsuleShape : CapsuleTemplate
 {
     public static readonly CapsuleShape Detailed = new(12, 4);
 
-    public static readonly CapsuleShape Medium = new(8, 3);
+    public static readonly CapsuleShape Fine = new(12, 3);
+
+    public static readonly CapsuleShape Medium = new(8, 2);
 
     private CapsuleShape(int longitudes, int ringsPerHalf)
         : base(2 + 2 * ringsPerHalf * longitudes, BuildIndices(longitudes, ringsPerHalf))

@@ -52,6 +52,12 @@ internal sealed class StickmanBatchBuilder
     public const float MediumBelowRadiusPixels = 8f;
 
     /// <summary>
+    /// A piece of a near stickman thinner than this many pixels across its radius gets fine capsules: twelve
+    /// sides and rings thirty degrees apart stray from the circle by under 0.62 pixels.
+    /// </summary>
+    public const float FineBelowRadiusPixels = 18f;
+
+    /// <summary>
     /// A piece of a far stickman thinner than this many pixels across its radius gets tiny facing capsules:
     /// quarter-circle steps stray from the circle by under 0.6 pixels.
     /// </summary>
@@ -186,7 +192,10 @@ internal sealed class StickmanBatchBuilder
             }
             else
             {
-                Near.Add(radiusPixels < MediumBelowRadiusPixels ? CapsuleShape.Medium : CapsuleShape.Detailed, segment, toWorld, color, segmentRim);
+                var shape = radiusPixels < MediumBelowRadiusPixels ? CapsuleShape.Medium
+                    : radiusPixels < FineBelowRadiusPixels ? CapsuleShape.Fine
+                    : CapsuleShape.Detailed;
+                Near.Add(shape, segment, toWorld, color, segmentRim);
             }
         }
 

@@ -17,8 +17,8 @@ public class StickmanBatchBuilderTests
     private readonly RenderScene _scene = new();
     private readonly StickmanBatchBuilder _builder = new();
 
-    /// <summary>A window eight times as large, where every piece of a stickman up to 12 metres away, eyes too, is detailed.</summary>
-    private ViewFrame NearView => ViewFrame.Of(_scene.Camera, RenderScene.Width * 8, RenderScene.Height * 8);
+    /// <summary>A window sixteen times as large, where every piece of a stickman up to 12 metres away, eyes too, is detailed.</summary>
+    private ViewFrame NearView => ViewFrame.Of(_scene.Camera, RenderScene.Width * 16, RenderScene.Height * 16);
 
     [Fact]
     public void OnlyStickmenThatAreActiveEnabledAndInViewAreDrawnEachWithOneShadow()
@@ -40,14 +40,14 @@ public class StickmanBatchBuilderTests
     }
 
     [Theory]
-    [InlineData(3f, StickmanRig.SegmentCount - 2, 2, 0, 0, 0)]
-    [InlineData(8f, 2, StickmanRig.SegmentCount - 2, 0, 0, 0)]
-    [InlineData(12f, 2, StickmanRig.SegmentCount - 2, 0, 0, 0)]
-    [InlineData(20f, 0, 0, 2, StickmanRig.SegmentCount - 4, 2)]
-    [InlineData(30f, 0, 0, 1, 1, StickmanRig.SegmentCount - 2)]
-    [InlineData(40f, 0, 0, 0, 2, StickmanRig.SegmentCount - 2)]
-    [InlineData(80f, 0, 0, 0, 0, StickmanRig.SegmentCount)]
-    public void CapsulesAreAsDetailedAsTheirSizeOnTheScreenShows(float distance, int detailed, int medium, int fine, int coarse, int tiny)
+    [InlineData(3f, StickmanRig.SegmentCount - 6, 4, 2, 0, 0, 0)]
+    [InlineData(8f, 0, 2, StickmanRig.SegmentCount - 2, 0, 0, 0)]
+    [InlineData(12f, 0, 2, StickmanRig.SegmentCount - 2, 0, 0, 0)]
+    [InlineData(20f, 0, 0, 0, 2, StickmanRig.SegmentCount - 4, 2)]
+    [InlineData(30f, 0, 0, 0, 1, 1, StickmanRig.SegmentCount - 2)]
+    [InlineData(40f, 0, 0, 0, 0, 2, StickmanRig.SegmentCount - 2)]
+    [InlineData(80f, 0, 0, 0, 0, 0, StickmanRig.SegmentCount)]
+    public void CapsulesAreAsDetailedAsTheirSizeOnTheScreenShows(float distance, int detailed, int nearFine, int medium, int fine, int coarse, int tiny)
     {
         // Near, the head and the torso are wide enough to show more facets than the limbs; the eyes need a
         // close-up. Far, the head and the torso are the widest pieces, and the limbs are a pixel or two
@@ -57,8 +57,8 @@ public class StickmanBatchBuilderTests
         _builder.Build(_scene.Scene, _scene.View, _scene.Sight());
 
         Assert.Equal(
-            (detailed, medium, fine, coarse, tiny),
-            (Count(_builder.Near, CapsuleShape.Detailed), Count(_builder.Near, CapsuleShape.Medium), Count(_builder.Far, FacingCapsuleShape.Fine),
+            (detailed, nearFine, medium, fine, coarse, tiny),
+            (Count(_builder.Near, CapsuleShape.Detailed), Count(_builder.Near, CapsuleShape.Fine), Count(_builder.Near, CapsuleShape.Medium), Count(_builder.Far, FacingCapsuleShape.Fine),
                 Count(_builder.Far, FacingCapsuleShape.Coarse), Count(_builder.Far, FacingCapsuleShape.Tiny)));
     }
 
@@ -188,10 +188,11 @@ public class StickmanBatchBuilderTests
 
     [Theory]
     [InlineData("detailed")]
+    [InlineData("fine")]
     [InlineData("medium")]
     public void CapsuleFacesWindCounterClockwiseSeenFromOutsideInRaylibSpace(string detail)
     {
-        var shape = detail == "detailed" ? CapsuleShape.Detailed : CapsuleShape.Medium;
+        var shape = detail switch { "detailed" => CapsuleShape.Detailed, "fine" => CapsuleShape.Fine, _ => CapsuleShape.Medium };
         var capsules = new CapsuleMeshBuilder();
         var segment = default(RigSegment);
         segment.Set(new Vector3(0.1f, 0.2f, 0.3f), new Vector3(0.5f, 0.9f, -0.2f), 0.2f, 0.12f, RigPart.Costume);
