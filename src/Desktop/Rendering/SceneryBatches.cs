@@ -18,7 +18,7 @@ internal sealed class SceneryBatches : IDisposable
     /// drawn after the other chunks: they lie behind nearly everything, so drawn last the depth test spares
     /// shading them where they are hidden, and they leave their chunk's bounds tight.
     /// </summary>
-    public const float BackdropRadius = SceneryTracker.CellSize;
+    public const float BackdropRadius = 40f;
 
     /// <summary>
     /// A round piece is drawn in a coarser detail when, at its nearest point, its outline strays from the

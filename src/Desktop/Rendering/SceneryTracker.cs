@@ -18,14 +18,26 @@ internal sealed class SceneryTracker
     public const int RejoinAfter = 30;
     public const int LongestJoinAfter = 3600;
 
-    /// <summary>Side of a chunk's patch of ground, in world units: small enough to cull what is behind the camera.</summary>
-    public const float CellSize = 40f;
+    /// <summary>
+    /// Side of a chunk's patch of ground, in world units: small enough that chunks drawn nearest first let
+    /// the depth test spare most of what nearer scenery hides, large enough that a long view down a rich
+    /// level stays within a few dozen draws.
+    /// </summary>
+    public const float CellSize = 56f;
+
+    /// <summary>
+    /// Side of the patch for pieces whose rim shows, which go through a shader of their own and so a draw
+    /// of their own: they are far fewer than the rest, so four patches' worth share a draw (a level with
+    /// many rimmed pieces in view would otherwise spend two draws on every patch), while the rest keep the
+    /// finer patches that draw them nearest first.
+    /// </summary>
+    public const float RimCellSize = 2f * CellSize;
 
     /// <summary>A renderer not drawn for this many draws is forgotten.</summary>
     public const int ForgetAfterDraws = 300;
 
     private readonly Dictionary<MeshRenderer, SceneryMember> _members = [];
-    private readonly Dictionary<(int X, int Z), SceneryChunk> _chunksByCell = [];
+    private readonly Dictionary<(int X, int Z, bool Rimmed), SceneryChunk> _chunksByCell = [];
     private readonly List<SceneryChunk> _chunks = [];
     private readonly List<SceneryMember> _forgotten = [];
     private long _draw;
@@ -143,7 +155,8 @@ internal sealed class SceneryTracker
     private SceneryChunk ChunkAt(in SceneryLook look)
     {
         var position = look.World.Translation;
-        var cell = ((int)MathF.Floor(position.X / CellSize), (int)MathF.Floor(position.Z / CellSize));
+        var size = look.ShowsRim ? RimCellSize : CellSize;
+        var cell = ((int)MathF.Floor(position.X / size), (int)MathF.Floor(position.Z / size), look.ShowsRim);
         if (!_chunksByCell.TryGetValue(cell, out var chunk))
         {
             chunk = new SceneryChunk(cell.Item1, cell.Item2);

@@ -29,6 +29,27 @@ public class SceneryTrackerTests
     }
 
     [Theory]
+    [InlineData(false, false, 2)]
+    [InlineData(true, true, 1)]
+    [InlineData(false, true, 2)]
+    public void PiecesWhoseRimShowsShareCoarserPatchesOfTheirOwn(bool firstRimmed, bool secondRimmed, int chunks)
+    {
+        // Two pieces in neighbouring patches of the plain size, both inside one patch of the rim size; when
+        // only the second shows a rim, a rimmed one beside the first joins it, not the first's chunk.
+        Rimmed(Add(new Vector3(5f, 0f, 5f)), firstRimmed);
+        Rimmed(Add(new Vector3(SceneryTracker.CellSize + 5f, 0f, 5f)), secondRimmed);
+        if (firstRimmed != secondRimmed)
+        {
+            Rimmed(Add(new Vector3(6f, 0f, 5f)), true);
+        }
+
+        Draw();
+
+        Assert.Empty(_alone);
+        Assert.Equal(chunks, _tracker.Chunks.Count);
+    }
+
+    [Theory]
     [MemberData(nameof(Changes))]
     public void WhatChangesLeavesItsChunkAtOnceAndIsDrawnAlone(string change)
     {
@@ -125,6 +146,17 @@ public class SceneryTrackerTests
         Draw();
 
         Assert.Contains(renderer, _alone);
+    }
+
+    /// <summary>Gives the renderer a white rim that shows, when asked.</summary>
+    private static void Rimmed(MeshRenderer renderer, bool rimmed)
+    {
+        if (rimmed)
+        {
+            renderer.Material!.Shader = MaterialShader.Rim;
+            renderer.Material.SetFloat(MaterialShaders.RimMinProperty, 0.3f);
+            renderer.Material.SetFloat(MaterialShaders.RimMaxProperty, 0.9f);
+        }
     }
 
     private MeshRenderer Add(Vector3 position)
