@@ -290,8 +290,6 @@ public sealed class GameObject
         return false;
     }
 
-    internal void RemoveDestroyedComponents() => _components.RemoveAll(c => c.IsDestroyed);
-
     private void CollectInChildren<T>(List<T> results, bool includeInactive) where T : class
     {
         GetComponents(results);
