@@ -94,14 +94,8 @@ public class LifecycleTests
     {
         var engine = TestEngine.Create();
         var journal = new List<string>();
-        var objects = new GameObject[5];
         var switcher = new SwitchesOthersOnUpdate { Journal = journal, Label = "c" };
-        for (var i = 0; i < objects.Length; i++)
-        {
-            objects[i] = new GameObject(((char)('a' + i)).ToString());
-            objects[i].Attach(i == 2 ? switcher : new Recorder { Journal = journal, Label = objects[i].Name });
-            engine.Scene.Add(objects[i]);
-        }
+        var objects = AddRow(engine, journal, switcher, 5);
 
         engine.Step();
         // b and e have started and sit idle; in the next frame c wakes them both and puts d to sleep.
@@ -123,14 +117,8 @@ public class LifecycleTests
     {
         var engine = TestEngine.Create();
         var journal = new List<string>();
-        var objects = new GameObject[4];
         var switcher = new SwitchesOthersOnUpdate { Journal = journal, Label = "c" };
-        for (var i = 0; i < objects.Length; i++)
-        {
-            objects[i] = new GameObject(((char)('a' + i)).ToString());
-            objects[i].Attach(i == 2 ? switcher : new Recorder { Journal = journal, Label = objects[i].Name });
-            engine.Scene.Add(objects[i]);
-        }
+        var objects = AddRow(engine, journal, switcher, 4);
 
         engine.Step();
         // c switches itself (the member the loop stands on) and a (one it passed) off and on again.
@@ -142,6 +130,20 @@ public class LifecycleTests
         Assert.Equal(
             ["a:update", "b:update", "c:update", "c:disable", "c:enable", "a:disable", "a:enable", "d:update", "a:late", "b:late", "c:late", "d:late"],
             journal.Where(entry => !entry.EndsWith(":fixed", StringComparison.Ordinal)));
+    }
+
+    /// <summary>Objects a, b, c, ... in the scene's order, each with a recorder, the third with the switcher.</summary>
+    private static GameObject[] AddRow(Engine engine, List<string> journal, SwitchesOthersOnUpdate switcher, int count)
+    {
+        var objects = new GameObject[count];
+        for (var i = 0; i < count; i++)
+        {
+            objects[i] = new GameObject(((char)('a' + i)).ToString());
+            objects[i].Attach(i == 2 ? switcher : new Recorder { Journal = journal, Label = objects[i].Name });
+            engine.Scene.Add(objects[i]);
+        }
+
+        return objects;
     }
 
     private sealed class SwitchesOthersOnUpdate : Recorder
