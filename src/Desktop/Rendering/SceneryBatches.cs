@@ -28,18 +28,25 @@ internal sealed class SceneryBatches : IDisposable
     public const float OutlinePixels = 0.62f;
 
     private readonly SceneryTracker _tracker = new();
-    private readonly MergedMeshBuilder _builder = new();
     private static readonly Comparison<Built> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<Built> SmallestFirst = static (a, b) => a.Backdrop.Radius.CompareTo(b.Backdrop.Radius);
 
     private readonly Dictionary<SceneryChunk, Built> _built = [];
     private readonly List<Built> _inView = [];
     private readonly List<Built> _backdropsInView = [];
+    /// <summary>This draw's chunks' meshes, in the tracker's order.</summary>
+    private readonly List<Built> _current = [];
+    /// <summary>Kept between draws, one per chunk a draw rebuilt at most, so rebuilding reuses their lists.</summary>
+    private readonly List<ChunkRebuild> _rebuilds = [];
+    private readonly List<Built> _rebuilt = [];
+    private readonly Action<int> _bakeAt;
+    private readonly IndexScratch _scratch = new();
     private readonly MeshCache _meshes;
 
     public SceneryBatches(MeshCache meshes)
     {
         _meshes = meshes;
+        _bakeAt = i => _rebuilds[i].Bake();
     }
 
     public void BeginDraw() => _tracker.BeginDraw();
@@ -55,22 +62,9 @@ internal sealed class SceneryBatches : IDisposable
     public void Draw(in ViewFrame view, RaylibMaterial plain, RaylibMaterial rimmed, long frame, RasterizerFeed feed)
     {
         _tracker.EndDraw();
-        // By index: a foreach over the read-only list would box its enumerator every frame.
-        var chunks = _tracker.Chunks;
-        for (var i = 0; i < chunks.Count; i++)
+        RebuildDirty(frame);
+        foreach (var built in _current)
         {
-            var chunk = chunks[i];
-            if (!_built.TryGetValue(chunk, out var built))
-            {
-                built = new Built();
-                _built.Add(chunk, built);
-            }
-
-            if (chunk.Dirty)
-            {
-                Rebuild(chunk, built, frame);
-            }
-
             if ((!built.Plain.IsEmpty || !built.Rimmed.IsEmpty) && view.MayShow(built.Centre, built.Radius))
             {
                 built.Distance = Vector3.DistanceSquared(built.Centre, view.Eye);
@@ -101,6 +95,7 @@ internal sealed class SceneryBatches : IDisposable
 
         _inView.Clear();
         _backdropsInView.Clear();
+        _current.Clear();
     }
 
     /// <summary>
@@ -135,20 +130,97 @@ internal sealed class SceneryBatches : IDisposable
         _built.Clear();
     }
 
-    private void Rebuild(SceneryChunk chunk, Built built, long frame)
+    /// <summary>
+    /// Lists the tracker's chunks' meshes in <see cref="_current"/> and rebuilds those whose members
+    /// changed: their pieces are gathered here, baked side by side on worker threads when there are several
+    /// (a level's first frame rebuilds a dozen), then uploaded here, as GL takes calls from this thread only.
+    /// </summary>
+    private void RebuildDirty(long frame)
     {
-        built.Unload();
-        chunk.Dirty = false;
-        DrawStats.ChunkRebuilt();
-        if (chunk.Members.Count == 0)
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        var chunks = _tracker.Chunks;
+        var rebuilds = 0;
+        for (var i = 0; i < chunks.Count; i++)
         {
-            return;
+            var chunk = chunks[i];
+            if (!_built.TryGetValue(chunk, out var built))
+            {
+                built = new Built();
+                _built.Add(chunk, built);
+            }
+
+            _current.Add(built);
+            if (!chunk.Dirty)
+            {
+                continue;
+            }
+
+            built.Unload();
+            chunk.Dirty = false;
+            DrawStats.ChunkRebuilt();
+            if (chunk.Members.Count == 0)
+            {
+                continue;
+            }
+
+            if (rebuilds == _rebuilds.Count)
+            {
+                _rebuilds.Add(new ChunkRebuild());
+            }
+
+            Gather(chunk, _rebuilds[rebuilds], frame);
+            _rebuilt.Add(built);
+            rebuilds++;
         }
 
-        Merge(chunk, Part.Plain, built.Plain, frame);
-        Merge(chunk, Part.Rimmed, built.Rimmed, frame);
-        Merge(chunk, Part.Backdrop, built.Backdrop, frame);
+        if (rebuilds == 1)
+        {
+            _rebuilds[0].Bake();
+        }
+        else if (rebuilds > 1)
+        {
+            Parallel.For(0, rebuilds, _bakeAt);
+        }
 
+        for (var i = 0; i < rebuilds; i++)
+        {
+            Upload(_rebuilds[i], _rebuilt[i]);
+        }
+
+        _rebuilt.Clear();
+    }
+
+    /// <summary>Sorts the chunk's members into the parts they are merged in, with what baking them needs.</summary>
+    private void Gather(SceneryChunk chunk, ChunkRebuild rebuild, long frame)
+    {
+        foreach (var member in chunk.Members)
+        {
+            ref readonly var look = ref member.Look;
+            _meshes.Get(member.Renderer, frame, out var localRadius);
+            var part = PartOf(look, localRadius);
+            // The backdrops are too big to be seen whole from far.
+            var round = part != Part.Backdrop && look.Mesh is null && PrimitiveGeometry.IsRound(look.Shape);
+            var source = new MergeSource(
+                _meshes.Geometry(member.Renderer),
+                round ? new RoundDetails(_meshes.Geometry(member.Renderer, PrimitiveDetail.Far), _meshes.Geometry(member.Renderer, PrimitiveDetail.Distant), PrimitiveGeometry.TurnRadius(look.Shape, look.World)) : null,
+                look.World,
+                RaylibSpace.ToRaylib(look.Color),
+                look.Rim);
+            var batch = part switch
+            {
+                Part.Plain => rebuild.Plain,
+                Part.Rimmed => rebuild.Rimmed,
+                _ => rebuild.Backdrop,
+            };
+            batch.Add(source, look.ShowsRim);
+        }
+    }
+
+    private void Upload(ChunkRebuild rebuild, Built built)
+    {
+        rebuild.Plain.UploadInto(built.Plain, _scratch);
+        rebuild.Rimmed.UploadInto(built.Rimmed, _scratch);
+        rebuild.Backdrop.UploadInto(built.Backdrop, _scratch);
         var (centre, radius) = (built.Plain.IsEmpty, built.Rimmed.IsEmpty) switch
         {
             (true, true) => (Vector3.Zero, 0f),
@@ -180,39 +252,6 @@ internal sealed class SceneryBatches : IDisposable
     private static Part PartOf(in SceneryLook look, float localRadius) =>
         localRadius * SceneRenderer.LargestScale(look.World) > BackdropRadius ? Part.Backdrop
         : look.ShowsRim ? Part.Rimmed : Part.Plain;
-
-    /// <summary>
-    /// Merges the chunk's members of one part into the group's meshes, with the sphere round them; round
-    /// primitives go in with their coarser details too. The backdrops are too big to be seen whole from far.
-    /// </summary>
-    private void Merge(SceneryChunk chunk, Part part, MergedGroup group, long frame)
-    {
-        _builder.Clear();
-        foreach (var member in chunk.Members)
-        {
-            ref readonly var look = ref member.Look;
-            _meshes.Get(member.Renderer, frame, out var localRadius);
-            if (PartOf(look, localRadius) != part)
-            {
-                continue;
-            }
-
-            group.ShowsRim |= look.ShowsRim;
-            var round = part != Part.Backdrop && look.Mesh is null && PrimitiveGeometry.IsRound(look.Shape);
-            _builder.Add(
-                _meshes.Geometry(member.Renderer),
-                round ? new RoundDetails(_meshes.Geometry(member.Renderer, PrimitiveDetail.Far), _meshes.Geometry(member.Renderer, PrimitiveDetail.Distant), PrimitiveGeometry.TurnRadius(look.Shape, look.World)) : null,
-                look.World,
-                RaylibSpace.ToRaylib(look.Color),
-                look.Rim,
-                group.Meshes);
-        }
-
-        _builder.Finish(group.Meshes);
-        var (min, max) = _builder.Bounds;
-        group.Centre = (min + max) * 0.5f;
-        group.Radius = (max - min).Length() * 0.5f;
-    }
 
     private enum Part
     {
