@@ -92,6 +92,15 @@ public sealed class Engine
     /// </summary>
     public bool DrawsFrames { get; set; } = true;
 
+    /// <summary>
+    /// Collects garbage between scenes, once the old scene is let go and before the new one is built: there
+    /// little is alive, so the collection takes a few milliseconds, and the new scene's allocations start
+    /// from an empty young generation, so no collection falls later in the frames a player watches (one
+    /// after a load copies the whole new level and can take 15 ms). The window turns it on; the headless
+    /// loop, which only counts throughput, leaves it off.
+    /// </summary>
+    public bool CollectsBetweenScenes { get; set; }
+
     /// <summary>Off-screen rendering for developer captures; none without a window.</summary>
     public IOffscreenRenderer? Offscreen { get; set; }
 
@@ -117,6 +126,11 @@ public sealed class Engine
         SceneHandoff = null;
         Scene = new Scene(this);
         CurrentSceneIndex = buildIndex;
+        if (CollectsBetweenScenes)
+        {
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
+        }
+
         build(Scene);
     }
 

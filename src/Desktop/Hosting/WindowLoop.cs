@@ -88,6 +88,7 @@ internal static class WindowLoop
     {
         engine.Renderer = renderer;
         engine.Offscreen = new OffscreenRenderer(renderer.Scene);
+        engine.CollectsBetweenScenes = true;
         using var pump = new InputEventPump();
         var devices = new RaylibInputProvider(pump, window);
         engine.Input = options.Autoplay || options.NoSteer ? new Autopilot(devices, steers: !options.NoSteer) : devices;
@@ -100,6 +101,7 @@ internal static class WindowLoop
         {
             engine.Renderer = null;
             engine.Offscreen = null;
+            engine.CollectsBetweenScenes = false;
             engine.Input = null;
         }
     }

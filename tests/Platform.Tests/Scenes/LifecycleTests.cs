@@ -90,6 +90,30 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void CollectingBetweenScenesComesAfterTheOldSceneIsLetGoAndBeforeTheNewOneIsBuilt()
+    {
+        var engine = TestEngine.Create();
+        engine.CollectsBetweenScenes = true;
+        WeakReference? oldRoot = null;
+        var oldRootAliveAtBuild = new List<bool>();
+        engine.RegisterScene(0, scene =>
+        {
+            oldRootAliveAtBuild.Add(oldRoot?.IsAlive ?? false);
+            var go = new GameObject("root");
+            go.Attach(new Recorder { Journal = [], Label = "r" });
+            scene.Add(go);
+            oldRoot = new WeakReference(go);
+        });
+        engine.LoadSceneNow(0);
+        engine.Step();
+
+        engine.LoadScene(0);
+        engine.Step();
+
+        Assert.Equal([false, false], oldRootAliveAtBuild);
+    }
+
+    [Fact]
     public void ObjectsSwitchedDuringTheUpdatesRunOnlyIfTheLoopHasNotPassedThem()
     {
         var engine = TestEngine.Create();
