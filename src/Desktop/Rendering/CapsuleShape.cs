@@ -10,7 +10,7 @@ namespace PodiumRush.Desktop.Rendering;
 /// the circle by under 0.62 pixels every way; the detailed one, its rings closer, for the widest (a near
 /// head or torso). Far ones are drawn with <see cref="FacingCapsuleShape"/>.
 /// </summary>
-internal sealed class CapsuleShape : CapsuleTemplate
+internal sealed class CapsuleShape : RoundCapsuleTemplate
 {
     public static readonly CapsuleShape Detailed = new(12, 4);
 
@@ -18,18 +18,24 @@ internal sealed class CapsuleShape : CapsuleTemplate
 
     public static readonly CapsuleShape Medium = new(8, 2);
 
+    private readonly CapsuleFront[] _fronts;
+
     private CapsuleShape(int longitudes, int ringsPerHalf)
-        : base(2 + 2 * ringsPerHalf * longitudes, BuildIndices(longitudes, ringsPerHalf))
+        : base(BuildDirections(2 + 2 * ringsPerHalf * longitudes, longitudes, ringsPerHalf), 1 + ringsPerHalf * longitudes, BuildIndices(longitudes, ringsPerHalf))
     {
-        FirstEndVertex = 1 + ringsPerHalf * longitudes;
-        Directions = BuildDirections(VerticesPerCapsule, longitudes, ringsPerHalf);
+        _fronts = new CapsuleFront[CapsuleFront.Bands];
+        for (var band = 0; band < _fronts.Length; band++)
+        {
+            _fronts[band] = new CapsuleFront(this, band);
+        }
     }
 
-    /// <summary>Template vertices from this one on belong to the segment's end, the ones before to its start.</summary>
-    public int FirstEndVertex { get; }
-
-    /// <summary>The unit sphere's directions, start half first.</summary>
-    public Vector3[] Directions { get; }
+    /// <summary>
+    /// The part of this capsule that may face an eye in the direction whose share along the axis is
+    /// <paramref name="alongAxis"/> (the cosine of its angle to the axis), when the template's +z is
+    /// turned to the eye's side of the axis.
+    /// </summary>
+    public CapsuleFront FrontFor(float alongAxis) => _fronts[CapsuleFront.BandOf(alongAxis)];
 
     private static Vector3[] BuildDirections(int vertices, int longitudes, int ringsPerHalf)
     {

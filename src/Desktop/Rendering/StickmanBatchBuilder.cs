@@ -166,6 +166,7 @@ internal sealed class StickmanBatchBuilder
         var rim = RimOf(costume);
         var head = _segments[StickmanRig.Head];
         var headCentre = Vector3.Transform(head.Start, toWorld);
+        var localEye = far || !Matrix4x4.Invert(toWorld, out var toLocal) ? view.Eye : Vector3.Transform(view.Eye, toLocal);
         foreach (ref readonly var segment in _segments.AsSpan())
         {
             if (segment.Part == RigPart.Eye && HiddenBehind(Vector3.Transform(segment.Start, toWorld), segment.StartRadius * size, headCentre, head.StartRadius * size, view.Eye))
@@ -195,7 +196,7 @@ internal sealed class StickmanBatchBuilder
                 var shape = radiusPixels < MediumBelowRadiusPixels ? CapsuleShape.Medium
                     : radiusPixels < FineBelowRadiusPixels ? CapsuleShape.Fine
                     : CapsuleShape.Detailed;
-                Near.Add(shape, segment, toWorld, color, segmentRim);
+                Near.Add(shape, segment, toWorld, localEye, color, segmentRim);
             }
         }
 

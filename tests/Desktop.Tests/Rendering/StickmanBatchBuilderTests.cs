@@ -33,7 +33,7 @@ public class StickmanBatchBuilderTests
 
         Assert.Equal(2, _builder.StickmanCount);
         Assert.Equal(2 * StickmanRig.SegmentCount, Count(_builder.Near, CapsuleShape.Detailed));
-        Assert.Equal(2 * StickmanRig.SegmentCount * CapsuleShape.Detailed.VerticesPerCapsule, _builder.Near.VertexCount);
+        Assert.Equal(Enumerable.Range(0, _builder.Near.CapsuleCount).Sum(i => _builder.Near.TemplateOf(i).VerticesPerCapsule), _builder.Near.VertexCount);
         Assert.Equal(0, _builder.Far.CapsuleCount);
         Assert.Equal(2, _builder.Shadows.Count);
         Assert.Contains(_builder.Shadows, s => Vector3.Distance(s.Centre, new Vector3(-1f, -1f, 8f)) < 0.3f);
@@ -187,16 +187,18 @@ public class StickmanBatchBuilderTests
     }
 
     [Theory]
-    [InlineData("detailed")]
-    [InlineData("fine")]
-    [InlineData("medium")]
-    public void CapsuleFacesWindCounterClockwiseSeenFromOutsideInRaylibSpace(string detail)
+    [InlineData("detailed", 1f)]
+    [InlineData("fine", 1f)]
+    [InlineData("medium", 1f)]
+    [InlineData("detailed", 40f)]
+    [InlineData("medium", 40f)]
+    public void CapsuleFacesWindCounterClockwiseSeenFromOutsideInRaylibSpace(string detail, float eyeDistance)
     {
         var shape = detail switch { "detailed" => CapsuleShape.Detailed, "fine" => CapsuleShape.Fine, _ => CapsuleShape.Medium };
         var capsules = new CapsuleMeshBuilder();
         var segment = default(RigSegment);
         segment.Set(new Vector3(0.1f, 0.2f, 0.3f), new Vector3(0.5f, 0.9f, -0.2f), 0.2f, 0.12f, RigPart.Costume);
-        capsules.Add(shape, segment, Matrix4x4.Identity, new RaylibColor(255, 0, 0, 255), new Vector2(2f));
+        capsules.Add(shape, segment, Matrix4x4.Identity, new Vector3(0f, 0.5f, eyeDistance), new RaylibColor(255, 0, 0, 255), new Vector2(2f));
         var indices = capsules.Indices;
 
         var start = RaylibSpace.ToRaylib(segment.Start);
@@ -221,7 +223,42 @@ public class StickmanBatchBuilderTests
             faced++;
         }
 
-        Assert.True(faced > shape.TrianglesPerCapsule * 0.9f);
+        Assert.True(faced > capsules.TemplateOf(0).TrianglesPerCapsule * 0.9f);
+    }
+
+    /// <summary>Seen from near, a capsule goes in whole; from farther, only its front, turned to the eye.</summary>
+    [Theory]
+    [InlineData(1.5f, 0f, false)]
+    [InlineData(20f, 0f, true)]
+    [InlineData(20f, 8f, true)]
+    [InlineData(20f, 30f, true)]
+    [InlineData(20f, -30f, true)]
+    public void AFarEnoughCapsuleGoesInWithOnlyTheFrontThatFacesTheEye(float eyeDistance, float eyeHeight, bool front)
+    {
+        var capsules = new CapsuleMeshBuilder();
+        var segment = default(RigSegment);
+        segment.Set(new Vector3(0.1f, 0.2f, 0.3f), new Vector3(0.5f, 0.9f, -0.2f), 0.2f, 0.12f, RigPart.Costume);
+        var eye = new Vector3(3f, eyeHeight, eyeDistance);
+        capsules.Add(CapsuleShape.Detailed, segment, Matrix4x4.Identity, eye, new RaylibColor(255, 0, 0, 255), new Vector2(2f));
+
+        var template = capsules.TemplateOf(0);
+        Assert.Equal(front, template is CapsuleFront);
+        if (!front)
+        {
+            Assert.Same(CapsuleShape.Detailed, template);
+            return;
+        }
+
+        // What is kept lies towards the eye: the kept normals' mean points at it.
+        Assert.True(template.TrianglesPerCapsule < CapsuleShape.Detailed.TrianglesPerCapsule * 0.8f);
+        var mean = Vector3.Zero;
+        foreach (var normal in capsules.Normals)
+        {
+            mean += normal;
+        }
+
+        var middle = RaylibSpace.ToRaylib((segment.Start + segment.End) * 0.5f);
+        Assert.True(Vector3.Dot(Vector3.Normalize(mean), Vector3.Normalize(RaylibSpace.ToRaylib(eye) - middle)) > 0.5f);
     }
 
     private static Vector3 ClosestOnAxis(Vector3 start, Vector3 end, Vector3 point)
@@ -238,7 +275,8 @@ public class StickmanBatchBuilderTests
         var count = 0;
         for (var i = 0; i < capsules.CapsuleCount; i++)
         {
-            count += capsules.TemplateOf(i) == template ? 1 : 0;
+            var drawn = capsules.TemplateOf(i);
+            count += drawn == template || (drawn as CapsuleFront)?.Shape == template ? 1 : 0;
         }
 
         return count;
