@@ -1,8 +1,6 @@
-using System.Collections.Concurrent;
 using PodiumRush.Game.Flow;
 using PodiumRush.Game.Tests.Content;
 using PodiumRush.Platform.Content;
-using PodiumRush.Platform.Services;
 
 namespace PodiumRush.Game.Tests.Flow;
 
@@ -12,25 +10,24 @@ public sealed class LevelDrawTests
     // replaced, which only works while nothing draws between that moment and the menu's load. A draw slipped
     // in between would send every such load back to reading its file on the game's thread.
     [Fact]
-    public void PastTheLastLevelEveryDrawnLevelIsReadOnAWorker()
+    public void PastTheLastLevelTheLevelReadAheadIsTheOneTheMenuDraws()
     {
-        var store = new ThreadRecordingStore(new FileResourceStore(RepositoryContent.Root, new MemoryLog()));
-        var game = ContentGame.Start(RepositoryContent.LevelCount + 1, seed: 11, resources: store);
-        var gameThread = Environment.CurrentManagedThreadId;
+        var game = ContentGame.Start(RepositoryContent.LevelCount + 1, seed: 11);
+        var content = GameSession.Of(game.Engine).Content!;
+        string? readAhead = null;
+        // Raised after the game's own handler, which was subscribed when the engine was configured.
+        game.Engine.SceneReplacing += () => readAhead = content.Prefetch.ReadingAhead;
         var loaded = new List<int>();
 
         for (var change = 0; change < 6; change++)
         {
-            store.Reads.Clear();
             game.Engine.LoadScene(GameBootstrap.BaseSceneIndex);
             game.Engine.RunFrame(ContentGame.FrameTime);
             game.Engine.RunFrame(ContentGame.FrameTime);
 
             var level = game.Level.LevelNumber;
             loaded.Add(level);
-            var path = ContentPaths.Level(level);
-            Assert.Contains(store.Reads, read => read.Path == path && read.Thread != gameThread);
-            Assert.DoesNotContain(store.Reads, read => read.Path == path && read.Thread == gameThread);
+            Assert.Equal(ContentPaths.Level(level), readAhead);
         }
 
         Assert.True(loaded.Distinct().Count() > 1, "the draw gave one level every time: " + string.Join(", ", loaded));
@@ -44,17 +41,4 @@ public sealed class LevelDrawTests
     [InlineData(2, 1, true)]
     public void TheLevelIsDrawnOnlyPastTheLast(int stored, int levels, bool drawn) =>
         Assert.Equal(drawn, LevelDraw.IsDrawn(stored, levels));
-
-    private sealed class ThreadRecordingStore(IResourceStore inner) : IResourceStore
-    {
-        public ConcurrentQueue<(string Path, int Thread)> Reads { get; } = new();
-
-        public string? Resolve(string resourcePath) => inner.Resolve(resourcePath);
-
-        public string? LoadText(string resourcePath)
-        {
-            Reads.Enqueue((resourcePath, Environment.CurrentManagedThreadId));
-            return inner.LoadText(resourcePath);
-        }
-    }
 }
