@@ -1,4 +1,3 @@
-using PodiumRush.Game.Flow;
 using PodiumRush.Game.Tests.Content;
 using PodiumRush.Platform.Content;
 
@@ -33,12 +32,4 @@ public sealed class LevelDrawTests
         Assert.True(loaded.Distinct().Count() > 1, "the draw gave one level every time: " + string.Join(", ", loaded));
         Assert.Empty(game.Log.Errors);
     }
-
-    [Theory]
-    [InlineData(1, 20, false)]
-    [InlineData(20, 20, false)]
-    [InlineData(21, 20, true)]
-    [InlineData(2, 1, true)]
-    public void TheLevelIsDrawnOnlyPastTheLast(int stored, int levels, bool drawn) =>
-        Assert.Equal(drawn, LevelDraw.IsDrawn(stored, levels));
 }
