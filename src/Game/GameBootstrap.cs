@@ -1,4 +1,5 @@
 using PodiumRush.Game.Content;
+using PodiumRush.Game.Flow;
 using PodiumRush.Game.SceneSetup;
 using PodiumRush.Platform;
 
@@ -19,6 +20,7 @@ public static class GameBootstrap
         GameSession.Of(engine).Content = content;
         var numberOfLevels = content.CountLevels();
         engine.RegisterScene(BaseSceneIndex, scene => BaseScene.Build(scene, numberOfLevels, developerTools));
+        engine.SceneReplacing += () => LevelDraw.ReadAhead(engine, numberOfLevels);
     }
 
     /// <summary>The developer option for trying the shop: adds points through the player data store.</summary>

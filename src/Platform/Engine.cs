@@ -150,6 +150,12 @@ public sealed class Engine
     /// </summary>
     public string? SceneHandoff { get; private set; }
 
+    /// <summary>
+    /// Raised between frames when a scene asked for with <see cref="LoadScene"/> is about to replace the
+    /// current one, before anything is torn down: the last moment the old scene's state can be read.
+    /// </summary>
+    public event Action? SceneReplacing;
+
     /// <summary>Replaces every loaded scene by the scene with that build index, between frames, with an optional handoff word.</summary>
     public void LoadScene(int buildIndex, string? handoff = null)
     {
@@ -201,6 +207,7 @@ public sealed class Engine
             _pendingSceneLoad = null;
             var handoff = _pendingHandoff;
             _pendingHandoff = null;
+            SceneReplacing?.Invoke();
             LoadSceneNow(index);
             SceneHandoff = handoff;
             // What the old scene saved is on disk before the new one runs a frame; waiting only once the new

@@ -25,6 +25,9 @@ public sealed class LevelPrefetch
         _check = check;
     }
 
+    /// <summary>The level file being read ahead, or read and not taken yet; none when nothing is.</summary>
+    public string? ReadingAhead => _resourcePath;
+
     /// <summary>Starts reading the level file; a read started before finishes first, as the loader serves one read at a time.</summary>
     public void Begin(string resourcePath)
     {

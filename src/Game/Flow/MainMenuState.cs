@@ -96,10 +96,10 @@ public sealed class MainMenuState : AState
     {
         var track = GameSession.Of(Engine).TrackManager;
         var numberOfLevels = track?.NumberOfLevels ?? 0;
-        if (numberOfLevels < GameSession.Of(Engine).PlayerData.CurrentLevel)
+        if (LevelDraw.IsDrawn(GameSession.Of(Engine).PlayerData.CurrentLevel, numberOfLevels))
         {
-            // The last level is never drawn; the stored level is left as it is, so every entry draws again.
-            levelNumber = Engine.Random.Range(1, Math.Max(2, numberOfLevels));
+            // The stored level is left as it is, so every entry draws again.
+            levelNumber = LevelDraw.Draw(Engine, numberOfLevels);
         }
 
         var level = LevelLoader.Load(Engine, levelNumber);
@@ -114,7 +114,7 @@ public sealed class MainMenuState : AState
         if (levelNumber < numberOfLevels && levelNumber == GameSession.Of(Engine).PlayerData.CurrentLevel)
         {
             // The race ahead leaves a worker the time to read the level that follows this one; past the
-            // last level the next one is drawn at random, so nothing is read ahead.
+            // last level the next one is drawn at random, and read once the scene is replaced (LevelDraw).
             GameSession.Of(Engine).Content?.Prefetch.Begin(ContentPaths.Level(levelNumber + 1));
         }
 

@@ -11,6 +11,7 @@ namespace PodiumRush.Platform.Scenes;
 public static class ObjectCloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> EditorFieldCache = new();
+    private static readonly ConcurrentDictionary<Type, CopiedField[]> CopiedFieldCache = new();
 
     public static GameObject Clone(GameObject source)
     {
@@ -22,6 +23,9 @@ public static class ObjectCloner
 
     /// <summary>The fields that templates carry and level files may set: public ones and [EditorValue] ones.</summary>
     public static FieldInfo[] EditorFields(Type type) => EditorFieldCache.GetOrAdd(type, CollectEditorFields);
+
+    private static CopiedField[] CopiedFields(Type type) =>
+        CopiedFieldCache.GetOrAdd(type, static t => Array.ConvertAll(EditorFields(t), CopiedField.For));
 
     private static FieldInfo[] CollectEditorFields(Type type)
     {
@@ -96,9 +100,10 @@ public static class ObjectCloner
                 continue;
             }
 
-            foreach (var field in EditorFields(component.GetType()))
+            foreach (var (field, mayPointIntoTree) in CopiedFields(component.GetType()))
             {
-                field.SetValue(clone, Remap(field.GetValue(component), map));
+                var value = field.GetValue(component);
+                field.SetValue(clone, mayPointIntoTree ? Remap(value, map) : value);
             }
         }
 
@@ -118,6 +123,9 @@ public static class ObjectCloner
                 return value;
             case GameObject or Transform or Component:
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
+            case Array array when array.GetType().GetElementType() is { IsValueType: true } || array is string[]:
+                // Nothing in it can point into the tree: a flat copy, without boxing each element.
+                return array.Clone();
             case Array array:
                 {
                     var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);

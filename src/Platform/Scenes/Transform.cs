@@ -255,9 +255,9 @@ public sealed class Transform
             }
         }
 
-        var worldPosition = Position;
-        var worldRotation = Rotation;
-        var worldScale = LossyScale;
+        // Only a move that keeps the world placement needs it worked out first (a copy being put together
+        // under its parent does not).
+        var (worldPosition, worldRotation, worldScale) = worldPositionStays ? (Position, Rotation, LossyScale) : default;
         var wasActive = GameObject.ActiveInHierarchy;
 
         if (GameObject.Scene is not null)

@@ -11,4 +11,10 @@ public interface IRandomService
 
     /// <summary>A uniform float in [0, 1].</summary>
     float Value { get; }
+
+    /// <summary>
+    /// What the next <see cref="Range(int, int)"/> with these bounds would give, without drawing it (so work
+    /// can start on a choice before it is made); none when this source cannot tell.
+    /// </summary>
+    int? PeekRange(int minInclusive, int maxExclusive) => null;
 }

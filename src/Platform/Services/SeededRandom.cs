@@ -2,22 +2,25 @@ namespace PodiumRush.Platform.Services;
 
 public sealed class SeededRandom : IRandomService
 {
-    private readonly Random _random;
+    private readonly SubtractiveGenerator _generator;
 
     public SeededRandom(int seed)
     {
-        _random = new Random(seed);
+        _generator = new SubtractiveGenerator(seed);
     }
 
     public SeededRandom()
+        : this(Random.Shared.Next())
     {
-        _random = new Random();
     }
 
-    public float Value => (float)_random.NextDouble();
+    public float Value => (float)_generator.NextDouble();
 
     public int Range(int minInclusive, int maxExclusive) =>
-        maxExclusive <= minInclusive ? minInclusive : _random.Next(minInclusive, maxExclusive);
+        maxExclusive <= minInclusive ? minInclusive : _generator.Next(minInclusive, maxExclusive);
+
+    public int? PeekRange(int minInclusive, int maxExclusive) =>
+        maxExclusive <= minInclusive ? minInclusive : _generator.PeekNext(minInclusive, maxExclusive);
 
     public float Range(float minInclusive, float maxInclusive)
     {
@@ -26,6 +29,6 @@ public sealed class SeededRandom : IRandomService
             return minInclusive;
         }
 
-        return Math.Min(maxInclusive, minInclusive + (float)_random.NextDouble() * (maxInclusive - minInclusive));
+        return Math.Min(maxInclusive, minInclusive + (float)_generator.NextDouble() * (maxInclusive - minInclusive));
     }
 }

@@ -23,6 +23,8 @@ public class InstantiateTests
             Outside = outside,
             Points = [1, 2],
             Targets = [label.Transform],
+            Offsets = [new Vector3(1, 0, 0)],
+            Names = ["a"],
         };
         template.Attach(holder);
 
@@ -37,6 +39,11 @@ public class InstantiateTests
         Assert.NotSame(holder.Points, copied.Points);
         Assert.Equal([1, 2], copied.Points);
         Assert.Same(copy.FindChild("label")!.Transform, Assert.Single(copied.Targets));
+        // Arrays of values are copies of their own, so changing a copy's never changes the template's.
+        Assert.NotSame(holder.Offsets, copied.Offsets);
+        Assert.Equal(holder.Offsets, copied.Offsets);
+        Assert.NotSame(holder.Names, copied.Names);
+        Assert.Equal(holder.Names, copied.Names);
         Assert.Equal(0, copied.RuntimeCounter); // runtime state is not copied
         Assert.Equal(new Vector3(5, 2, 0), copy.FindChild("label")!.Transform.Position);
         Assert.Null(template.Scene);
@@ -71,6 +78,8 @@ public class InstantiateTests
         public GameObject? Outside;
         public List<int> Points = [];
         public Transform[] Targets = [];
+        public Vector3[] Offsets = [];
+        public string[] Names = [];
         private int _runtimeCounter;
 
         public int RuntimeCounter => _runtimeCounter;
