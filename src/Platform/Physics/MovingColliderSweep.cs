@@ -7,12 +7,18 @@ namespace PodiumRush.Platform.Physics;
 /// sorted by where their bounds start along the track (z), so each is compared only with those whose
 /// z span meets its own, not with every other one. Between steps the order barely changes, so an
 /// insertion sort keeps it in near-linear time and allocates nothing. Each entry carries a copy of its
-/// collider's bounds, body and trigger flag, so the sort and the span walks read one flat array and
-/// only the pairs whose boxes meet look at the colliders themselves.
+/// collider's bounds and trigger flag and the collider's place in the set, so the sort and the span walks
+/// read one flat array without references (a move writes no barrier) and only the pairs whose boxes meet
+/// look up the colliders and their bodies.
 /// </summary>
 internal sealed class MovingColliderSweep
 {
-    private readonly List<SweepEntry> _entries = new(1024);
+    private const int Capacity = 1024;
+
+    private readonly List<SweepEntry> _entries = new(Capacity);
+    private readonly List<Collider> _colliders = new(Capacity);
+    // The colliders' bodies as they were when the set was taken: a body changes only with the set.
+    private readonly List<Rigidbody?> _bodies = new(Capacity);
     private bool _stale = true;
 
     /// <summary>The set of colliders changed: the order is built again from it before the next sweep.</summary>
@@ -28,16 +34,21 @@ internal sealed class MovingColliderSweep
         {
             _stale = false;
             _entries.Clear();
+            _colliders.Clear();
+            _bodies.Clear();
             for (var i = 0; i < colliders.Count; i++)
             {
-                _entries.Add(new SweepEntry(colliders[i]));
+                _entries.Add(new SweepEntry(i));
+                _colliders.Add(colliders[i]);
+                _bodies.Add(colliders[i].Body);
             }
         }
 
         var entries = CollectionsMarshal.AsSpan(_entries);
+        var set = CollectionsMarshal.AsSpan(_colliders);
         for (var i = 0; i < entries.Length; i++)
         {
-            entries[i].Update();
+            entries[i].Update(set[entries[i].Index]);
         }
 
         for (var i = 1; i < entries.Length; i++)
@@ -57,9 +68,17 @@ internal sealed class MovingColliderSweep
         return entries;
     }
 
+    /// <summary>The collider an entry stands for.</summary>
+    public Collider ColliderAt(int index) => _colliders[index];
+
+    /// <summary>Whether the colliders of two entries belong to one body (they move together and never report each other).</summary>
+    public bool SameBody(int a, int b) => _bodies[a] == _bodies[b];
+
     public void Clear()
     {
         _entries.Clear();
+        _colliders.Clear();
+        _bodies.Clear();
         _stale = true;
     }
 

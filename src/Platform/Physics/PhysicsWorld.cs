@@ -234,18 +234,21 @@ public sealed class PhysicsWorld
         for (var i = 0; i < moving.Length; i++)
         {
             ref readonly var entry = ref moving[i];
-            var a = entry.Collider;
+            var a = _sweep.ColliderAt(entry.Index);
             ref readonly var shape = ref a.Shape;
             var end = MovingColliderSweep.SpanEnd(moving, i);
             for (var j = i + 1; j < end; j++)
             {
                 ref readonly var other = ref moving[j];
-                // Colliders of one body move together and never report each other; boxes apart rule a
-                // pair out before its shapes are read.
-                if (entry.Body != other.Body && (entry.IsTrigger || other.IsTrigger) && entry.Bounds.Intersects(other.Bounds)
-                    && ShapeOverlap.Test(shape, other.Collider.Shape))
+                // Boxes apart rule a pair out before its colliders are looked up; colliders of one body
+                // move together and never report each other.
+                if ((entry.IsTrigger || other.IsTrigger) && entry.Bounds.Intersects(other.Bounds) && !_sweep.SameBody(entry.Index, other.Index))
                 {
-                    _triggers.Touch(a, other.Collider);
+                    var b = _sweep.ColliderAt(other.Index);
+                    if (ShapeOverlap.Test(shape, b.Shape))
+                    {
+                        _triggers.Touch(a, b);
+                    }
                 }
             }
 

@@ -1,17 +1,18 @@
 namespace PodiumRush.Platform.Physics;
 
-/// <summary>A moving collider in the sweep, with what the sweep reads of it copied in at every step.</summary>
+/// <summary>
+/// A moving collider in the sweep: what the sweep reads of it, copied in at every step, and where the
+/// collider and its body stand in the sweep's lists. It holds no references, so sorting moves plain numbers.
+/// </summary>
 internal struct SweepEntry
 {
-    public SweepEntry(Collider collider)
+    public SweepEntry(int index)
     {
-        Collider = collider;
-        Update();
+        Index = index;
     }
 
-    public Collider Collider { get; }
-
-    public Rigidbody? Body { get; private set; }
+    /// <summary>The collider's place in the sweep's set (<see cref="MovingColliderSweep.ColliderAt"/>).</summary>
+    public int Index { get; }
 
     public bool IsTrigger { get; private set; }
 
@@ -20,12 +21,11 @@ internal struct SweepEntry
     /// <summary>The start of the bounds along z; a broken transform's NaN counts as beyond every other start, so it sorts last and cuts no span short.</summary>
     public float MinZ { get; private set; }
 
-    /// <summary>Takes the collider's shape, body and trigger flag as they stand now.</summary>
-    public void Update()
+    /// <summary>Takes the collider's shape and trigger flag as they stand now.</summary>
+    public void Update(Collider collider)
     {
-        Body = Collider.Body;
-        IsTrigger = Collider.IsTrigger;
-        Bounds = Collider.Shape.Bounds;
+        IsTrigger = collider.IsTrigger;
+        Bounds = collider.Shape.Bounds;
         var z = Bounds.Min.Z;
         MinZ = float.IsNaN(z) ? float.PositiveInfinity : z;
     }

@@ -23,6 +23,9 @@ public sealed class TaskHandle
 
     internal long WakeFrame { get; set; }
 
+    /// <summary>Whether the runner's list holds this handle (an ended one stays listed until the list is compacted).</summary>
+    internal bool Listed { get; set; }
+
     public void Stop()
     {
         if (!IsRunning)

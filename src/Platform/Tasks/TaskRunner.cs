@@ -38,7 +38,7 @@ public sealed class TaskRunner
 
     public TaskHandle Start(Component owner, IEnumerator<Wait> routine)
     {
-        var handle = new TaskHandle(owner, routine);
+        var handle = new TaskHandle(owner, routine) { Listed = true };
         _tasks.Add(handle);
         Step(handle);
         return handle;
@@ -56,9 +56,10 @@ public sealed class TaskRunner
         }
 
         ended.Rearm(routine);
-        if (!_tasks.Contains(ended))
+        if (!ended.Listed)
         {
             // Ended handles stay listed until the next compaction; only add one that has left.
+            ended.Listed = true;
             _tasks.Add(ended);
         }
 
@@ -83,6 +84,7 @@ public sealed class TaskRunner
         foreach (var task in _tasks)
         {
             task.Stop();
+            task.Listed = false;
         }
 
         _tasks.Clear();
@@ -178,6 +180,7 @@ public sealed class TaskRunner
             var task = _tasks[i];
             if (!task.IsRunning)
             {
+                task.Listed = false;
                 continue;
             }
 
