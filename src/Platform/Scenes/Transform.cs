@@ -68,8 +68,10 @@ public sealed class Transform
         set
         {
             // The same bits give the same placement, so whatever was worked out from it stands (a body
-            // turned to where it already faces, a piece put back where it is).
-            if (SameBits(value, _localPosition) && !_localDirty)
+            // turned to where it already faces, a piece put back where it is); a turn or scale set to the
+            // bits it holds leaves the kept scale-and-rotation product standing even while the position
+            // changes (a runner placed on a straight stretch of its path).
+            if (SameBits(value, _localPosition))
             {
                 return;
             }
@@ -86,7 +88,7 @@ public sealed class Transform
         set
         {
             var rotation = Quaternion.Normalize(value);
-            if (SameBits(rotation, _localRotation) && !_localDirty)
+            if (SameBits(rotation, _localRotation))
             {
                 return;
             }
@@ -103,7 +105,7 @@ public sealed class Transform
         get => _localScale;
         set
         {
-            if (SameBits(value, _localScale) && !_localDirty)
+            if (SameBits(value, _localScale))
             {
                 return;
             }
