@@ -19,6 +19,10 @@ internal sealed class MovingColliderSweep
     private readonly List<Collider> _colliders = new(Capacity);
     // The colliders' bodies as they were when the set was taken: a body changes only with the set.
     private readonly List<Rigidbody?> _bodies = new(Capacity);
+    // Each collider's shape when it is a capsule (a runner's are), copied in at every step by the
+    // collider's place in the set, so the exact test of two capsules reads neither collider.
+    private readonly List<WorldCapsule> _capsules = new(Capacity);
+    private readonly List<bool> _isCapsule = new(Capacity);
     private bool _stale = true;
 
     /// <summary>The set of colliders changed: the order is built again from it before the next sweep.</summary>
@@ -36,19 +40,29 @@ internal sealed class MovingColliderSweep
             _entries.Clear();
             _colliders.Clear();
             _bodies.Clear();
+            _capsules.Clear();
+            _isCapsule.Clear();
             for (var i = 0; i < colliders.Count; i++)
             {
                 _entries.Add(new SweepEntry(i));
                 _colliders.Add(colliders[i]);
                 _bodies.Add(colliders[i].Body);
+                _capsules.Add(default);
+                _isCapsule.Add(false);
             }
         }
 
         var entries = CollectionsMarshal.AsSpan(_entries);
         var set = CollectionsMarshal.AsSpan(_colliders);
+        var capsules = CollectionsMarshal.AsSpan(_capsules);
+        var isCapsule = CollectionsMarshal.AsSpan(_isCapsule);
         for (var i = 0; i < entries.Length; i++)
         {
-            entries[i].Update(set[entries[i].Index]);
+            var index = entries[i].Index;
+            ref readonly var shape = ref set[index].Shape;
+            entries[i].Update(set[index]);
+            isCapsule[index] = shape.Kind == ShapeKind.Capsule;
+            capsules[index] = shape.Capsule;
         }
 
         for (var i = 1; i < entries.Length; i++)
@@ -74,11 +88,22 @@ internal sealed class MovingColliderSweep
     /// <summary>Whether the colliders of two entries belong to one body (they move together and never report each other).</summary>
     public bool SameBody(int a, int b) => _bodies[a] == _bodies[b];
 
+    /// <summary>
+    /// <see cref="ShapeOverlap.Test"/> of the colliders of two entries whose boxes meet: two capsules are
+    /// tested from their copies, as that test would test them.
+    /// </summary>
+    public bool Overlap(int a, int b) =>
+        _isCapsule[a] && _isCapsule[b]
+            ? ShapeOverlap.CapsulesOverlap(_capsules[a], _capsules[b])
+            : ShapeOverlap.Test(_colliders[a].Shape, _colliders[b].Shape);
+
     public void Clear()
     {
         _entries.Clear();
         _colliders.Clear();
         _bodies.Clear();
+        _capsules.Clear();
+        _isCapsule.Clear();
         _stale = true;
     }
 

@@ -242,13 +242,10 @@ public sealed class PhysicsWorld
                 ref readonly var other = ref moving[j];
                 // Boxes apart rule a pair out before its colliders are looked up; colliders of one body
                 // move together and never report each other.
-                if ((entry.IsTrigger || other.IsTrigger) && entry.Bounds.Intersects(other.Bounds) && !_sweep.SameBody(entry.Index, other.Index))
+                if ((entry.IsTrigger || other.IsTrigger) && entry.Bounds.Intersects(other.Bounds)
+                    && !_sweep.SameBody(entry.Index, other.Index) && _sweep.Overlap(entry.Index, other.Index))
                 {
-                    var b = _sweep.ColliderAt(other.Index);
-                    if (ShapeOverlap.Test(shape, b.Shape))
-                    {
-                        _triggers.Touch(a, b);
-                    }
+                    _triggers.Touch(a, _sweep.ColliderAt(other.Index));
                 }
             }
 
