@@ -231,21 +231,24 @@ public sealed class PhysicsWorld
     private void FindTriggerOverlaps()
     {
         var moving = _sweep.Sort(_bodyColliders);
+        var swept = _sweep.Swept;
         for (var i = 0; i < moving.Length; i++)
         {
-            ref readonly var entry = ref moving[i];
-            var a = _sweep.ColliderAt(entry.Index);
+            var index = moving[i].Index;
+            ref readonly var self = ref swept[index];
+            var a = _sweep.ColliderAt(index);
             ref readonly var shape = ref a.Shape;
             var end = MovingColliderSweep.SpanEnd(moving, i);
             for (var j = i + 1; j < end; j++)
             {
-                ref readonly var other = ref moving[j];
+                var otherIndex = moving[j].Index;
+                ref readonly var other = ref swept[otherIndex];
                 // Boxes apart rule a pair out before its colliders are looked up; colliders of one body
                 // move together and never report each other.
-                if ((entry.IsTrigger || other.IsTrigger) && entry.Bounds.Intersects(other.Bounds)
-                    && !_sweep.SameBody(entry.Index, other.Index) && _sweep.Overlap(entry.Index, other.Index))
+                if ((self.IsTrigger || other.IsTrigger) && self.Bounds.Intersects(other.Bounds)
+                    && !_sweep.SameBody(index, otherIndex) && _sweep.Overlap(index, otherIndex))
                 {
-                    _triggers.Touch(a, _sweep.ColliderAt(other.Index));
+                    _triggers.Touch(a, _sweep.ColliderAt(otherIndex));
                 }
             }
 
