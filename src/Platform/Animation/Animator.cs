@@ -23,6 +23,8 @@ public sealed class Animator : Component
     private float[] _floats = [];
     private int[] _ints = [];
     private int _motionCount;
+    // How many triggers are set: while none is, the transitions a trigger starts are not looked at.
+    private int _setTriggers;
     private int _current = -1;
     private float _currentTime;
     private int _previous = -1;
@@ -209,6 +211,7 @@ public sealed class Animator : Component
             };
         }
 
+        _setTriggers = 0;
         _current = controller.EntryIndex;
         _currentTime = 0f;
         _previous = -1;
@@ -232,8 +235,14 @@ public sealed class Animator : Component
         var index = IndexOf(id, AnimatorParameterKind.Trigger);
         if (index >= 0)
         {
-            _ints[index] = value;
+            SetTriggerSlot(index, value);
         }
+    }
+
+    private void SetTriggerSlot(int index, int value)
+    {
+        _setTriggers += (value != 0 ? 1 : 0) - (_ints[index] != 0 ? 1 : 0);
+        _ints[index] = value;
     }
 
     private void Step(float deltaTime)
@@ -256,12 +265,12 @@ public sealed class Animator : Component
     private void TakeFirstTransition()
     {
         var controller = _boundTo!;
-        if (TryTake(controller.AnyStateTransitions))
+        if (TryTake(controller.AnyStateTransitions(_setTriggers > 0)))
         {
             return;
         }
 
-        TryTake(controller.TransitionsFrom(_current));
+        TryTake(controller.TransitionsFrom(_current, _setTriggers > 0));
     }
 
     private bool TryTake(ResolvedTransition[] transitions)
@@ -278,7 +287,7 @@ public sealed class Animator : Component
                 // The state it asks for is already playing: the trigger is done, not left to cut the next move short.
                 if (transition.Trigger >= 0)
                 {
-                    _ints[transition.Trigger] = 0;
+                    SetTriggerSlot(transition.Trigger, 0);
                 }
 
                 continue;
@@ -305,7 +314,7 @@ public sealed class Animator : Component
     {
         if (transition.Trigger >= 0)
         {
-            _ints[transition.Trigger] = 0;
+            SetTriggerSlot(transition.Trigger, 0);
         }
 
         if (transition.Duration > 0f)

@@ -15,6 +15,10 @@ public sealed class AnimatorController
     private readonly Dictionary<int, int> _parameterIndexById = [];
     private readonly ResolvedTransition[] _anyStateTransitions;
     private readonly ResolvedTransition[][] _transitionsByState;
+    // The same lists without the transitions a trigger starts, in the same order: while no trigger is
+    // set, those are passed over anyway (a crowd's runners check their sixteen reactions every frame).
+    private readonly ResolvedTransition[] _untriggeredAnyState;
+    private readonly ResolvedTransition[][] _untriggeredByState;
     private readonly int[] _blendParameterByState;
 
     public AnimatorController(
@@ -72,10 +76,13 @@ public sealed class AnimatorController
         }
 
         _anyStateTransitions = [.. anyState];
+        _untriggeredAnyState = Untriggered(_anyStateTransitions);
         _transitionsByState = new ResolvedTransition[_states.Length][];
+        _untriggeredByState = new ResolvedTransition[_states.Length][];
         for (var i = 0; i < _states.Length; i++)
         {
             _transitionsByState[i] = byState[i] is { } list ? [.. list] : NoTransitions;
+            _untriggeredByState[i] = Untriggered(_transitionsByState[i]);
         }
     }
 
@@ -101,11 +108,39 @@ public sealed class AnimatorController
     /// <summary>Index of the float parameter blending that state's motions, or -1.</summary>
     internal int BlendParameterOf(int state) => _blendParameterByState[state];
 
-    internal ResolvedTransition[] AnyStateTransitions => _anyStateTransitions;
+    /// <summary>The transitions from any state; with <paramref name="triggersSet"/> false, only those no trigger starts.</summary>
+    internal ResolvedTransition[] AnyStateTransitions(bool triggersSet) => triggersSet ? _anyStateTransitions : _untriggeredAnyState;
 
-    internal ResolvedTransition[] TransitionsFrom(int state) => _transitionsByState[state];
+    /// <summary>The transitions from a state; with <paramref name="triggersSet"/> false, only those no trigger starts.</summary>
+    internal ResolvedTransition[] TransitionsFrom(int state, bool triggersSet) => triggersSet ? _transitionsByState[state] : _untriggeredByState[state];
 
     public override string ToString() => Name;
+
+    private static ResolvedTransition[] Untriggered(ResolvedTransition[] transitions)
+    {
+        var count = 0;
+        foreach (var transition in transitions)
+        {
+            count += transition.Trigger < 0 ? 1 : 0;
+        }
+
+        if (count == transitions.Length)
+        {
+            return transitions;
+        }
+
+        var untriggered = new ResolvedTransition[count];
+        var next = 0;
+        foreach (var transition in transitions)
+        {
+            if (transition.Trigger < 0)
+            {
+                untriggered[next++] = transition;
+            }
+        }
+
+        return untriggered;
+    }
 
     private int StateIndex(string name)
     {

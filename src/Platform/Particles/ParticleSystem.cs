@@ -273,8 +273,18 @@ public sealed class ParticleSystem : Component
 
     private void Spawn(int count)
     {
+        if (count <= 0 || _count >= _particles.Length)
+        {
+            return;
+        }
+
         var random = Engine.Random;
         var world = SimulationSpace == SimulationSpace.World;
+        // The emitter stands still while it spawns: its placement is read once, not per particle (the
+        // scale walks up the whole tree).
+        var placement = world ? Transform.LocalToWorldMatrix : default;
+        var rotation = world ? Transform.Rotation : default;
+        var scale = world ? ScaleFactor(Transform.LossyScale) : 1f;
         for (var n = 0; n < count && _count < _particles.Length; n++)
         {
             var lifetime = random.Range(StartLifetime.Min, StartLifetime.Max);
@@ -288,9 +298,9 @@ public sealed class ParticleSystem : Component
             var size = random.Range(StartSize.Min, StartSize.Max);
             if (world)
             {
-                position = Transform.TransformPoint(position);
-                velocity = Transform.TransformDirection(velocity);
-                size *= ScaleFactor(Transform.LossyScale);
+                position = Vector3.Transform(position, placement);
+                velocity = Vector3.Transform(velocity, rotation);
+                size *= scale;
             }
 
             _particles[_count++] = new Particle

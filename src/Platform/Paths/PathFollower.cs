@@ -39,8 +39,8 @@ public sealed class PathFollower : Component
     private Vector3 _convertedOffset;
     private Quaternion _motionRotation = Quaternion.Identity;
 
-    // The path segment this follower stood on last, where the next lookup starts.
-    private int _segment = -1;
+    // The path segment this follower stood on last, where the next lookup starts, and the frame it had.
+    private PathCursor _cursor = new();
 
     private double _position01;
     private bool _positionKnown;
@@ -206,7 +206,7 @@ public sealed class PathFollower : Component
             return;
         }
 
-        var sample = _path.Evaluate(CurrentPosition, ref _segment);
+        var sample = _path.Evaluate(CurrentPosition, ref _cursor);
         var position = sample.Position + sample.Right * _motionOffset.X + sample.Up * _motionOffset.Y;
         if (_motionRotationOffset != _convertedOffset)
         {

@@ -9,6 +9,12 @@ namespace PodiumRush.Platform.Paths;
 public readonly struct PathSample
 {
     public PathSample(double position01, double distance, Vector3 position, Vector3 forward, Vector3 right, Vector3 up)
+        : this(position01, distance, position, forward, right, up, RotationOf(forward, right, up))
+    {
+    }
+
+    /// <summary>A sample whose frame's rotation is known already (<see cref="RotationOf"/> of the same directions).</summary>
+    internal PathSample(double position01, double distance, Vector3 position, Vector3 forward, Vector3 right, Vector3 up, Quaternion rotation)
     {
         Position01 = position01;
         Distance = distance;
@@ -16,13 +22,7 @@ public readonly struct PathSample
         Forward = forward;
         Right = right;
         Up = up;
-        // Rows are the images of the basis vectors (row-vector convention).
-        var basis = new Matrix4x4(
-            right.X, right.Y, right.Z, 0f,
-            up.X, up.Y, up.Z, 0f,
-            forward.X, forward.Y, forward.Z, 0f,
-            0f, 0f, 0f, 1f);
-        Rotation = Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
+        Rotation = rotation;
     }
 
     /// <summary>Fraction of the path's arc length from its start, 0 to 1.</summary>
@@ -41,4 +41,16 @@ public readonly struct PathSample
 
     /// <summary>The rotation that turns local +z to <see cref="Forward"/> and +y to <see cref="Up"/>.</summary>
     public Quaternion Rotation { get; }
+
+    /// <summary>The rotation of the frame with these axes.</summary>
+    internal static Quaternion RotationOf(Vector3 forward, Vector3 right, Vector3 up)
+    {
+        // Rows are the images of the basis vectors (row-vector convention).
+        var basis = new Matrix4x4(
+            right.X, right.Y, right.Z, 0f,
+            up.X, up.Y, up.Z, 0f,
+            forward.X, forward.Y, forward.Z, 0f,
+            0f, 0f, 0f, 1f);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
+    }
 }

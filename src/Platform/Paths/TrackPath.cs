@@ -60,20 +60,39 @@ public sealed class TrackPath : Component
     /// <summary>The sample at a path position, clamped to 0..1.</summary>
     public PathSample Evaluate(double position01)
     {
+        EnsureBuilt();
+        var position = Clamp01(position01);
         var segment = -1;
-        return Evaluate(position01, ref segment);
+        return SampleAt(position * _length, position, ref segment);
     }
 
     /// <summary>
-    /// The sample at a path position, starting the search at <paramref name="segment"/> (the segment a
-    /// follower found last time, kept by it); a follower moves a little each frame, so the segment is
-    /// usually the same one or the next, and the search through the whole path is skipped.
+    /// The sample at a path position for a follower, starting the search at the segment it found last
+    /// time (it moves a little each frame, so the segment is usually the same one or the next, and the
+    /// search through the whole path is skipped), and taking the frame it was given last time when the
+    /// blend gives the same directions.
     /// </summary>
-    public PathSample Evaluate(double position01, ref int segment)
+    internal PathSample Evaluate(double position01, ref PathCursor cursor)
     {
         EnsureBuilt();
-        var position = Clamp01(position01);
-        return SampleAt(position * _length, position, ref segment);
+        var position01Clamped = Clamp01(position01);
+        var distance = position01Clamped * _length;
+        if (_sampleCount == 1)
+        {
+            return MakeSample(position01Clamped, 0d, _positions[0], _forwards[0], _rights[0]);
+        }
+
+        var i = FindSegment(distance, cursor.Segment);
+        cursor.Segment = i;
+        var position = Blend(i, distance, out var forward, out var right);
+        if (!cursor.Holds(forward, right))
+        {
+            var frame = MakeSample(position01Clamped, distance, position, forward, right);
+            cursor.Keep(forward, right, frame.Forward, frame.Right, frame.Up, frame.Rotation);
+            return frame;
+        }
+
+        return new PathSample(position01Clamped, distance, position, cursor.Forward, cursor.Right, cursor.Up, cursor.Rotation);
     }
 
     /// <summary>The sample at an arc length from the start, clamped to the path.</summary>
@@ -251,12 +270,18 @@ public sealed class TrackPath : Component
         }
 
         var i = segment = FindSegment(distance, segment);
+        var position = Blend(i, distance, out var forward, out var right);
+        return MakeSample(position01, distance, position, forward, right);
+    }
+
+    /// <summary>The position, forward and right blended between the samples that bound segment <paramref name="i"/>.</summary>
+    private Vector3 Blend(int i, double distance, out Vector3 forward, out Vector3 right)
+    {
         var span = _distances[i + 1] - _distances[i];
         var f = span > 0d ? (float)((distance - _distances[i]) / span) : 0f;
-        var position = Vector3.Lerp(_positions[i], _positions[i + 1], f);
-        var forward = Vector3.Lerp(_forwards[i], _forwards[i + 1], f);
-        var right = Vector3.Lerp(_rights[i], _rights[i + 1], f);
-        return MakeSample(position01, distance, position, forward, right);
+        forward = Vector3.Lerp(_forwards[i], _forwards[i + 1], f);
+        right = Vector3.Lerp(_rights[i], _rights[i + 1], f);
+        return Vector3.Lerp(_positions[i], _positions[i + 1], f);
     }
 
     private static PathSample MakeSample(double position01, double distance, Vector3 position, Vector3 forward, Vector3 right)

@@ -20,10 +20,10 @@ public sealed class BoxCollider : Collider
         _builtSize = Size;
     }
 
-    private protected override WorldShape BuildShape(in Matrix4x4 localToWorld, Quaternion rotation)
+    private protected override void BuildShape(in Matrix4x4 localToWorld, Quaternion rotation, ref WorldShape shape)
     {
         var center = Vector3.Transform(Center, localToWorld);
         var half = Vector3.Abs(Size) * 0.5f * AxisScales(localToWorld);
-        return WorldShape.FromBox(new WorldBox(center, rotation, half));
+        shape.SetBox(new WorldBox(center, rotation, half));
     }
 }

@@ -35,26 +35,26 @@ public sealed class CapsuleCollider : Collider
         _builtDirection = Direction;
     }
 
-    private protected override WorldShape BuildShape(in Matrix4x4 localToWorld, Quaternion rotation)
+    private protected override void BuildShape(in Matrix4x4 localToWorld, Quaternion rotation, ref WorldShape shape)
     {
         Turn(localToWorld, rotation, out var radius, out var axis);
-        return Place(localToWorld, radius, axis);
+        Place(localToWorld, radius, axis, ref shape);
     }
 
-    private protected override WorldShape BuildWorldShape(in Matrix4x4 localToWorld, Quaternion rotation, bool sameTurn)
+    private protected override void BuildWorldShape(in Matrix4x4 localToWorld, Quaternion rotation, bool sameTurn, ref WorldShape shape)
     {
         if (!sameTurn)
         {
             Turn(localToWorld, rotation, out _turnRadius, out _turnAxis);
         }
 
-        return Place(localToWorld, _turnRadius, _turnAxis);
+        Place(localToWorld, _turnRadius, _turnAxis, ref shape);
     }
 
-    private WorldShape Place(in Matrix4x4 localToWorld, float radius, Vector3 axis)
+    private void Place(in Matrix4x4 localToWorld, float radius, Vector3 axis, ref WorldShape shape)
     {
         var center = Vector3.Transform(Center, localToWorld);
-        return WorldShape.FromCapsule(new WorldCapsule(center - axis, center + axis, radius));
+        shape.SetCapsule(new WorldCapsule(center - axis, center + axis, radius));
     }
 
     /// <summary>The radius and the half segment from the centre to a cap's centre, as the placement's turn and scale make them.</summary>

@@ -101,13 +101,18 @@ public abstract class Collider : Component
             CaptureSettings();
         }
 
-        _shape = BuildWorldShape(matrix, rotation, sameTurn);
+        BuildWorldShape(matrix, rotation, sameTurn, ref _shape);
         ShapeVersion++;
         return true;
     }
 
     /// <summary>The shape as it would stand under another placement (a body's frame); not for mesh colliders, whose world copy it would overwrite.</summary>
-    internal WorldShape ShapeUnder(in Matrix4x4 placement, Quaternion rotation) => BuildShape(placement, rotation);
+    internal WorldShape ShapeUnder(in Matrix4x4 placement, Quaternion rotation)
+    {
+        var shape = default(WorldShape);
+        BuildShape(placement, rotation, ref shape);
+        return shape;
+    }
 
     internal Rigidbody? FindBody()
     {
@@ -135,15 +140,16 @@ public abstract class Collider : Component
 
     private protected abstract void CaptureSettings();
 
-    private protected abstract WorldShape BuildShape(in Matrix4x4 localToWorld, Quaternion rotation);
+    /// <summary>Builds the shape under a placement into <paramref name="shape"/>.</summary>
+    private protected abstract void BuildShape(in Matrix4x4 localToWorld, Quaternion rotation, ref WorldShape shape);
 
     /// <summary>
     /// The world shape for this collider's own placement. With <paramref name="sameTurn"/> the placement
     /// differs from the last build's only in where it is, so a shape may keep what it worked out from the
     /// turn and scale then; it must give exactly what <see cref="BuildShape"/> gives.
     /// </summary>
-    private protected virtual WorldShape BuildWorldShape(in Matrix4x4 localToWorld, Quaternion rotation, bool sameTurn) =>
-        BuildShape(localToWorld, rotation);
+    private protected virtual void BuildWorldShape(in Matrix4x4 localToWorld, Quaternion rotation, bool sameTurn, ref WorldShape shape) =>
+        BuildShape(localToWorld, rotation, ref shape);
 
     /// <summary>Whether the two placements turn and scale alike (the rows of the axes, the way <see cref="AxisScales"/> reads them).</summary>
     private static bool SameTurn(in Matrix4x4 a, in Matrix4x4 b) =>

@@ -26,11 +26,12 @@ public sealed class MeshCollider : Collider
         _builtVersion = Mesh?.Version ?? 0;
     }
 
-    private protected override WorldShape BuildShape(in Matrix4x4 localToWorld, Quaternion rotation)
+    private protected override void BuildShape(in Matrix4x4 localToWorld, Quaternion rotation, ref WorldShape shape)
     {
         if (Mesh is null)
         {
-            return WorldShape.Empty(new Bounds(localToWorld.Translation, localToWorld.Translation));
+            shape.SetEmpty(new Bounds(localToWorld.Translation, localToWorld.Translation));
+            return;
         }
 
         var skipped = _worldMesh.Build(Mesh, localToWorld);
@@ -42,8 +43,13 @@ public sealed class MeshCollider : Collider
             Engine.Log.Error("Mesh collider has triangles with indices outside its vertices: " + Name);
         }
 
-        return _worldMesh.TriangleCount == 0
-            ? WorldShape.Empty(new Bounds(localToWorld.Translation, localToWorld.Translation))
-            : WorldShape.FromMesh(_worldMesh);
+        if (_worldMesh.TriangleCount == 0)
+        {
+            shape.SetEmpty(new Bounds(localToWorld.Translation, localToWorld.Translation));
+        }
+        else
+        {
+            shape.SetMesh(_worldMesh);
+        }
     }
 }

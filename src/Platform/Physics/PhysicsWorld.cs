@@ -231,21 +231,24 @@ public sealed class PhysicsWorld
     private void FindTriggerOverlaps()
     {
         var moving = _sweep.Sort(_bodyColliders);
+        var swept = _sweep.Swept;
         for (var i = 0; i < moving.Length; i++)
         {
-            ref readonly var entry = ref moving[i];
-            var a = entry.Collider;
+            var index = moving[i].Index;
+            ref readonly var self = ref swept[index];
+            var a = _sweep.ColliderAt(index);
             ref readonly var shape = ref a.Shape;
             var end = MovingColliderSweep.SpanEnd(moving, i);
             for (var j = i + 1; j < end; j++)
             {
-                ref readonly var other = ref moving[j];
-                // Colliders of one body move together and never report each other; boxes apart rule a
-                // pair out before its shapes are read.
-                if (entry.Body != other.Body && (entry.IsTrigger || other.IsTrigger) && entry.Bounds.Intersects(other.Bounds)
-                    && ShapeOverlap.Test(shape, other.Collider.Shape))
+                var otherIndex = moving[j].Index;
+                ref readonly var other = ref swept[otherIndex];
+                // Boxes apart rule a pair out before its colliders are looked up; colliders of one body
+                // move together and never report each other.
+                if ((self.IsTrigger || other.IsTrigger) && self.Bounds.Intersects(other.Bounds)
+                    && !_sweep.SameBody(index, otherIndex) && _sweep.Overlap(index, otherIndex))
                 {
-                    _triggers.Touch(a, other.Collider);
+                    _triggers.Touch(a, _sweep.ColliderAt(otherIndex));
                 }
             }
 

@@ -23,7 +23,8 @@ internal static class ShapeOverlap
         };
     }
 
-    private static bool CapsulesOverlap(in WorldCapsule a, in WorldCapsule b)
+    /// <summary>The test <see cref="Test"/> makes of two capsules whose boxes meet.</summary>
+    public static bool CapsulesOverlap(in WorldCapsule a, in WorldCapsule b)
     {
         var reach = a.Radius + b.Radius;
         return Geometry.SegmentSegmentDistanceSquared(a.A, a.B, b.A, b.B) <= reach * reach;

@@ -24,23 +24,23 @@ public sealed class SphereCollider : Collider
         _builtRadius = Radius;
     }
 
-    private protected override WorldShape BuildShape(in Matrix4x4 localToWorld, Quaternion rotation) =>
-        Place(localToWorld, RadiusUnder(localToWorld));
+    private protected override void BuildShape(in Matrix4x4 localToWorld, Quaternion rotation, ref WorldShape shape) =>
+        Place(localToWorld, RadiusUnder(localToWorld), ref shape);
 
-    private protected override WorldShape BuildWorldShape(in Matrix4x4 localToWorld, Quaternion rotation, bool sameTurn)
+    private protected override void BuildWorldShape(in Matrix4x4 localToWorld, Quaternion rotation, bool sameTurn, ref WorldShape shape)
     {
         if (!sameTurn)
         {
             _turnRadius = RadiusUnder(localToWorld);
         }
 
-        return Place(localToWorld, _turnRadius);
+        Place(localToWorld, _turnRadius, ref shape);
     }
 
-    private WorldShape Place(in Matrix4x4 localToWorld, float radius)
+    private void Place(in Matrix4x4 localToWorld, float radius, ref WorldShape shape)
     {
         var center = Vector3.Transform(Center, localToWorld);
-        return WorldShape.FromCapsule(new WorldCapsule(center, center, radius));
+        shape.SetCapsule(new WorldCapsule(center, center, radius));
     }
 
     private float RadiusUnder(in Matrix4x4 localToWorld)

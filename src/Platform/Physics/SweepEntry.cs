@@ -1,32 +1,23 @@
 namespace PodiumRush.Platform.Physics;
 
-/// <summary>A moving collider in the sweep, with what the sweep reads of it copied in at every step.</summary>
-internal struct SweepEntry
+/// <summary>
+/// A moving collider's place in the sweep's order: its span along z, copied in at every step, and its
+/// place in the sweep's set. It holds no references, so sorting moves three plain numbers.
+/// </summary>
+internal readonly struct SweepEntry
 {
-    public SweepEntry(Collider collider)
+    public SweepEntry(int index, float minZ, float maxZ)
     {
-        Collider = collider;
-        Update();
+        Index = index;
+        MinZ = minZ;
+        MaxZ = maxZ;
     }
 
-    public Collider Collider { get; }
-
-    public Rigidbody? Body { get; private set; }
-
-    public bool IsTrigger { get; private set; }
-
-    public Bounds Bounds { get; private set; }
+    /// <summary>The collider's place in the sweep's set (<see cref="MovingColliderSweep.Swept"/>, <see cref="MovingColliderSweep.ColliderAt"/>).</summary>
+    public int Index { get; }
 
     /// <summary>The start of the bounds along z; a broken transform's NaN counts as beyond every other start, so it sorts last and cuts no span short.</summary>
-    public float MinZ { get; private set; }
+    public float MinZ { get; }
 
-    /// <summary>Takes the collider's shape, body and trigger flag as they stand now.</summary>
-    public void Update()
-    {
-        Body = Collider.Body;
-        IsTrigger = Collider.IsTrigger;
-        Bounds = Collider.Shape.Bounds;
-        var z = Bounds.Min.Z;
-        MinZ = float.IsNaN(z) ? float.PositiveInfinity : z;
-    }
+    public float MaxZ { get; }
 }

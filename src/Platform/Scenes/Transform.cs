@@ -28,10 +28,13 @@ public sealed class Transform
     private Quaternion _rotationParent;
     private Quaternion _rotationLocal;
     private bool _worldDirty = true;
-    // How many children hold an up-to-date world placement. A dirty transform's whole subtree is dirty,
-    // so a move walks only into clean children, and not at all once none is left: the pooled effects
-    // parked under a runner stay dirty while nobody reads them, and are not visited at its every move.
+    // How many children hold an up-to-date world placement, and which (by place among the children). A
+    // dirty transform's whole subtree is dirty, so a move walks only into clean children, and not at all
+    // once none is left: the pooled effects parked under a runner stay dirty while nobody reads them, and
+    // the walk passes over them in this flat list without looking at them.
     private int _cleanChildren;
+    private readonly List<bool> _childClean = [];
+    private int _siblingIndex;
     private Matrix4x4 _worldToLocal;
     private int _inverseVersion = -1;
 
@@ -68,8 +71,10 @@ public sealed class Transform
         set
         {
             // The same bits give the same placement, so whatever was worked out from it stands (a body
-            // turned to where it already faces, a piece put back where it is).
-            if (SameBits(value, _localPosition) && !_localDirty)
+            // turned to where it already faces, a piece put back where it is); a turn or scale set to the
+            // bits it holds leaves the kept scale-and-rotation product standing even while the position
+            // changes (a runner placed on a straight stretch of its path).
+            if (SameBits(value, _localPosition))
             {
                 return;
             }
@@ -86,7 +91,7 @@ public sealed class Transform
         set
         {
             var rotation = Quaternion.Normalize(value);
-            if (SameBits(rotation, _localRotation) && !_localDirty)
+            if (SameBits(rotation, _localRotation))
             {
                 return;
             }
@@ -103,7 +108,7 @@ public sealed class Transform
         get => _localScale;
         set
         {
-            if (SameBits(value, _localScale) && !_localDirty)
+            if (SameBits(value, _localScale))
             {
                 return;
             }
@@ -268,9 +273,9 @@ public sealed class Transform
 
         // Out of date before it leaves, so the old parent's count of clean children stays right.
         MarkDirty();
-        Parent?._children.Remove(this);
+        Parent?.RemoveChild(this);
         Parent = parent;
-        parent?._children.Add(this);
+        parent?.AddChild(this);
         GameObject.RefreshActiveChain();
         GameObject.OnParentChanged();
         MarkDirty();
@@ -305,12 +310,12 @@ public sealed class Transform
 
     public Transform GetChild(int index) => _children[index];
 
-    public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? GameObject.Scene?.IndexOfRoot(GameObject) ?? 0;
+    public int GetSiblingIndex() => Parent is not null ? _siblingIndex : GameObject.Scene?.IndexOfRoot(GameObject) ?? 0;
 
     internal void DetachFromParentSilently()
     {
         MarkDirty();
-        Parent?._children.Remove(this);
+        Parent?.RemoveChild(this);
         Parent = null;
         GameObject.RefreshActiveChain();
         MarkDirty();
@@ -342,17 +347,36 @@ public sealed class Transform
         if (Parent is not null)
         {
             Parent._cleanChildren--;
+            Parent._childClean[_siblingIndex] = false;
         }
 
         WorldVersion++;
         MoveWatcher?.OnMoved();
         for (var i = 0; i < _children.Count && _cleanChildren > 0; i++)
         {
-            var child = _children[i];
-            if (!child._worldDirty)
+            if (_childClean[i])
             {
-                child.MarkDirty();
+                _children[i].MarkDirty();
             }
+        }
+    }
+
+    /// <summary>Takes a child in at the end (it comes in out of date).</summary>
+    private void AddChild(Transform child)
+    {
+        child._siblingIndex = _children.Count;
+        _children.Add(child);
+        _childClean.Add(!child._worldDirty);
+    }
+
+    private void RemoveChild(Transform child)
+    {
+        var index = child._siblingIndex;
+        _children.RemoveAt(index);
+        _childClean.RemoveAt(index);
+        for (var i = index; i < _children.Count; i++)
+        {
+            _children[i]._siblingIndex = i;
         }
     }
 
@@ -396,6 +420,7 @@ public sealed class Transform
             }
 
             parent._cleanChildren++;
+            parent._childClean[_siblingIndex] = true;
         }
 
         _worldDirty = false;

@@ -17,11 +17,10 @@ public sealed class TaskHandle
 
     internal IEnumerator<Wait> Routine { get; private set; }
 
-    internal WaitKind WaitingFor { get; set; }
+    /// <summary>The runner whose list holds this handle, and where (an ended one stays listed until the list is compacted); none while unlisted.</summary>
+    internal TaskRunner? Runner { get; private set; }
 
-    internal double WakeTime { get; set; }
-
-    internal long WakeFrame { get; set; }
+    internal int Slot { get; private set; } = -1;
 
     public void Stop()
     {
@@ -30,16 +29,26 @@ public sealed class TaskHandle
             return;
         }
 
-        IsRunning = false;
+        MarkEnded();
         Routine.Dispose();
     }
 
-    internal void MarkEnded() => IsRunning = false;
+    internal void MarkEnded()
+    {
+        IsRunning = false;
+        Runner?.OnEnded(Slot);
+    }
 
     /// <summary>Gives an ended handle a new routine, so a task that runs again and again allocates nothing.</summary>
     internal void Rearm(IEnumerator<Wait> routine)
     {
         Routine = routine;
         IsRunning = true;
+    }
+
+    internal void ListAt(TaskRunner? runner, int slot)
+    {
+        Runner = runner;
+        Slot = slot;
     }
 }

@@ -6,13 +6,20 @@ namespace PodiumRush.Platform.Tasks;
 /// <summary>
 /// Runs frame-stepped tasks: C# iterators that yield <see cref="Wait"/> values. The first step runs
 /// inside <see cref="Start"/>; later steps run in the frame's task phase or at the end of the frame.
+/// What the phases check of each task (running, what it waits for, when it wakes) is kept in a flat
+/// array beside the handles, so a walk over a crowd's waiting tasks touches no handle until one is due.
 /// </summary>
 public sealed class TaskRunner
 {
-    // Sized for a race's timers (a few per runner), so starting one mid-race does not grow the list.
-    private readonly List<TaskHandle> _tasks = new(512);
+    // Sized for a race's timers (a few per runner), so starting one mid-race does not grow the lists.
+    private const int Capacity = 512;
+
+    private readonly List<TaskHandle> _tasks = new(Capacity);
+    private TaskSlot[] _slots = new TaskSlot[Capacity];
     private readonly GameClock _clock;
     private bool _inEndOfFrame;
+    // Tasks that ended since the last compaction: a walk with none ended leaves the lists alone.
+    private int _ended;
 
     public TaskRunner(GameClock clock)
     {
@@ -24,9 +31,9 @@ public sealed class TaskRunner
         get
         {
             var count = 0;
-            foreach (var task in _tasks)
+            for (var i = 0; i < _tasks.Count; i++)
             {
-                if (task.IsRunning)
+                if (_slots[i].Running)
                 {
                     count++;
                 }
@@ -39,7 +46,7 @@ public sealed class TaskRunner
     public TaskHandle Start(Component owner, IEnumerator<Wait> routine)
     {
         var handle = new TaskHandle(owner, routine);
-        _tasks.Add(handle);
+        List(handle);
         Step(handle);
         return handle;
     }
@@ -56,10 +63,14 @@ public sealed class TaskRunner
         }
 
         ended.Rearm(routine);
-        if (!_tasks.Contains(ended))
+        if (ended.Runner == this)
         {
             // Ended handles stay listed until the next compaction; only add one that has left.
-            _tasks.Add(ended);
+            _slots[ended.Slot].Running = true;
+        }
+        else
+        {
+            List(ended);
         }
 
         Step(ended);
@@ -83,32 +94,42 @@ public sealed class TaskRunner
         foreach (var task in _tasks)
         {
             task.Stop();
+            task.ListAt(null, -1);
         }
 
         _tasks.Clear();
+        _ended = 0;
+    }
+
+    /// <summary>A listed task ended or was stopped.</summary>
+    internal void OnEnded(int slot)
+    {
+        _slots[slot].Running = false;
+        _ended++;
     }
 
     /// <summary>The frame's task phase: tasks waiting for a later frame or for game time.</summary>
     internal void ResumeFrame()
     {
         var count = _tasks.Count;
+        var frame = _clock.FrameCount;
         for (var i = 0; i < count; i++)
         {
-            var task = _tasks[i];
-            if (!task.IsRunning)
+            ref readonly var slot = ref _slots[i];
+            if (!slot.Running)
             {
                 continue;
             }
 
-            var due = task.WaitingFor switch
+            var due = slot.WaitingFor switch
             {
-                WaitKind.NextFrame => _clock.FrameCount >= task.WakeFrame,
-                WaitKind.Seconds => _clock.FrameCount >= task.WakeFrame && _clock.Time >= task.WakeTime - 1e-9,
+                WaitKind.NextFrame => frame >= slot.WakeFrame,
+                WaitKind.Seconds => frame >= slot.WakeFrame && _clock.Time >= slot.WakeTime - 1e-9,
                 _ => false,
             };
             if (due)
             {
-                Step(task);
+                Step(_tasks[i]);
             }
         }
 
@@ -122,15 +143,28 @@ public sealed class TaskRunner
         var count = _tasks.Count;
         for (var i = 0; i < count; i++)
         {
-            var task = _tasks[i];
-            if (task.IsRunning && task.WaitingFor == WaitKind.EndOfFrame && _clock.FrameCount >= task.WakeFrame)
+            ref readonly var slot = ref _slots[i];
+            if (slot.Running && slot.WaitingFor == WaitKind.EndOfFrame && _clock.FrameCount >= slot.WakeFrame)
             {
-                Step(task);
+                Step(_tasks[i]);
             }
         }
 
         _inEndOfFrame = false;
         Compact();
+    }
+
+    private void List(TaskHandle handle)
+    {
+        var slot = _tasks.Count;
+        if (slot == _slots.Length)
+        {
+            Array.Resize(ref _slots, slot * 2);
+        }
+
+        _tasks.Add(handle);
+        _slots[slot] = new TaskSlot { Running = true };
+        handle.ListAt(this, slot);
     }
 
     private void Step(TaskHandle task)
@@ -153,37 +187,47 @@ public sealed class TaskRunner
         }
 
         var wait = task.Routine.Current;
-        task.WaitingFor = wait.Kind;
+        ref var slot = ref _slots[task.Slot];
+        slot.WaitingFor = wait.Kind;
         switch (wait.Kind)
         {
             case WaitKind.Seconds:
-                task.WakeTime = _clock.Time + wait.Duration;
-                task.WakeFrame = _clock.FrameCount + 1;
+                slot.WakeTime = _clock.Time + wait.Duration;
+                slot.WakeFrame = _clock.FrameCount + 1;
                 break;
             case WaitKind.EndOfFrame:
-                task.WakeFrame = _inEndOfFrame ? _clock.FrameCount + 1 : _clock.FrameCount;
+                slot.WakeFrame = _inEndOfFrame ? _clock.FrameCount + 1 : _clock.FrameCount;
                 break;
             default:
-                task.WakeFrame = _clock.FrameCount + 1;
+                slot.WakeFrame = _clock.FrameCount + 1;
                 break;
         }
     }
 
-    /// <summary>Drops ended tasks, keeping the order; a walk with none ended writes nothing.</summary>
+    /// <summary>Drops ended tasks, keeping the order; nothing is walked while none ended.</summary>
     private void Compact()
     {
+        if (_ended == 0)
+        {
+            return;
+        }
+
+        _ended = 0;
         var kept = 0;
         for (var i = 0; i < _tasks.Count; i++)
         {
             var task = _tasks[i];
-            if (!task.IsRunning)
+            if (!_slots[i].Running)
             {
+                task.ListAt(null, -1);
                 continue;
             }
 
             if (kept != i)
             {
                 _tasks[kept] = task;
+                _slots[kept] = _slots[i];
+                task.ListAt(this, kept);
             }
 
             kept++;

@@ -71,6 +71,27 @@ public class PathFollowerTests
         Assert.Equal(expected, follower.FollowSpeed);
     }
 
+    [Fact]
+    public void EachFramePlacesTheObjectExactlyWhereAFreshSampleWould()
+    {
+        // Straights, where the frame taken again is the frame, between a bend and a climb, where it changes.
+        var path = TrackPathTests.MakePath(new(0, 0, 0), new(0, 0, 30), new(12, 0, 45), new(12, 0, 70), new(12, 6, 90), new(12, 6, 120));
+        var follower = MakeFollower(path);
+        follower.MotionOffset = new Vector2(0.7f, 0.2f);
+        follower.FollowSpeed = 9f;
+
+        for (var frame = 0; frame < 960; frame++)
+        {
+            _engine.Step();
+            var sample = path.Evaluate(follower.Position);
+            var expected = sample.Position + sample.Right * 0.7f + sample.Up * 0.2f;
+            Assert.Equal(expected, follower.Transform.LocalPosition);
+            Assert.Equal(Quaternion.Normalize(sample.Rotation * Quaternion.Identity), follower.Transform.LocalRotation);
+        }
+
+        Assert.Equal(1.0, follower.Position);
+    }
+
     [Theory]
     [InlineData(FollowDirection.Forward, 0.5, 0.56)]
     [InlineData(FollowDirection.Backward, 0.5, 0.44)]

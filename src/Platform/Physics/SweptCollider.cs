@@ -1,0 +1,24 @@
+namespace PodiumRush.Platform.Physics;
+
+/// <summary>What the sweep reads of a moving collider, copied in at every step in the order of the set.</summary>
+internal struct SweptCollider
+{
+    public bool IsTrigger { get; private set; }
+
+    public Bounds Bounds { get; private set; }
+
+    /// <summary>Whether the shape is a capsule (a runner's are): two capsules are tested from these copies.</summary>
+    public bool IsCapsule { get; private set; }
+
+    public WorldCapsule Capsule { get; private set; }
+
+    /// <summary>Takes the collider's shape and trigger flag as they stand now.</summary>
+    public void Take(Collider collider)
+    {
+        ref readonly var shape = ref collider.Shape;
+        IsTrigger = collider.IsTrigger;
+        Bounds = shape.Bounds;
+        IsCapsule = shape.Kind == ShapeKind.Capsule;
+        Capsule = shape.Capsule;
+    }
+}
