@@ -56,7 +56,7 @@ public sealed class SteadyAllocationTests
         Assert.True(third.Coins > 0, "the player took no coin");
         Assert.True(!hasPickups || third.Conditions > 0, "no runner touched a pickup or a hazard");
         Assert.True(!hasFalls || third.Falls > 0, "no runner fell off an open edge");
-        Assert.Equal(0L, third.Bytes);
+        Assert.True(third.Bytes == 0, $"{third.Bytes} B in the third race, by frame: {string.Join(", ", third.Allocating)}");
     }
 
     /// <summary>The finish screen's button leads on to the next level: play this one again instead.</summary>
@@ -101,9 +101,14 @@ public sealed class SteadyAllocationTests
                 continue;
             }
 
-            if (figures.Frames++ > 0)
+            if (figures.Frames++ > 0 && bytes > 0)
             {
                 figures.Bytes += bytes;
+                if (figures.Allocating.Count < figures.Allocating.Capacity)
+                {
+                    // Made before the race, so noting a frame that allocated does not allocate in the next.
+                    figures.Allocating.Add($"{figures.Frames}: {bytes} B, {figures.Kicks} kicks, {blocks.Count(b => b.IsActivated)} smashed");
+                }
             }
 
             var kicking = session.Contacts.InKick.Count > 0;
@@ -133,5 +138,8 @@ public sealed class SteadyAllocationTests
         public int Coins;
         public int Conditions;
         public int Falls;
+
+        /// <summary>The first frames that allocated, with what had happened by then, for the failure's message.</summary>
+        public readonly List<string> Allocating = new(8);
     }
 }
