@@ -1,0 +1,60 @@
+using PodiumRush.Desktop.Hosting;
+
+namespace PodiumRush.Desktop.Tests.Hosting;
+
+public sealed class KeptJitProfileTests : IDisposable
+{
+    private const string Profile = "window.jitprofile";
+    private static readonly DateTime Built = new(2026, 12, 1, 0, 0, 0, DateTimeKind.Utc);
+    private readonly string _folder = Directory.CreateTempSubdirectory("podium-rush-profile-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    /// <summary>
+    /// Sizes of the last run's profile and the kept one (0: none), whether each is older than the build,
+    /// and what the runtime replays and keeps afterwards.
+    /// </summary>
+    public static TheoryData<int, bool, int, bool, int, int> Cases => new()
+    {
+        // A fuller last run is kept and replayed.
+        { 300, false, 100, false, 300, 300 },
+        // A shorter last run gives way to the kept one.
+        { 100, false, 300, false, 300, 300 },
+        // The first runs: a record is kept; nothing yet to replay.
+        { 100, false, 0, false, 100, 100 },
+        { 0, false, 0, false, 0, 0 },
+        // A kept profile older than the build is dropped; so is a last one from before it.
+        { 100, false, 300, true, 100, 100 },
+        { 300, true, 0, false, 300, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void TheFullerProfileOfThisBuildIsKeptAndReplayed(int last, bool lastBeforeBuild, int kept, bool keptBeforeBuild, int replayed, int keptAfter)
+    {
+        Write(Profile, last, lastBeforeBuild);
+        Write(KeptJitProfile.KeptName(Profile), kept, keptBeforeBuild);
+
+        KeptJitProfile.Prepare(_folder, Profile, Built);
+
+        Assert.Equal((replayed, keptAfter), (SizeOf(Profile), SizeOf(KeptJitProfile.KeptName(Profile))));
+    }
+
+    private void Write(string name, int size, bool beforeBuild)
+    {
+        if (size == 0)
+        {
+            return;
+        }
+
+        var path = Path.Combine(_folder, name);
+        File.WriteAllBytes(path, new byte[size]);
+        File.SetLastWriteTimeUtc(path, beforeBuild ? Built.AddDays(-1) : Built.AddDays(1));
+    }
+
+    private int SizeOf(string name)
+    {
+        var file = new FileInfo(Path.Combine(_folder, name));
+        return file.Exists ? (int)file.Length : 0;
+    }
+}
