@@ -31,10 +31,16 @@ internal static unsafe class MergedMeshBaker
             var end = start;
             var vertices = 0;
             var (full, far, distant) = (0, 0, 0);
-            while (end < sources.Length && (end == start || vertices + sources[end].VertexCount <= SceneryLook.MaxVertices))
+            while (end < sources.Length)
             {
                 var source = sources[end];
-                vertices += source.VertexCount;
+                var count = source.VertexCount;
+                if (end > start && vertices + count > SceneryLook.MaxVertices)
+                {
+                    break;
+                }
+
+                vertices += count;
                 full += IndexCount(source.Geometry);
                 if (source.Round is { } round)
                 {
