@@ -29,6 +29,7 @@ internal sealed class FrameStats
     private long _maxAllocated;
     private long _allocatingFrames;
     private double _firstFrameSinceStart;
+    private bool _firstShownRecorded;
     private long _previousShownAt;
     private double _shownTotalMilliseconds;
     private double _worstShownMilliseconds;
@@ -54,9 +55,11 @@ internal sealed class FrameStats
         var now = Stopwatch.GetTimestamp();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var milliseconds = Stopwatch.GetElapsedTime(_previousTimestamp, now).TotalMilliseconds;
-        if (_times.Count == 0)
+        // The first frame the player saw; in a run that shows none (headless), the first frame.
+        if (_times.Count == 0 || (shownAt != 0 && !_firstShownRecorded))
         {
             _firstFrameSinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            _firstShownRecorded = shownAt != 0;
         }
 
         _times.Add(milliseconds);

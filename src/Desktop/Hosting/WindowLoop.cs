@@ -63,7 +63,7 @@ internal static class WindowLoop
         window.Restore();
 
         // The renderer's shaders and meshes go up while the game may still be loading.
-        var renderer = new FrameRenderer(log) { SoftwareRasteriser = SoftwareGl.Is(rendererName) };
+        var renderer = new FrameRenderer(log) { SoftwareRasteriser = SoftwareGl.Is(rendererName), Reveal = new WindowReveal() };
         try
         {
             var engine = loading.GetAwaiter().GetResult();
@@ -111,7 +111,9 @@ internal static class WindowLoop
 
     private static bool OpenWindow(DesktopOptions options, WindowController window, int samples)
     {
-        Raylib.SetConfigFlags(samples > 0 ? ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow);
+        // Hidden until its first frame is drawn (see WindowReveal).
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(samples > 0 ? flags | ConfigFlags.Msaa4xHint : flags);
         var (width, height) = options.WindowSize ?? (window.Initial.Width, window.Initial.Height);
         Raylib.InitWindow(width, height, Title);
         return Raylib.IsWindowReady();

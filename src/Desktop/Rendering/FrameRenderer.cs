@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using PodiumRush.Desktop.Ui;
+using PodiumRush.Desktop.Windowing;
 using PodiumRush.Platform;
 using PodiumRush.Platform.Scenes;
 using PodiumRush.Platform.Services;
@@ -46,6 +47,9 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
         set => _feed.Enabled = value;
     }
 
+    /// <summary>Shows the hidden window once its first frame is drawn; none: the window is shown already.</summary>
+    public WindowReveal? Reveal { get; set; }
+
     /// <summary>When set, the next drawn frame is kept for <see cref="TakeCapture"/>.</summary>
     public bool CaptureNextFrame { get; set; }
 
@@ -72,7 +76,8 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
             waited = Stopwatch.GetTimestamp() - finished;
         }
 
-        DrawStats.ShownAt = Stopwatch.GetTimestamp();
+        var shown = Reveal?.BeforeShowing() ?? true;
+        DrawStats.ShownAt = shown ? Stopwatch.GetTimestamp() : 0;
         Raylib.EndDrawing();
         var end = Stopwatch.GetTimestamp();
         DrawStats.DrawTicks = end - start - waited;

@@ -39,4 +39,22 @@ public class FrameStatsTests
 
         Assert.False(JsonDocument.Parse(stats.ToJson("headless", 0, 0, uncapped: true)).RootElement.TryGetProperty("shownMs", out _));
     }
+
+    [Fact]
+    public void TheFirstFrameIsTheFirstOneShownWhenTheWindowOpensHidden()
+    {
+        var stats = new FrameStats();
+        stats.Start();
+        stats.FrameDone(20, 1000, shownAt: 0);
+        Thread.Sleep(60);
+        var beforeShown = SinceStart();
+        stats.FrameDone(20, 1000, Stopwatch.GetTimestamp());
+        stats.FrameDone(20, 1000, Stopwatch.GetTimestamp());
+
+        var first = JsonDocument.Parse(stats.ToJson("window", 540, 960, uncapped: false)).RootElement.GetProperty("firstFrameSinceStartMs").GetDouble();
+
+        Assert.InRange(first, beforeShown - 1.0, SinceStart() + 1.0);
+    }
+
+    private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 }
