@@ -3,6 +3,7 @@ using PodiumRush.Desktop.Diagnostics;
 using PodiumRush.Desktop.Input;
 using PodiumRush.Desktop.Rendering;
 using PodiumRush.Desktop.Services;
+using PodiumRush.Desktop.Ui;
 using PodiumRush.Desktop.Windowing;
 using PodiumRush.Game.DevTools;
 using PodiumRush.Platform;
@@ -37,6 +38,13 @@ internal static class WindowLoop
         // Opening the window waits on the display and the GL driver, loading the game on files and the CPU:
         // they overlap. Until the engine is handed over, this side touches only the log and reads preferences.
         var loading = Task.Run(build);
+        // So is baking the font for the first scene's texts, which would otherwise be done in the first frame.
+        var fontPath = Task.Run(FontLocator.Find);
+        var glyphs = Task.WhenAll(loading, fontPath).ContinueWith(
+            _ => GlyphAtlasBake.ForScene(fontPath.Result, loading.Result.Scene),
+            CancellationToken.None,
+            TaskContinuationOptions.OnlyOnRanToCompletion,
+            TaskScheduler.Default);
         if (!OpenWindow(options, window, samples ?? 0))
         {
             stderr.WriteLine("Podium Rush could not open its window.");
@@ -63,10 +71,15 @@ internal static class WindowLoop
         window.Restore();
 
         // The renderer's shaders and meshes go up while the game may still be loading.
-        var renderer = new FrameRenderer(log) { SoftwareRasteriser = SoftwareGl.Is(rendererName), Reveal = new WindowReveal() };
+        var renderer = new FrameRenderer(log, fontPath.GetAwaiter().GetResult()) { SoftwareRasteriser = SoftwareGl.Is(rendererName), Reveal = new WindowReveal() };
         try
         {
             var engine = loading.GetAwaiter().GetResult();
+            if (glyphs.GetAwaiter().GetResult() is { } bake)
+            {
+                renderer.OfferGlyphs(bake);
+            }
+
             if (samples is null)
             {
                 // Kept only now: until the load is done, the store is read on its thread.

@@ -16,16 +16,18 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
     private readonly GlQueue _queue = new();
     private readonly RasterizerFeed _feed;
     private readonly SceneRenderer _scene;
-    private readonly UiRenderer _ui = new(FontLocator.Find());
+    private readonly UiRenderer _ui;
     private readonly WorldLabelLayout _labelLayout = new();
     private readonly WorldLabelRenderer _labels;
     private readonly IEngineLog _log;
     private Scene? _sceneWithoutCamera;
     private Image? _captured;
 
-    public FrameRenderer(IEngineLog log)
+    /// <param name="fontPath">The UI's TrueType font (see <see cref="FontLocator"/>); none: raylib's own.</param>
+    public FrameRenderer(IEngineLog log, string? fontPath)
     {
         _log = log;
+        _ui = new UiRenderer(fontPath);
         _feed = new RasterizerFeed(_queue.Flush);
         _scene = new SceneRenderer(_feed);
         _labels = new WorldLabelRenderer(_ui.Atlas);
@@ -46,6 +48,9 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
         get => _feed.Enabled;
         set => _feed.Enabled = value;
     }
+
+    /// <summary>Hands the UI a font atlas baked ahead, uploaded at its first draw.</summary>
+    public void OfferGlyphs(GlyphAtlasBake bake) => _ui.Atlas.Offer(bake);
 
     /// <summary>Shows the hidden window once its first frame is drawn; none: the window is shown already.</summary>
     public WindowReveal? Reveal { get; set; }

@@ -37,7 +37,16 @@ internal sealed unsafe class OutlinedFont : IDisposable
 
         if (_textureFor != _atlas.Version)
         {
-            Advance(outlined.Texture);
+            if (_atlas.TryTakeOutlined(out var baked))
+            {
+                Unload();
+                _texture = baked;
+                _textureFor = _atlas.Version;
+            }
+            else
+            {
+                Advance(outlined.Texture);
+            }
         }
 
         if (_textureFor != _atlas.Version)

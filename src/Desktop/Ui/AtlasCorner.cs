@@ -15,32 +15,45 @@ internal static unsafe class AtlasCorner
     public static Rectangle? PaintWhite(Font font)
     {
         var texture = font.Texture;
-        var reach = font.GlyphPadding + OutlineBaker.Radius;
-        var left = texture.Width - Block - reach;
-        var top = texture.Height - Block - reach;
-        if (left < 0 || top < 0 || texture.Format != PixelFormat.UncompressedGrayAlpha)
+        if (texture.Format != PixelFormat.UncompressedGrayAlpha
+            || Find(texture.Width, texture.Height, new ReadOnlySpan<Rectangle>(font.Recs, font.GlyphCount), font.GlyphPadding) is not { } corner)
         {
             return null;
         }
 
-        for (var i = 0; i < font.GlyphCount; i++)
+        // Grey and alpha per pixel, both full.
+        Span<byte> white = stackalloc byte[Block * Block * 2];
+        white.Fill(255);
+        fixed (byte* pixels = white)
         {
-            var glyph = font.Recs[i];
+            Raylib.UpdateTextureRec(texture, corner, pixels);
+        }
+
+        return MiddleOf(corner);
+    }
+
+    /// <summary>The block in an atlas of that size, when no glyph with its padding and outline comes near it.</summary>
+    public static Rectangle? Find(int width, int height, ReadOnlySpan<Rectangle> glyphs, int glyphPadding)
+    {
+        var reach = glyphPadding + OutlineBaker.Radius;
+        var left = width - Block - reach;
+        var top = height - Block - reach;
+        if (left < 0 || top < 0)
+        {
+            return null;
+        }
+
+        foreach (var glyph in glyphs)
+        {
             if (glyph.X + glyph.Width + reach > left && glyph.Y + glyph.Height + reach > top)
             {
                 return null;
             }
         }
 
-        // Grey and alpha per pixel, both full.
-        Span<byte> white = stackalloc byte[Block * Block * 2];
-        white.Fill(255);
-        var corner = new Rectangle(texture.Width - Block, texture.Height - Block, Block, Block);
-        fixed (byte* pixels = white)
-        {
-            Raylib.UpdateTextureRec(texture, corner, pixels);
-        }
-
-        return new Rectangle(corner.X + 1, corner.Y + 1, 1, 1);
+        return new Rectangle(width - Block, height - Block, Block, Block);
     }
+
+    /// <summary>The texel shapes are drawn from: the block's middle, so filtering reads white all round it.</summary>
+    public static Rectangle MiddleOf(Rectangle corner) => new(corner.X + 1, corner.Y + 1, 1, 1);
 }

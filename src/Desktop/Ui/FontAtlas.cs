@@ -17,20 +17,17 @@ internal sealed class FontAtlas : IDisposable
     private Font _font;
     private bool _ownsFont;
     private bool _dirty = true;
+    private GlyphAtlasBake? _offered;
+    private Texture2D? _outlined;
 
     public FontAtlas(string? path)
     {
         _path = path;
-        for (var c = 32; c < 127; c++)
-        {
-            _codepoints.Add(c);
-        }
-
-        for (var c = 160; c < 256; c++)
-        {
-            _codepoints.Add(c);
-        }
+        AddPrintable(_codepoints);
     }
+
+    /// <summary>The file the glyphs come from; none: raylib's own font.</summary>
+    public string? Path => _path;
 
     /// <summary>Bumped on every rebuild, so sizes measured against an older atlas are measured again.</summary>
     public int Version { get; private set; }
@@ -65,9 +62,69 @@ internal sealed class FontAtlas : IDisposable
         }
     }
 
+    /// <summary>The codepoints an atlas for these texts holds, in ascending order: the printable Latin-1 ones and theirs.</summary>
+    public static int[] CodepointsFor(IEnumerable<string> texts)
+    {
+        var codepoints = new HashSet<int>();
+        AddPrintable(codepoints);
+        foreach (var text in texts)
+        {
+            foreach (var rune in text.EnumerateRunes())
+            {
+                if (rune.Value >= 32)
+                {
+                    codepoints.Add(rune.Value);
+                }
+            }
+        }
+
+        var sorted = new int[codepoints.Count];
+        codepoints.CopyTo(sorted);
+        Array.Sort(sorted);
+        return sorted;
+    }
+
+    /// <summary>
+    /// An atlas baked ahead (see <see cref="GlyphAtlasBake"/>): the next rebuild uploads it instead of baking
+    /// on this thread, when it holds every glyph asked for by then.
+    /// </summary>
+    public void Offer(GlyphAtlasBake bake)
+    {
+        _offered?.Dispose();
+        _offered = bake;
+        _dirty = _path is not null;
+    }
+
+    /// <summary>The outlined copy that came with an atlas baked ahead, for <see cref="Rendering.OutlinedFont"/> to own; once.</summary>
+    public bool TryTakeOutlined(out Texture2D outlined)
+    {
+        outlined = _outlined ?? default;
+        _outlined = null;
+        return outlined.Id != 0;
+    }
+
     public void Dispose()
     {
         Unload();
+        _offered?.Dispose();
+        _offered = null;
+        if (TryTakeOutlined(out var outlined))
+        {
+            Raylib.UnloadTexture(outlined);
+        }
+    }
+
+    private static void AddPrintable(HashSet<int> codepoints)
+    {
+        for (var c = 32; c < 127; c++)
+        {
+            codepoints.Add(c);
+        }
+
+        for (var c = 160; c < 256; c++)
+        {
+            codepoints.Add(c);
+        }
     }
 
     private void Rebuild()
@@ -76,6 +133,20 @@ internal sealed class FontAtlas : IDisposable
         Unload();
         Version++;
         WhiteTexel = null;
+        if (TryTakeOutlined(out var stale))
+        {
+            Raylib.UnloadTexture(stale);
+        }
+
+        if (_offered is { } offered)
+        {
+            _offered = null;
+            if (Adopt(offered))
+            {
+                return;
+            }
+        }
+
         if (_path is not null)
         {
             var codepoints = new int[_codepoints.Count];
@@ -94,6 +165,23 @@ internal sealed class FontAtlas : IDisposable
         }
 
         _font = Raylib.GetFontDefault();
+    }
+
+    /// <summary>Uploads an atlas baked ahead when it holds every codepoint asked for; it is used up either way.</summary>
+    private bool Adopt(GlyphAtlasBake offered)
+    {
+        using var bake = offered;
+        if (!bake.Covers(_codepoints))
+        {
+            return false;
+        }
+
+        _codepoints.UnionWith(bake.Codepoints);
+        _font = bake.UploadFont();
+        _ownsFont = true;
+        WhiteTexel = bake.WhiteTexel;
+        _outlined = bake.UploadOutlined();
+        return true;
     }
 
     /// <summary>
