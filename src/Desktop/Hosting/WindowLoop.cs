@@ -164,7 +164,7 @@ internal static class WindowLoop
             if (frame == 1)
             {
                 // The sound device, the synthesized sounds and SDL's gamepads wait until the first frame is
-                // on screen; music asked for meanwhile starts as the device opens.
+                // drawn, and open before the window shows; music asked for meanwhile starts as the device opens.
                 services.OpenDevices();
             }
 
