@@ -71,7 +71,7 @@ internal static class WindowLoop
         window.Restore();
 
         // The renderer's shaders and meshes go up while the game may still be loading.
-        var renderer = new FrameRenderer(log, fontPath.GetAwaiter().GetResult()) { SoftwareRasteriser = SoftwareGl.Is(rendererName), Reveal = new WindowReveal() };
+        var renderer = new FrameRenderer(log, fontPath.GetAwaiter().GetResult()) { SoftwareRasteriser = SoftwareGl.Is(rendererName) };
         try
         {
             var engine = loading.GetAwaiter().GetResult();
@@ -124,7 +124,7 @@ internal static class WindowLoop
 
     private static bool OpenWindow(DesktopOptions options, WindowController window, int samples)
     {
-        // Hidden until its first frame is drawn (see WindowReveal).
+        // Hidden until its first frame is drawn (see RunFrames).
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(samples > 0 ? flags | ConfigFlags.Msaa4xHint : flags);
         var (width, height) = options.WindowSize ?? (window.Initial.Width, window.Initial.Height);
@@ -163,8 +163,13 @@ internal static class WindowLoop
             var worked = Stopwatch.GetTimestamp();
             if (frame == 1)
             {
+                // The first frame builds and uploads the level's scenery and meets the driver's first draws:
+                // drawn into the hidden window, it leaves the player no empty window and no stall between the
+                // first frames they see. The display maps the window while the devices open.
+                Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+
                 // The sound device, the synthesized sounds and SDL's gamepads wait until the first frame is
-                // drawn, and open before the window shows; music asked for meanwhile starts as the device opens.
+                // drawn; music asked for meanwhile starts as the device opens.
                 services.OpenDevices();
             }
 

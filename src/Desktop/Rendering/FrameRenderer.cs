@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using PodiumRush.Desktop.Ui;
-using PodiumRush.Desktop.Windowing;
 using PodiumRush.Platform;
 using PodiumRush.Platform.Scenes;
 using PodiumRush.Platform.Services;
@@ -52,9 +51,6 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
     /// <summary>Hands the UI a font atlas baked ahead, uploaded at its first draw.</summary>
     public void OfferGlyphs(GlyphAtlasBake bake) => _ui.Atlas.Offer(bake);
 
-    /// <summary>Shows the hidden window once its first frame is drawn; none: the window is shown already.</summary>
-    public WindowReveal? Reveal { get; set; }
-
     /// <summary>When set, the next drawn frame is kept for <see cref="TakeCapture"/>.</summary>
     public bool CaptureNextFrame { get; set; }
 
@@ -81,8 +77,8 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
             waited = Stopwatch.GetTimestamp() - finished;
         }
 
-        var shown = Reveal?.BeforeShowing() ?? true;
-        DrawStats.ShownAt = shown ? Stopwatch.GetTimestamp() : 0;
+        // A frame drawn into the hidden window (the first) is not shown.
+        DrawStats.ShownAt = Raylib.IsWindowHidden() ? 0 : Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         var end = Stopwatch.GetTimestamp();
         DrawStats.DrawTicks = end - start - waited;
