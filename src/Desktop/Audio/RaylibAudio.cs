@@ -6,13 +6,17 @@ using Raylib_cs;
 namespace PodiumRush.Desktop.Audio;
 
 /// <summary>
-/// The game's sound through raylib. <see cref="Open"/> opens the audio device and makes every effect and
-/// music loop in code; without a device (a machine with no sound card, CI, Xvfb) it logs one information
-/// line and every call plays nothing. Each effect has a few voices, so a repeat does not cut itself off.
+/// The game's sound through raylib. <see cref="Open"/> opens the audio device and starts making every
+/// effect and music loop in code on worker threads (<see cref="SoundSynthesis"/>); <see cref="Update"/>
+/// loads them once made, and until then every call plays nothing, music asked for waiting. Without a
+/// device (a machine with no sound card, CI, Xvfb) it logs one information line and every call plays
+/// nothing. Each effect has a few voices, so a repeat does not cut itself off.
 /// </summary>
 internal sealed unsafe class RaylibAudio : IAudio, IDisposable
 {
     public const string NoDeviceMessage = "No audio device could be opened: the game plays on without sound";
+
+    public const string SoundsNotMadeMessage = "The game's sounds could not be made, so it plays on without sound";
 
     private const int VoicesPerEffect = 4;
 
@@ -22,9 +26,11 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
     private readonly Random _pitch = new();
     private string? _playing;
 
-    /// <summary>The music asked for before the device was opened (the menu starts while the window opens).</summary>
+    /// <summary>The music asked for before the sounds were loaded (the menu starts while the window opens).</summary>
     private string? _waitingMusic;
-    private bool _open;
+    private bool _deviceOpen;
+    private Task<SoundSynthesis>? _making;
+    private bool _loaded;
     private float _masterVolume = 1f;
     private float _musicVolume = 1f;
 
@@ -68,33 +74,13 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
             return;
         }
 
-        _open = true;
-        foreach (var name in SoundEffects.All)
-        {
-            if (EffectRecipes.Create(name) is { } samples)
-            {
-                _effects[name] = LoadEffect(samples);
-            }
-        }
-
-        foreach (var name in MusicTracks.All)
-        {
-            if (MusicLoops.Create(name) is { } samples)
-            {
-                _music[name] = LoadMusic(samples);
-            }
-        }
-
-        if (_waitingMusic is { } waiting)
-        {
-            _waitingMusic = null;
-            PlayMusic(waiting);
-        }
+        _deviceOpen = true;
+        _making = SoundSynthesis.Start();
     }
 
     public void PlayEffect(string name, float volume = 1f, float pitchVariation = 0f)
     {
-        if (!_open || !_effects.TryGetValue(name, out var voices))
+        if (!_loaded || !_effects.TryGetValue(name, out var voices))
         {
             return;
         }
@@ -108,7 +94,7 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
 
     public void PlayMusic(string name)
     {
-        if (!_open)
+        if (!_loaded)
         {
             _waitingMusic = name;
             return;
@@ -136,9 +122,22 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
         _playing = null;
     }
 
-    /// <summary>Once a frame: feeds the playing music stream.</summary>
+    /// <summary>Once a frame: loads the sounds once they are made, and feeds the playing music stream.</summary>
     public void Update()
     {
+        if (_making is { IsCompleted: true } made)
+        {
+            _making = null;
+            if (made.IsCompletedSuccessfully)
+            {
+                Load(made.Result);
+            }
+            else
+            {
+                _log.Error($"{SoundsNotMadeMessage}: {made.Exception?.GetBaseException().Message}");
+            }
+        }
+
         if (_playing is not null && _music.TryGetValue(_playing, out var track))
         {
             Raylib.UpdateMusicStream(track.Music);
@@ -147,12 +146,13 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
 
     public void Dispose()
     {
-        if (!_open)
+        if (!_deviceOpen)
         {
             return;
         }
 
-        _open = false;
+        _deviceOpen = false;
+        _loaded = false;
         foreach (var voices in _effects.Values)
         {
             voices.Unload();
@@ -169,9 +169,28 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
         Raylib.CloseAudioDevice();
     }
 
-    private static EffectVoices LoadEffect(float[] samples)
+    private void Load(SoundSynthesis sounds)
     {
-        var wav = WavEncoder.Encode(samples, SynthBuffer.SampleRate);
+        foreach (var (name, wav) in sounds.Effects)
+        {
+            _effects[name] = LoadEffect(wav);
+        }
+
+        foreach (var (name, wav) in sounds.Music)
+        {
+            _music[name] = LoadMusic(wav);
+        }
+
+        _loaded = true;
+        if (_waitingMusic is { } waiting)
+        {
+            _waitingMusic = null;
+            PlayMusic(waiting);
+        }
+    }
+
+    private static EffectVoices LoadEffect(byte[] wav)
+    {
         var wave = Raylib.LoadWaveFromMemory(".wav", wav);
         var sound = Raylib.LoadSoundFromWave(wave);
         Raylib.UnloadWave(wave);
@@ -179,9 +198,8 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
     }
 
     /// <summary>A looping stream over a WAV in native memory, which the stream reads from until it is unloaded.</summary>
-    private static (Music, nint) LoadMusic(float[] samples)
+    private static (Music, nint) LoadMusic(byte[] wav)
     {
-        var wav = WavEncoder.Encode(samples, SynthBuffer.SampleRate);
         var data = (byte*)NativeMemory.Alloc((nuint)wav.Length);
         wav.CopyTo(new Span<byte>(data, wav.Length));
         var type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'w', (sbyte)'a', (sbyte)'v', 0 };

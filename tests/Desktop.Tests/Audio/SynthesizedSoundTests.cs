@@ -59,6 +59,24 @@ public sealed class SynthesizedSoundTests
         }
     }
 
+    [Fact]
+    public async Task TheSoundsMadeOffTheGamesThreadAreEveryRecipeByItsOwnName()
+    {
+        var made = await SoundSynthesis.Start();
+
+        Assert.Equal(SoundEffects.All, made.Effects.Select(effect => effect.Name));
+        Assert.Equal(MusicTracks.All, made.Music.Select(track => track.Name));
+        foreach (var (name, wav) in made.Effects)
+        {
+            Assert.Equal(WavEncoder.Encode(EffectRecipes.Create(name)!, SynthBuffer.SampleRate), wav);
+        }
+
+        foreach (var (name, wav) in made.Music)
+        {
+            Assert.Equal(WavEncoder.Encode(MusicLoops.Create(name)!, SynthBuffer.SampleRate), wav);
+        }
+    }
+
     private static float Peak(float[] samples)
     {
         var peak = 0f;
