@@ -26,9 +26,6 @@ internal sealed class FontAtlas : IDisposable
         AddPrintable(_codepoints);
     }
 
-    /// <summary>The file the glyphs come from; none: raylib's own font.</summary>
-    public string? Path => _path;
-
     /// <summary>Bumped on every rebuild, so sizes measured against an older atlas are measured again.</summary>
     public int Version { get; private set; }
 
