@@ -231,24 +231,28 @@ public sealed class PhysicsWorld
     private void FindTriggerOverlaps()
     {
         var moving = _sweep.Sort(_bodyColliders);
-        var swept = _sweep.Swept;
         for (var i = 0; i < moving.Length; i++)
         {
-            var index = moving[i].Index;
-            ref readonly var self = ref swept[index];
+            ref readonly var self = ref moving[i];
+            var index = self.Index;
             var a = _sweep.ColliderAt(index);
             ref readonly var shape = ref a.Shape;
-            var end = MovingColliderSweep.SpanEnd(moving, i);
-            for (var j = i + 1; j < end; j++)
+            var maxZ = self.MaxZ;
+            for (var j = i + 1; j < moving.Length; j++)
             {
-                var otherIndex = moving[j].Index;
-                ref readonly var other = ref swept[otherIndex];
+                ref readonly var other = ref moving[j];
+                // Sorted by where they start, the entries past one that starts beyond this span meet none of it.
+                if (!(other.MinZ <= maxZ))
+                {
+                    break;
+                }
+
                 // Boxes apart rule a pair out before its colliders are looked up; colliders of one body
                 // move together and never report each other.
                 if ((self.IsTrigger || other.IsTrigger) && self.Bounds.Intersects(other.Bounds)
-                    && !_sweep.SameBody(index, otherIndex) && _sweep.Overlap(index, otherIndex))
+                    && self.Body != other.Body && _sweep.Overlap(index, other.Index))
                 {
-                    _triggers.Touch(a, _sweep.ColliderAt(otherIndex));
+                    _triggers.Touch(a, _sweep.ColliderAt(other.Index));
                 }
             }
 

@@ -77,6 +77,9 @@ public sealed class Rigidbody : Component
 
     internal SimulatedBody? Simulation { get; set; }
 
+    /// <summary>This body's number in the moving-collider sweep's set, given when the set was last taken.</summary>
+    internal int SweepNumber { get; set; }
+
     internal float EffectiveMass => Mass > MinMass ? Mass : MinMass;
 
     /// <summary>The velocity a body takes into the simulation when it (re)joins it.</summary>
