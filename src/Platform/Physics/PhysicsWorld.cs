@@ -249,8 +249,8 @@ public sealed class PhysicsWorld
 
                 // Boxes apart rule a pair out before its colliders are looked up; colliders of one body
                 // move together and never report each other.
-                if ((self.IsTrigger || other.IsTrigger) && self.Bounds.Intersects(other.Bounds)
-                    && self.Body != other.Body && _sweep.Overlap(index, other.Index))
+                if ((self.IsTrigger | other.IsTrigger) & self.BoxMeets(other) & (self.Body != other.Body)
+                    && _sweep.Overlap(index, other.Index))
                 {
                     _triggers.Touch(a, _sweep.ColliderAt(other.Index));
                 }
