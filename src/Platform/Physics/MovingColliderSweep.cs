@@ -27,11 +27,25 @@ internal sealed class MovingColliderSweep
     public void MarkStale() => _stale = true;
 
     /// <summary>
-    /// Copies the colliders' current shapes in and sorts the entries by the start of their bounds along
-    /// z, refreshing the set from <paramref name="colliders"/> when it changed.
+    /// Copies a collider's shape in as it stands now, by its place in the list the set is taken from:
+    /// called right after its refresh, while it is at hand. Until the set is taken again it is left to
+    /// <see cref="Sort"/>.
+    /// </summary>
+    public void Take(int place, Collider collider)
+    {
+        if (!_stale)
+        {
+            CollectionsMarshal.AsSpan(_swept)[place].Take(collider);
+        }
+    }
+
+    /// <summary>
+    /// Sorts the entries by the start of their bounds along z with the shapes taken since the last sort,
+    /// taking the set from <paramref name="colliders"/> (and every shape) again when it changed.
     /// </summary>
     public ReadOnlySpan<SweepEntry> Sort(List<Collider> colliders)
     {
+        var swept = CollectionsMarshal.AsSpan(_swept);
         if (_stale)
         {
             _stale = false;
@@ -47,13 +61,11 @@ internal sealed class MovingColliderSweep
             }
 
             NumberBodies();
-        }
-
-        var set = CollectionsMarshal.AsSpan(_colliders);
-        var swept = CollectionsMarshal.AsSpan(_swept);
-        for (var i = 0; i < set.Length; i++)
-        {
-            swept[i].Take(set[i]);
+            swept = CollectionsMarshal.AsSpan(_swept);
+            for (var i = 0; i < swept.Length; i++)
+            {
+                swept[i].Take(_colliders[i]);
+            }
         }
 
         var entries = CollectionsMarshal.AsSpan(_entries);

@@ -150,10 +150,7 @@ public sealed class PhysicsWorld
         Prepare();
         if (_dynamics.Step(deltaTime, _bodyColliders, _staticColliders))
         {
-            for (var i = 0; i < _bodyColliders.Count; i++)
-            {
-                _bodyColliders[i].RefreshShape();
-            }
+            RefreshBodyShapes();
         }
 
         _triggers.BeginStep();
@@ -222,9 +219,16 @@ public sealed class PhysicsWorld
             }
         }
 
+        RefreshBodyShapes();
+    }
+
+    private void RefreshBodyShapes()
+    {
         for (var i = 0; i < _bodyColliders.Count; i++)
         {
-            _bodyColliders[i].RefreshShape();
+            var collider = _bodyColliders[i];
+            collider.RefreshShape();
+            _sweep.Take(i, collider);
         }
     }
 
