@@ -55,7 +55,7 @@ internal sealed class MovingColliderSweep
             _swept.Clear();
             for (var i = 0; i < colliders.Count; i++)
             {
-                _entries.Add(new SweepEntry(i, 0f, default, false, 0));
+                _entries.Add(new SweepEntry(i, 0, 0f, default, false, 0));
                 _colliders.Add(colliders[i]);
                 _swept.Add(default);
             }
@@ -75,7 +75,7 @@ internal sealed class MovingColliderSweep
             var index = entries[i].Index;
             ref readonly var copy = ref swept[index];
             var z = copy.Bounds.Min.Z;
-            entries[i] = new SweepEntry(index, float.IsNaN(z) ? float.PositiveInfinity : z, copy.Bounds, copy.IsTrigger, bodies[index]);
+            entries[i] = new SweepEntry(index, copy.Id, float.IsNaN(z) ? float.PositiveInfinity : z, copy.Bounds, copy.IsTrigger, bodies[index]);
         }
 
         for (var i = 1; i < entries.Length; i++)

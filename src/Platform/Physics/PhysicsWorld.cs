@@ -256,7 +256,7 @@ public sealed class PhysicsWorld
                 if ((self.IsTrigger | other.IsTrigger) & self.BoxMeets(other) & (self.Body != other.Body)
                     && _sweep.Overlap(index, other.Index))
                 {
-                    _triggers.Touch(a, _sweep.ColliderAt(other.Index));
+                    _triggers.Touch(a, self.Id, _sweep.ColliderAt(other.Index), other.Id);
                 }
             }
 

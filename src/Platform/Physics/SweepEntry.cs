@@ -14,9 +14,10 @@ internal readonly struct SweepEntry
     private readonly Vector128<float> _min;
     private readonly Vector128<float> _max;
 
-    public SweepEntry(int index, float minZ, in Bounds bounds, bool isTrigger, int body)
+    public SweepEntry(int index, int id, float minZ, in Bounds bounds, bool isTrigger, int body)
     {
         Index = index;
+        Id = id;
         MinZ = minZ;
         _min = Lanes(bounds.Min);
         _max = Lanes(bounds.Max);
@@ -27,6 +28,9 @@ internal readonly struct SweepEntry
 
     /// <summary>The collider's place in the sweep's set (<see cref="MovingColliderSweep.ColliderAt"/>).</summary>
     public int Index { get; }
+
+    /// <summary>The collider's registration number, so a pair is keyed without a look at the collider.</summary>
+    public int Id { get; }
 
     /// <summary>The start of the bounds along z; a broken transform's NaN counts as beyond every other start, so it sorts last and cuts no span short.</summary>
     public float MinZ { get; }

@@ -66,9 +66,13 @@ internal sealed class TriggerTracker
     }
 
     /// <summary>Records that the two colliders overlap in this step.</summary>
-    public void Touch(Collider a, Collider b)
+    public void Touch(Collider a, Collider b) => Touch(ColliderPair.Of(a, b));
+
+    /// <summary>Records that the two colliders, registered under the numbers given, overlap in this step.</summary>
+    public void Touch(Collider a, int aId, Collider b, int bId) => Touch(ColliderPair.Of(a, aId, b, bId));
+
+    private void Touch(in ColliderPair pair)
     {
-        var pair = ColliderPair.Of(a, b);
         var key = pair.Key;
         int slot;
         if (_cursor < _lastTouchKeys.Count && _lastTouchKeys[_cursor] == key)
