@@ -278,7 +278,7 @@ internal sealed class TriggerTracker
         var own = self.GameObject;
         Send(own, other, enter);
         var body = self.Body;
-        if (body is not null && body.GameObject != own && !body.IsDestroyed && pair.IsLive)
+        if (body is not null && body.GameObject != own && !body.IsDestroyed && pair.IsLive && body.HearsTriggers)
         {
             Send(body.GameObject, other, enter);
         }
