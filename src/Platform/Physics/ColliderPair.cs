@@ -6,12 +6,12 @@ namespace PodiumRush.Platform.Physics;
 /// </summary>
 internal readonly struct ColliderPair
 {
-    private ColliderPair(Collider first, Collider second)
+    private ColliderPair(Collider first, int firstId, Collider second, int secondId)
     {
         First = first;
         Second = second;
-        FirstId = first.PhysicsId;
-        SecondId = second.PhysicsId;
+        FirstId = firstId;
+        SecondId = secondId;
     }
 
     public Collider First { get; }
@@ -28,7 +28,10 @@ internal readonly struct ColliderPair
     /// <summary>True while both colliders are still registered under the numbers this pair was made with.</summary>
     public bool IsLive => First.PhysicsId == FirstId && Second.PhysicsId == SecondId;
 
-    public static ColliderPair Of(Collider a, Collider b) => a.PhysicsId < b.PhysicsId ? new(a, b) : new(b, a);
+    public static ColliderPair Of(Collider a, Collider b) => Of(a, a.PhysicsId, b, b.PhysicsId);
+
+    /// <summary>The pair of two colliders registered under the numbers given (which the caller has at hand).</summary>
+    public static ColliderPair Of(Collider a, int aId, Collider b, int bId) => aId < bId ? new(a, aId, b, bId) : new(b, bId, a, aId);
 
     public bool Involves(Collider collider) => First == collider || Second == collider;
 }

@@ -6,11 +6,11 @@ namespace PodiumRush.Platform.Physics;
 /// The broadphase among colliders that belong to a body (runners and flying pieces): they are kept
 /// sorted by where their bounds start along the track (z), so each is compared only with those whose
 /// z span meets its own, not with every other one. Between steps the order barely changes, so an
-/// insertion sort keeps it in near-linear time and allocates nothing. What the walks read of each
-/// collider (bounds, trigger flag, a capsule's shape) is copied in at every step into a flat array in
-/// the set's order, the colliders read one after another; the sorted entries carry only each collider's
-/// span along z and its place in the set, so a sort moves no references (and writes no barrier), and
-/// only the pairs of capsules whose boxes meet never look at the colliders themselves.
+/// insertion sort keeps it in near-linear time and allocates nothing. What the exact tests read of each
+/// collider (a capsule's shape) is copied in at every step into a flat array in the set's order, the
+/// colliders read one after another; the sorted entries carry what the walk reads before those tests
+/// (box, trigger flag, body number) and each collider's place in the set, so the walk runs along one
+/// array and only the pairs whose boxes meet look further.
 /// </summary>
 internal sealed class MovingColliderSweep
 {
@@ -18,23 +18,34 @@ internal sealed class MovingColliderSweep
 
     private readonly List<SweepEntry> _entries = new(Capacity);
     private readonly List<Collider> _colliders = new(Capacity);
-    // The colliders' bodies as they were when the set was taken: a body changes only with the set.
-    private readonly List<Rigidbody?> _bodies = new(Capacity);
+    // The colliders' bodies, numbered as they were when the set was taken: a body changes only with the set.
+    private readonly List<int> _bodies = new(Capacity);
     private readonly List<SweptCollider> _swept = new(Capacity);
     private bool _stale = true;
 
     /// <summary>The set of colliders changed: the order is built again from it before the next sweep.</summary>
     public void MarkStale() => _stale = true;
 
-    /// <summary>What the walks read of each collider, by its place in the set (as of the last <see cref="Sort"/>).</summary>
-    public ReadOnlySpan<SweptCollider> Swept => CollectionsMarshal.AsSpan(_swept);
+    /// <summary>
+    /// Copies a collider's shape in as it stands now, by its place in the list the set is taken from:
+    /// called right after its refresh, while it is at hand. Until the set is taken again it is left to
+    /// <see cref="Sort"/>.
+    /// </summary>
+    public void Take(int place, Collider collider)
+    {
+        if (!_stale)
+        {
+            CollectionsMarshal.AsSpan(_swept)[place].Take(collider);
+        }
+    }
 
     /// <summary>
-    /// Copies the colliders' current shapes in and sorts the entries by the start of their bounds along
-    /// z, refreshing the set from <paramref name="colliders"/> when it changed.
+    /// Sorts the entries by the start of their bounds along z with the shapes taken since the last sort,
+    /// taking the set from <paramref name="colliders"/> (and every shape) again when it changed.
     /// </summary>
     public ReadOnlySpan<SweepEntry> Sort(List<Collider> colliders)
     {
+        var swept = CollectionsMarshal.AsSpan(_swept);
         if (_stale)
         {
             _stale = false;
@@ -44,27 +55,27 @@ internal sealed class MovingColliderSweep
             _swept.Clear();
             for (var i = 0; i < colliders.Count; i++)
             {
-                _entries.Add(new SweepEntry(i, 0f, 0f));
+                _entries.Add(new SweepEntry(i, 0, 0f, default, false, 0));
                 _colliders.Add(colliders[i]);
-                _bodies.Add(colliders[i].Body);
                 _swept.Add(default);
+            }
+
+            NumberBodies();
+            swept = CollectionsMarshal.AsSpan(_swept);
+            for (var i = 0; i < swept.Length; i++)
+            {
+                swept[i].Take(_colliders[i]);
             }
         }
 
-        var set = CollectionsMarshal.AsSpan(_colliders);
-        var swept = CollectionsMarshal.AsSpan(_swept);
-        for (var i = 0; i < set.Length; i++)
-        {
-            swept[i].Take(set[i]);
-        }
-
         var entries = CollectionsMarshal.AsSpan(_entries);
+        var bodies = CollectionsMarshal.AsSpan(_bodies);
         for (var i = 0; i < entries.Length; i++)
         {
             var index = entries[i].Index;
-            var bounds = swept[index].Bounds;
-            var z = bounds.Min.Z;
-            entries[i] = new SweepEntry(index, float.IsNaN(z) ? float.PositiveInfinity : z, bounds.Max.Z);
+            ref readonly var copy = ref swept[index];
+            var z = copy.Bounds.Min.Z;
+            entries[i] = new SweepEntry(index, copy.Id, float.IsNaN(z) ? float.PositiveInfinity : z, copy.Bounds, copy.IsTrigger, bodies[index]);
         }
 
         for (var i = 1; i < entries.Length; i++)
@@ -87,16 +98,13 @@ internal sealed class MovingColliderSweep
     /// <summary>The collider at a place in the set.</summary>
     public Collider ColliderAt(int index) => _colliders[index];
 
-    /// <summary>Whether the colliders at two places belong to one body (they move together and never report each other).</summary>
-    public bool SameBody(int a, int b) => _bodies[a] == _bodies[b];
-
     /// <summary>
     /// <see cref="ShapeOverlap.Test"/> of the colliders at two places whose boxes meet: two capsules are
     /// tested from their copies, as that test would test them.
     /// </summary>
     public bool Overlap(int a, int b)
     {
-        var swept = Swept;
+        var swept = CollectionsMarshal.AsSpan(_swept);
         return swept[a].IsCapsule && swept[b].IsCapsule
             ? ShapeOverlap.CapsulesOverlap(swept[a].Capsule, swept[b].Capsule)
             : ShapeOverlap.Test(_colliders[a].Shape, _colliders[b].Shape);
@@ -111,16 +119,27 @@ internal sealed class MovingColliderSweep
         _stale = true;
     }
 
-    /// <summary>How far along the sorted entries the colliders that may meet the one at <paramref name="index"/> go (exclusive).</summary>
-    public static int SpanEnd(ReadOnlySpan<SweepEntry> sorted, int index)
+    /// <summary>
+    /// Numbers the set's bodies by their first collider in the set, so the walk compares numbers; each
+    /// body's mark is cleared first, as it may hold a number from an earlier set.
+    /// </summary>
+    private void NumberBodies()
     {
-        var maxZ = sorted[index].MaxZ;
-        var end = index + 1;
-        while (end < sorted.Length && sorted[end].MinZ <= maxZ)
+        for (var i = 0; i < _colliders.Count; i++)
         {
-            end++;
+            _colliders[i].Body!.SweepNumber = -1;
         }
 
-        return end;
+        var next = 0;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var body = _colliders[i].Body!;
+            if (body.SweepNumber < 0)
+            {
+                body.SweepNumber = next++;
+            }
+
+            _bodies.Add(body.SweepNumber);
+        }
     }
 }

@@ -150,10 +150,7 @@ public sealed class PhysicsWorld
         Prepare();
         if (_dynamics.Step(deltaTime, _bodyColliders, _staticColliders))
         {
-            for (var i = 0; i < _bodyColliders.Count; i++)
-            {
-                _bodyColliders[i].RefreshShape();
-            }
+            RefreshBodyShapes();
         }
 
         _triggers.BeginStep();
@@ -222,33 +219,44 @@ public sealed class PhysicsWorld
             }
         }
 
+        RefreshBodyShapes();
+    }
+
+    private void RefreshBodyShapes()
+    {
         for (var i = 0; i < _bodyColliders.Count; i++)
         {
-            _bodyColliders[i].RefreshShape();
+            var collider = _bodyColliders[i];
+            collider.RefreshShape();
+            _sweep.Take(i, collider);
         }
     }
 
     private void FindTriggerOverlaps()
     {
         var moving = _sweep.Sort(_bodyColliders);
-        var swept = _sweep.Swept;
         for (var i = 0; i < moving.Length; i++)
         {
-            var index = moving[i].Index;
-            ref readonly var self = ref swept[index];
+            ref readonly var self = ref moving[i];
+            var index = self.Index;
             var a = _sweep.ColliderAt(index);
             ref readonly var shape = ref a.Shape;
-            var end = MovingColliderSweep.SpanEnd(moving, i);
-            for (var j = i + 1; j < end; j++)
+            var maxZ = self.MaxZ;
+            for (var j = i + 1; j < moving.Length; j++)
             {
-                var otherIndex = moving[j].Index;
-                ref readonly var other = ref swept[otherIndex];
+                ref readonly var other = ref moving[j];
+                // Sorted by where they start, the entries past one that starts beyond this span meet none of it.
+                if (!(other.MinZ <= maxZ))
+                {
+                    break;
+                }
+
                 // Boxes apart rule a pair out before its colliders are looked up; colliders of one body
                 // move together and never report each other.
-                if ((self.IsTrigger || other.IsTrigger) && self.Bounds.Intersects(other.Bounds)
-                    && !_sweep.SameBody(index, otherIndex) && _sweep.Overlap(index, otherIndex))
+                if ((self.IsTrigger | other.IsTrigger) & self.BoxMeets(other) & (self.Body != other.Body)
+                    && _sweep.Overlap(index, other.Index))
                 {
-                    _triggers.Touch(a, _sweep.ColliderAt(otherIndex));
+                    _triggers.Touch(a, self.Id, _sweep.ColliderAt(other.Index), other.Id);
                 }
             }
 

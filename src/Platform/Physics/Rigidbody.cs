@@ -31,6 +31,9 @@ public sealed class Rigidbody : Component
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
     private Vector3 _pendingForce;
+    // How many components this object had when it was last looked over for trigger hooks, and whether one has them.
+    private int _hooksLookedOver = -1;
+    private bool _hearsTriggers;
 
     /// <summary>World-space velocity in units per second. Setting it on a kinematic body does nothing.</summary>
     public Vector3 Velocity
@@ -76,6 +79,34 @@ public sealed class Rigidbody : Component
     public bool IsSleeping => Simulation is { } simulated && !simulated.Body.IsActive;
 
     internal SimulatedBody? Simulation { get; set; }
+
+    /// <summary>
+    /// Whether a component on this object overrides a trigger hook, so a report to it may be passed over
+    /// when none does (a runner's root hears nothing; its parts' objects do). An object only gains
+    /// components, so the look is kept while their number stands.
+    /// </summary>
+    internal bool HearsTriggers
+    {
+        get
+        {
+            var components = GameObject.Components;
+            if (components.Count != _hooksLookedOver)
+            {
+                _hooksLookedOver = components.Count;
+                _hearsTriggers = false;
+                for (var i = 0; i < components.Count; i++)
+                {
+                    var component = components[i];
+                    _hearsTriggers |= (component.Hooks ?? ComponentHooks.For(component.GetType())).HasTriggerHooks;
+                }
+            }
+
+            return _hearsTriggers;
+        }
+    }
+
+    /// <summary>This body's number in the moving-collider sweep's set, given when the set was last taken.</summary>
+    internal int SweepNumber { get; set; }
 
     internal float EffectiveMass => Mass > MinMass ? Mass : MinMass;
 

@@ -3,6 +3,8 @@ namespace PodiumRush.Platform.Physics;
 /// <summary>What the sweep reads of a moving collider, copied in at every step in the order of the set.</summary>
 internal struct SweptCollider
 {
+    public int Id { get; private set; }
+
     public bool IsTrigger { get; private set; }
 
     public Bounds Bounds { get; private set; }
@@ -12,10 +14,11 @@ internal struct SweptCollider
 
     public WorldCapsule Capsule { get; private set; }
 
-    /// <summary>Takes the collider's shape and trigger flag as they stand now.</summary>
+    /// <summary>Takes the collider's registration number, shape and trigger flag as they stand now.</summary>
     public void Take(Collider collider)
     {
         ref readonly var shape = ref collider.Shape;
+        Id = collider.PhysicsId;
         IsTrigger = collider.IsTrigger;
         Bounds = shape.Bounds;
         IsCapsule = shape.Kind == ShapeKind.Capsule;

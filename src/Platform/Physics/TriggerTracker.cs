@@ -6,11 +6,12 @@ namespace PodiumRush.Platform.Physics;
 /// <summary>
 /// Remembers which trigger pairs overlapped in the last step and reports the difference: exits first,
 /// then entries, each in registration order. See docs/triggers.md for who receives a report.
-/// A step's pairs are gathered in a list, sorted by their registration numbers and walked beside the last
-/// step's sorted list, so a step hashes nothing and clears only what it used; the lists are kept between
-/// steps, so a step allocates nothing once they have grown. The step's pairs are sorted as their keys with
-/// their places beside them (plain numbers: the sort compares longs and moves no references), then
-/// copied in that order, once each, into a list with its keys beside it.
+/// The pairs are kept in a list sorted by their registration numbers. A step's touches come in nearly
+/// the order of the last step's (the sweep's order barely changes), so each touch is first matched
+/// against the touch at the same point of the last step's sequence, which says where its pair sits in
+/// the sorted list; one that does not match is looked up there by halving, and only pairs not found
+/// (the step's entries) are sorted, then merged into the pairs kept. The lists are kept between steps,
+/// so a step hashes nothing and allocates nothing once they have grown.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -19,49 +20,103 @@ internal sealed class TriggerTracker
 
     private readonly List<ColliderPair> _entered = new(Pairs);
     private readonly List<ColliderPair> _exited = new(Pairs);
-    private readonly List<ColliderPair> _touched = new(Pairs);
-    private readonly List<long> _orderKeys = new(Pairs);
-    private readonly List<int> _orderPlaces = new(Pairs);
+    // The step's pairs not in the last step's list, with their keys and places for sorting.
+    private readonly List<ColliderPair> _fresh = new(Pairs);
+    private readonly List<long> _freshKeys = new(Pairs);
+    private readonly List<int> _freshPlaces = new(Pairs);
+    // Where each pair not in the last step's list, by its place in _fresh, went in the new sorted list.
+    private readonly List<int> _freshSlots = new(Pairs);
+    // Per pair of the last step's list: the step that last touched it, and where it went in the new list.
+    private readonly List<int> _touchedIn = new(Pairs);
+    private readonly List<int> _keptSlots = new(Pairs);
     private List<ColliderPair> _current = new(Pairs);
     private List<ColliderPair> _next = new(Pairs);
     private List<long> _currentKeys = new(Pairs);
     private List<long> _nextKeys = new(Pairs);
+    // The step's touches in the order they came: their keys and where each pair is (a place in the last
+    // step's list, or the complement of a place in _fresh); then the same for the last step, by then
+    // with places in the current list, and per place in the current list a touch of it.
+    private List<long> _touchKeys = new(Pairs);
+    private List<int> _touchSlots = new(Pairs);
+    private List<long> _lastTouchKeys = new(Pairs);
+    private List<int> _lastTouchSlots = new(Pairs);
+    private readonly List<int> _slotTouches = new(Pairs);
+    private int _cursor;
+    private int _step;
 
     public int PairCount => _current.Count;
 
     public void BeginStep()
     {
-        _touched.Clear();
-        _orderKeys.Clear();
-        _orderPlaces.Clear();
+        _step++;
+        _cursor = 0;
+        _touchKeys.Clear();
+        _touchSlots.Clear();
+        _fresh.Clear();
+        _freshKeys.Clear();
+        _freshPlaces.Clear();
         _next.Clear();
         _nextKeys.Clear();
         _entered.Clear();
         _exited.Clear();
+        while (_touchedIn.Count < _current.Count)
+        {
+            _touchedIn.Add(0);
+        }
     }
 
     /// <summary>Records that the two colliders overlap in this step.</summary>
-    public void Touch(Collider a, Collider b)
+    public void Touch(Collider a, Collider b) => Touch(ColliderPair.Of(a, b));
+
+    /// <summary>Records that the two colliders, registered under the numbers given, overlap in this step.</summary>
+    public void Touch(Collider a, int aId, Collider b, int bId) => Touch(ColliderPair.Of(a, aId, b, bId));
+
+    private void Touch(in ColliderPair pair)
     {
-        var pair = ColliderPair.Of(a, b);
-        _orderKeys.Add(pair.Key);
-        _orderPlaces.Add(_touched.Count);
-        _touched.Add(pair);
+        var key = pair.Key;
+        int slot;
+        if (_cursor < _lastTouchKeys.Count && _lastTouchKeys[_cursor] == key)
+        {
+            slot = _lastTouchSlots[_cursor++];
+        }
+        else
+        {
+            slot = CollectionsMarshal.AsSpan(_currentKeys).BinarySearch(key);
+            if (slot >= 0 && slot < _slotTouches.Count)
+            {
+                // Pick the last step's sequence up again after the touch that met this pair.
+                _cursor = _slotTouches[slot] + 1;
+            }
+        }
+
+        if (slot >= 0)
+        {
+            _touchedIn[slot] = _step;
+        }
+        else
+        {
+            // A pair may be met twice in one step; the merge keeps it once.
+            slot = ~_fresh.Count;
+            _freshKeys.Add(key);
+            _freshPlaces.Add(_fresh.Count);
+            _fresh.Add(pair);
+        }
+
+        _touchKeys.Add(key);
+        _touchSlots.Add(slot);
     }
 
     /// <summary>Ends the step: works out which pairs began and ended, then reports exits and entries.</summary>
     public void EndStep()
     {
-        SortTouched();
-        Compare(CollectionsMarshal.AsSpan(_currentKeys), CollectionsMarshal.AsSpan(_current), CollectionsMarshal.AsSpan(_nextKeys), CollectionsMarshal.AsSpan(_next));
+        CollectionsMarshal.AsSpan(_freshKeys).Sort(CollectionsMarshal.AsSpan(_freshPlaces));
+        Merge();
+        KeepSequence();
 
         (_current, _next) = (_next, _current);
         (_currentKeys, _nextKeys) = (_nextKeys, _currentKeys);
         _next.Clear();
         _nextKeys.Clear();
-        _touched.Clear();
-        _orderKeys.Clear();
-        _orderPlaces.Clear();
 
         // Exits go first, so a runner passing from one water piece into the next ends up inside.
         for (var i = 0; i < _exited.Count; i++)
@@ -95,72 +150,115 @@ internal sealed class TriggerTracker
             }
         }
 
-        _current.RemoveRange(kept, _current.Count - kept);
-        _currentKeys.RemoveRange(kept, _currentKeys.Count - kept);
+        if (kept < _current.Count)
+        {
+            _current.RemoveRange(kept, _current.Count - kept);
+            _currentKeys.RemoveRange(kept, _currentKeys.Count - kept);
+            ForgetSequence();
+        }
     }
 
     public void Clear()
     {
         _current.Clear();
         _next.Clear();
-        _touched.Clear();
-        _orderKeys.Clear();
-        _orderPlaces.Clear();
         _currentKeys.Clear();
         _nextKeys.Clear();
+        _touchKeys.Clear();
+        _touchSlots.Clear();
+        _fresh.Clear();
+        _freshKeys.Clear();
+        _freshPlaces.Clear();
         _entered.Clear();
         _exited.Clear();
+        ForgetSequence();
     }
 
-    /// <summary>Puts the step's pairs into the next list in key order, each once (a pair may be met twice in one step).</summary>
-    private void SortTouched()
+    /// <summary>The places the last step's sequence gives are no longer those of the list: the next step looks every pair up.</summary>
+    private void ForgetSequence()
     {
-        var keys = CollectionsMarshal.AsSpan(_orderKeys);
-        var places = CollectionsMarshal.AsSpan(_orderPlaces);
-        keys.Sort(places);
-        for (var i = 0; i < keys.Length; i++)
+        _lastTouchKeys.Clear();
+        _lastTouchSlots.Clear();
+        _slotTouches.Clear();
+    }
+
+    /// <summary>
+    /// One walk along the last step's sorted list and the sorted new pairs: pairs of the last step not
+    /// touched in this one have ended, new pairs have begun (each once), and the next list holds the
+    /// touched pairs in key order.
+    /// </summary>
+    private void Merge()
+    {
+        var keys = CollectionsMarshal.AsSpan(_currentKeys);
+        var pairs = CollectionsMarshal.AsSpan(_current);
+        var touchedIn = CollectionsMarshal.AsSpan(_touchedIn);
+        var freshKeys = CollectionsMarshal.AsSpan(_freshKeys);
+        var freshPlaces = CollectionsMarshal.AsSpan(_freshPlaces);
+        _keptSlots.Clear();
+        _freshSlots.Clear();
+        for (var f = 0; f < freshKeys.Length; f++)
         {
-            var key = keys[i];
-            if (i == 0 || key != keys[i - 1])
-            {
-                _next.Add(_touched[places[i]]);
-                _nextKeys.Add(key);
-            }
+            _freshSlots.Add(0);
         }
-    }
 
-    /// <summary>One walk along both sorted lists: pairs only in the last step's have ended, pairs only in this step's have begun.</summary>
-    private void Compare(ReadOnlySpan<long> previousKeys, ReadOnlySpan<ColliderPair> previous, ReadOnlySpan<long> nowKeys, ReadOnlySpan<ColliderPair> now)
-    {
         var i = 0;
         var j = 0;
-        while (i < previous.Length && j < now.Length)
+        while (i < keys.Length || j < freshKeys.Length)
         {
-            var order = previousKeys[i].CompareTo(nowKeys[j]);
-            if (order < 0)
+            if (j == freshKeys.Length || (i < keys.Length && keys[i] < freshKeys[j]))
             {
-                _exited.Add(previous[i++]);
-            }
-            else if (order > 0)
-            {
-                _entered.Add(now[j++]);
+                if (touchedIn[i] == _step)
+                {
+                    _keptSlots.Add(_nextKeys.Count);
+                    _nextKeys.Add(keys[i]);
+                    _next.Add(pairs[i]);
+                }
+                else
+                {
+                    _keptSlots.Add(-1);
+                    _exited.Add(pairs[i]);
+                }
+
+                i++;
             }
             else
             {
-                i++;
+                var key = freshKeys[j];
+                if (_nextKeys.Count == 0 || _nextKeys[^1] != key)
+                {
+                    var pair = _fresh[freshPlaces[j]];
+                    _nextKeys.Add(key);
+                    _next.Add(pair);
+                    _entered.Add(pair);
+                }
+
+                _freshSlots[freshPlaces[j]] = _nextKeys.Count - 1;
                 j++;
             }
         }
+    }
 
-        while (i < previous.Length)
+    /// <summary>Keeps this step's sequence of touches, with where each pair now sits, for the next step to follow.</summary>
+    private void KeepSequence()
+    {
+        var slots = CollectionsMarshal.AsSpan(_touchSlots);
+        _slotTouches.Clear();
+        for (var i = 0; i < _nextKeys.Count; i++)
         {
-            _exited.Add(previous[i++]);
+            _slotTouches.Add(0);
         }
 
-        while (j < now.Length)
+        for (var p = 0; p < slots.Length; p++)
         {
-            _entered.Add(now[j++]);
+            var slot = slots[p] >= 0 ? _keptSlots[slots[p]] : _freshSlots[~slots[p]];
+            slots[p] = slot;
+            _slotTouches[slot] = p;
         }
+
+        (_lastTouchKeys, _touchKeys) = (_touchKeys, _lastTouchKeys);
+        (_lastTouchSlots, _touchSlots) = (_touchSlots, _lastTouchSlots);
+        _touchKeys.Clear();
+        _touchSlots.Clear();
     }
 
     private static void Deliver(in ColliderPair pair, bool enter)
@@ -180,7 +278,7 @@ internal sealed class TriggerTracker
         var own = self.GameObject;
         Send(own, other, enter);
         var body = self.Body;
-        if (body is not null && body.GameObject != own && !body.IsDestroyed && pair.IsLive)
+        if (body is not null && body.GameObject != own && !body.IsDestroyed && pair.IsLive && body.HearsTriggers)
         {
             Send(body.GameObject, other, enter);
         }

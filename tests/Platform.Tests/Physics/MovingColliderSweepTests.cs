@@ -38,4 +38,33 @@ public class MovingColliderSweepTests
         // a, b, c and d now all overlap one another: six pairs.
         Assert.Equal(6, world.Engine.Physics.TriggerPairCount);
     }
+
+    [Fact]
+    public void CollidersOfOneBodyNeverMeetEachOtherAsTheSetChanges()
+    {
+        var world = new PhysicsScene();
+        var a = world.Runner("a", Vector3.Zero, trigger: true);
+        var b = world.Runner("b", new Vector3(0.5f, 0f, 0f), trigger: true);
+        // A second collider on each body, overlapping its own first one and the other body's.
+        var aZone = world.Object("aZone", Vector3.Zero, a.Transform).AddComponent<SphereCollider>();
+        aZone.IsTrigger = true;
+        var bZone = world.Object("bZone", Vector3.Zero, b.Transform).AddComponent<SphereCollider>();
+        bZone.IsTrigger = true;
+        var aSphere = a.GetComponent<Collider>()!;
+        var bSphere = b.GetComponent<Collider>()!;
+
+        world.Step();
+        Assert.Equal(4, world.Engine.Physics.TriggerPairCount);
+        Assert.False(world.Engine.Physics.AreTouching(aSphere, aZone));
+
+        // The set is taken again without a's first collider, then with it back, registered last.
+        aSphere.Enabled = false;
+        world.Step();
+        Assert.Equal(2, world.Engine.Physics.TriggerPairCount);
+        aSphere.Enabled = true;
+        world.Step();
+        Assert.Equal(4, world.Engine.Physics.TriggerPairCount);
+        Assert.False(world.Engine.Physics.AreTouching(aSphere, aZone));
+        Assert.False(world.Engine.Physics.AreTouching(bSphere, bZone));
+    }
 }

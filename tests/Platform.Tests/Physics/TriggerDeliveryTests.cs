@@ -33,6 +33,25 @@ public class TriggerDeliveryTests
         Assert.Same(zoneCollider, Assert.Single(wall.GetComponent<TriggerRecorder>()!.Entered));
     }
 
+    [Fact]
+    public void ABodyObjectThatGainsAListenerMidRaceHearsTheNextReports()
+    {
+        var world = new PhysicsScene();
+        var runner = world.Object("runner", Vector3.Zero);
+        runner.AddComponent<Rigidbody>().IsKinematic = true;
+        var zone = world.Object("zone", Vector3.Zero, runner.Transform);
+        zone.AddComponent<SphereCollider>().IsTrigger = true;
+        world.Record(zone);
+        world.Box("wall", new(0.8f, 0f, 0f), Vector3.One);
+
+        // The body's object has nothing that hears triggers yet.
+        Assert.Equal(["zone: Enter wall", "wall: Enter zone"], world.StepAndTake());
+
+        world.Record(runner);
+        runner.Transform.Position = new Vector3(0f, 0f, 20f);
+        Assert.Equal(["zone: Exit wall", "runner: Exit wall", "wall: Exit zone"], world.StepAndTake());
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
