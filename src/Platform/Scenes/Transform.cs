@@ -37,6 +37,13 @@ public sealed class Transform
     private int _siblingIndex;
     private Matrix4x4 _worldToLocal;
     private int _inverseVersion = -1;
+    private Quaternion _inverseRotation;
+    private int _inverseRotationVersion = -1;
+    // The last world rotation set under a parent, the parent's version then and the local rotation it
+    // gave: a runner placed on a straight stretch is given the same rotation frame after frame.
+    private Quaternion _rotationSetTo;
+    private Quaternion _rotationSetLocal;
+    private int _rotationSetParentVersion = -1;
 
     internal Transform(GameObject gameObject)
     {
@@ -148,7 +155,53 @@ public sealed class Transform
             Refresh();
             return _worldRotation;
         }
-        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+        set
+        {
+            if (Parent is null)
+            {
+                LocalRotation = value;
+                return;
+            }
+
+            // The same rotation under an unchanged parent gives the local rotation it gave last time; when
+            // that is still the one held, setting it again would change nothing.
+            var parentVersion = Parent.RefreshedVersion;
+            if (parentVersion == _rotationSetParentVersion && SameBits(value, _rotationSetTo) && SameBits(_localRotation, _rotationSetLocal))
+            {
+                return;
+            }
+
+            LocalRotation = Parent.InverseRotation * value;
+            _rotationSetParentVersion = parentVersion;
+            _rotationSetTo = value;
+            _rotationSetLocal = _localRotation;
+        }
+    }
+
+    /// <summary>The world version once the placement is up to date (what a value worked out from it is kept by).</summary>
+    private int RefreshedVersion
+    {
+        get
+        {
+            Refresh();
+            return WorldVersion;
+        }
+    }
+
+    /// <summary>The inverse of the world rotation, kept while the placement stands (children placed in world terms every frame).</summary>
+    private Quaternion InverseRotation
+    {
+        get
+        {
+            Refresh();
+            if (_inverseRotationVersion != WorldVersion)
+            {
+                _inverseRotation = Quaternion.Inverse(_worldRotation);
+                _inverseRotationVersion = WorldVersion;
+            }
+
+            return _inverseRotation;
+        }
     }
 
     public Vector3 EulerAngles
