@@ -19,7 +19,7 @@ public abstract class Component
     public string Tag => GameObject.Tag;
 
     /// <summary>The engine that runs the scene this component lives in; none for templates.</summary>
-    public Engine Engine => GameObject.Scene?.Engine ?? throw new InvalidOperationException($"'{GameObject.Name}' is not in a running scene.");
+    public Engine Engine => GameObject.Scene?.Engine ?? NotInScene();
 
     public bool IsDestroyed { get; internal set; }
 
@@ -113,4 +113,7 @@ public abstract class Component
     protected internal virtual void OnMessage(string message)
     {
     }
+
+    // Kept out of the getter so the getter itself is small enough to be inlined where hooks read it.
+    private Engine NotInScene() => throw new InvalidOperationException($"'{GameObject.Name}' is not in a running scene.");
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using PodiumRush.Platform.Mathematics;
 
@@ -33,7 +34,8 @@ public sealed class Transform
     // once none is left: the pooled effects parked under a runner stay dirty while nobody reads them, and
     // the walk passes over them in this flat list without looking at them.
     private int _cleanChildren;
-    private readonly List<bool> _childClean = [];
+    // A plain array (its length may pass the child count), so marking a child reads no list object.
+    private bool[] _childClean = [];
     private int _siblingIndex;
     private Matrix4x4 _worldToLocal;
     private int _inverseVersion = -1;
@@ -405,7 +407,8 @@ public sealed class Transform
 
         WorldVersion++;
         MoveWatcher?.OnMoved();
-        for (var i = 0; i < _children.Count && _cleanChildren > 0; i++)
+        // The count first: a part with no clean child (most are leaves) never reads its list of children.
+        for (var i = 0; _cleanChildren > 0 && i < _children.Count; i++)
         {
             if (_childClean[i])
             {
@@ -417,29 +420,41 @@ public sealed class Transform
     /// <summary>Takes a child in at the end (it comes in out of date).</summary>
     private void AddChild(Transform child)
     {
-        child._siblingIndex = _children.Count;
+        var index = _children.Count;
+        child._siblingIndex = index;
         _children.Add(child);
-        _childClean.Add(!child._worldDirty);
+        if (index == _childClean.Length)
+        {
+            Array.Resize(ref _childClean, Math.Max(4, index * 2));
+        }
+
+        _childClean[index] = !child._worldDirty;
     }
 
     private void RemoveChild(Transform child)
     {
         var index = child._siblingIndex;
         _children.RemoveAt(index);
-        _childClean.RemoveAt(index);
+        Array.Copy(_childClean, index + 1, _childClean, index, _children.Count - index);
         for (var i = index; i < _children.Count; i++)
         {
             _children[i]._siblingIndex = i;
         }
     }
 
+    // The clean case is a field test inlined where placements are read (every static collider's each step);
+    // only an out-of-date placement pays for the call.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Refresh()
     {
-        if (!_worldDirty)
+        if (_worldDirty)
         {
-            return;
+            RefreshNow();
         }
+    }
 
+    private void RefreshNow()
+    {
         if (_localDirty)
         {
             if (_turnDirty)
