@@ -52,6 +52,9 @@ public abstract class Component
 
     public bool IsActiveAndEnabled => _enabled && GameObject.ActiveInHierarchy && !IsDestroyed;
 
+    /// <summary>Off the every-frame walk by its own word (<see cref="RestUpdates"/>) until it wakes.</summary>
+    internal bool UpdatesResting { get; private set; }
+
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
@@ -112,6 +115,33 @@ public abstract class Component
     /// <summary>A named message, delivered by <see cref="GameObject.BroadcastMessage"/>.</summary>
     protected internal virtual void OnMessage(string message)
     {
+    }
+
+    /// <summary>
+    /// Takes this component off the every-frame walk while it has nothing to do there (a crowd's runners
+    /// mostly have no push under way), until <see cref="WakeUpdates"/>; it keeps its place in the order.
+    /// </summary>
+    protected void RestUpdates()
+    {
+        if (UpdatesResting)
+        {
+            return;
+        }
+
+        UpdatesResting = true;
+        GameObject.Scene?.OnUpdatesResting(this);
+    }
+
+    /// <summary>Puts a resting component back on the every-frame walk, in its place; it runs in this frame when the walk has not passed it yet.</summary>
+    protected void WakeUpdates()
+    {
+        if (!UpdatesResting)
+        {
+            return;
+        }
+
+        UpdatesResting = false;
+        GameObject.Scene?.OnUpdatesWoken(this);
     }
 
     // Kept out of the getter so the getter itself is small enough to be inlined where hooks read it.
