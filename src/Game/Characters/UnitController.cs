@@ -159,7 +159,7 @@ public sealed class UnitController : CoreCharacterController
             return;
         }
 
-        var body = StickmanBodyCustomizer?.Transform;
+        var body = BodyTransform;
         if (body is not null)
         {
             body.LocalRotation = MathUtil.Nlerp(body.LocalRotation, _targetRotation, Engine.Time.DeltaTime * 10f);
