@@ -147,7 +147,9 @@ public sealed class UnitController : CoreCharacterController
         {
             var ramp = _rampDuration > 0f ? MathUtil.Clamp01(_elapsed / _rampDuration) : 1f;
             var smoothed = _damping * Easing.Evaluate(engine.Tweens.DefaultEase, ramp);
-            var current = bot.GetSlideOffset();
+            // The follower the movement drifts, read directly: the movement itself has nothing else to give.
+            var follower = bot._pathFollower!;
+            var current = follower.MotionOffset.X;
             var exponent = -smoothed * engine.Time.DeltaTime;
             if (!_hasFactor || BitConverter.SingleToInt32Bits(exponent) != BitConverter.SingleToInt32Bits(_exponent))
             {
@@ -157,7 +159,7 @@ public sealed class UnitController : CoreCharacterController
             }
 
             var factor = _factor;
-            bot.SplineMovementController!.SetMotionOffset(new Vector3(MathUtil.Lerp(current, _target, factor), 0f, 0f));
+            follower.MotionOffset = new Vector2(MathUtil.Lerp(current, _target, factor), 0f);
             _remaining = _target - current;
             bot._targetRotation = MathF.Abs(_remaining) > 0.5f ? Euler.Yaw(SlideRotateMovement.Lean(_remaining)) : Quaternion.Identity;
         }

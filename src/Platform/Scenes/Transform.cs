@@ -14,20 +14,27 @@ public sealed class Transform
     private readonly List<Transform> _children = [];
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
+    // The last world rotation set under a parent, the parent's version then and the local rotation it
+    // gave: a runner placed on a straight stretch is given the same rotation frame after frame.
+    // Declared beside the local rotation, so the runtime lays them out on the cache line it is read from.
+    private Quaternion _rotationSetTo;
+    private Quaternion _rotationSetLocal;
+    private int _rotationSetParentVersion = -1;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     // The local placement as a matrix, made again only when the local values change: a runner's parts
     // never move on their own, yet their world matrices follow the runner every step.
     private Matrix4x4 _localMatrix;
     private bool _localDirty = true;
-    // The scale-and-rotation part of the local matrix, kept while only the position changes: a runner
-    // placed on its path every frame mostly goes straight, and the product is the same either way.
-    private Matrix4x4 _localTurn;
-    private bool _turnDirty = true;
     private Quaternion _worldRotation = Quaternion.Identity;
     // What the world rotation was last made from: a part whose parent turned no further since keeps it.
     private Quaternion _rotationParent;
     private Quaternion _rotationLocal;
+    // The scale-and-rotation part of the local matrix, kept while only the position changes: a runner
+    // placed on its path every frame mostly goes straight, and the product is the same either way.
+    // After the world rotation: a part that follows its parent reads what lies before it, not this.
+    private Matrix4x4 _localTurn;
+    private bool _turnDirty = true;
     private bool _worldDirty = true;
     // How many children hold an up-to-date world placement, and which (by place among the children). A
     // dirty transform's whole subtree is dirty, so a move walks only into clean children, and not at all
@@ -41,11 +48,6 @@ public sealed class Transform
     private int _inverseVersion = -1;
     private Quaternion _inverseRotation;
     private int _inverseRotationVersion = -1;
-    // The last world rotation set under a parent, the parent's version then and the local rotation it
-    // gave: a runner placed on a straight stretch is given the same rotation frame after frame.
-    private Quaternion _rotationSetTo;
-    private Quaternion _rotationSetLocal;
-    private int _rotationSetParentVersion = -1;
 
     internal Transform(GameObject gameObject)
     {
