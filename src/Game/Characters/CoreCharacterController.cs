@@ -59,7 +59,18 @@ public abstract class CoreCharacterController : Component
     private Action? _obstacleHitCallback;
     private float _footstepSide = -0.15f;
 
-    public StickmanBodyCustomizer? StickmanBodyCustomizer { get; set; }
+    public StickmanBodyCustomizer? StickmanBodyCustomizer
+    {
+        get;
+        set
+        {
+            field = value;
+            BodyTransform = value?.Transform;
+        }
+    }
+
+    /// <summary>The body's transform, kept beside its customizer: a bot leans it every frame.</summary>
+    protected Transform? BodyTransform { get; private set; }
 
     public StickmanAnimationsController? AnimationsController { get; set; }
 

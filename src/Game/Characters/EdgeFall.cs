@@ -65,6 +65,14 @@ public sealed class EdgeFall : Component
         }
 
         var level = GameSession.Of(Engine).TrackManager?.Level;
+        if (level is { OpenEdges.Count: 0 })
+        {
+            // A level's open edges are there from its load on, and the next level comes with a new scene:
+            // with none, nothing here can make the runner fall.
+            RestUpdates();
+            return;
+        }
+
         var edge = level?.OpenEdgeAt((float)follower.Distance);
         if (edge is not null && edge.IsOffTheRoad((float)follower.Distance, follower.MotionOffset.X))
         {

@@ -89,6 +89,13 @@ public sealed class LineChooser
         for (var t = 0; t < trails.Count; t++)
         {
             var trail = trails[t];
+            // A trail's coins lie between its ends along the track (a unit of room for rounding): one
+            // wholly behind or beyond the look has none to count.
+            if (MathF.Min(trail.From.X, trail.To.X) - 1f > distance + lookAhead || MathF.Max(trail.From.X, trail.To.X) + 1f < distance)
+            {
+                continue;
+            }
+
             for (var c = 0; c < trail.CoinCount; c++)
             {
                 var place = trail.CoinPlace(c);

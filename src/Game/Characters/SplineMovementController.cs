@@ -35,6 +35,8 @@ public sealed class SplineMovementController : Component
     public void Initialize(PathFollower pathFollower, TrackPath trackPath, float forwardPositionOffset, float sidePositionOffset)
     {
         _pathFollower = pathFollower;
+        // A push given before there was a path to drift along starts now.
+        WakeUpdates();
         pathFollower.Path = trackPath;
         pathFollower.RebuildNow();
         var length = pathFollower.LengthBetween(0.0, 1.0);
@@ -113,6 +115,7 @@ public sealed class SplineMovementController : Component
     {
         _pushRemaining = lateral;
         _pushRate = duration > 0f ? MathF.Abs(lateral) / duration : float.MaxValue;
+        WakeUpdates();
     }
 
     public void StopPush() => _pushRemaining = 0f;
@@ -122,6 +125,8 @@ public sealed class SplineMovementController : Component
     {
         if (_pushRemaining == 0f || _pathFollower is null)
         {
+            // Nothing to drift until the next push: off the frame's walk till then.
+            RestUpdates();
             return;
         }
 

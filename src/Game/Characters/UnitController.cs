@@ -95,6 +95,10 @@ public sealed class UnitController : CoreCharacterController
         private float _remaining;
         private bool _stepped;
         private bool _finished = true;
+        // The smoothing's exponent and the factor it gave: once the ramp is over it is the same every frame.
+        private float _exponent;
+        private float _factor;
+        private bool _hasFactor;
 
         public Wait Current => Wait.EndOfFrame;
 
@@ -143,9 +147,19 @@ public sealed class UnitController : CoreCharacterController
         {
             var ramp = _rampDuration > 0f ? MathUtil.Clamp01(_elapsed / _rampDuration) : 1f;
             var smoothed = _damping * Easing.Evaluate(engine.Tweens.DefaultEase, ramp);
-            var current = bot.GetSlideOffset();
-            var factor = 1f - MathF.Exp(-smoothed * engine.Time.DeltaTime);
-            bot.SplineMovementController!.SetMotionOffset(new Vector3(MathUtil.Lerp(current, _target, factor), 0f, 0f));
+            // The follower the movement drifts, read directly: the movement itself has nothing else to give.
+            var follower = bot._pathFollower!;
+            var current = follower.MotionOffset.X;
+            var exponent = -smoothed * engine.Time.DeltaTime;
+            if (!_hasFactor || BitConverter.SingleToInt32Bits(exponent) != BitConverter.SingleToInt32Bits(_exponent))
+            {
+                _exponent = exponent;
+                _factor = 1f - MathF.Exp(exponent);
+                _hasFactor = true;
+            }
+
+            var factor = _factor;
+            follower.MotionOffset = new Vector2(MathUtil.Lerp(current, _target, factor), 0f);
             _remaining = _target - current;
             bot._targetRotation = MathF.Abs(_remaining) > 0.5f ? Euler.Yaw(SlideRotateMovement.Lean(_remaining)) : Quaternion.Identity;
         }
@@ -159,7 +173,7 @@ public sealed class UnitController : CoreCharacterController
             return;
         }
 
-        var body = StickmanBodyCustomizer?.Transform;
+        var body = BodyTransform;
         if (body is not null)
         {
             body.LocalRotation = MathUtil.Nlerp(body.LocalRotation, _targetRotation, Engine.Time.DeltaTime * 10f);

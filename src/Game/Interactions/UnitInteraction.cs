@@ -37,17 +37,23 @@ public sealed class UnitInteraction : Component
             return;
         }
 
+        // The kicker's own state first: a busy or inert kicker (most touches in a crowd) needs no look up
+        // the other's parents.
         var kicker = _unitController;
-        var victim = other.GameObject.GetComponentInParent<UnitController>();
-        if (kicker is null || victim is null || kicker == victim)
+        if (kicker is null || !kicker.InteractionsEnabled)
         {
             return;
         }
 
         var session = GameSession.Of(Engine);
         var busy = session.Contacts.InKick;
-        if (busy.Contains(kicker) || busy.Contains(victim)
-            || !kicker.InteractionsEnabled || !victim.InteractionsEnabled)
+        if (busy.Contains(kicker))
+        {
+            return;
+        }
+
+        var victim = other.GameObject.GetComponentInParent<UnitController>();
+        if (victim is null || kicker == victim || busy.Contains(victim) || !victim.InteractionsEnabled)
         {
             return;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using PodiumRush.Platform.Mathematics;
 using PodiumRush.Platform.Scenes;
 
@@ -38,6 +39,11 @@ public sealed class PathFollower : Component
     // copies set the field directly, so the cache is checked against it).
     private Vector3 _convertedOffset;
     private Quaternion _motionRotation = Quaternion.Identity;
+    // The last path rotation turned by the offset, and what that gave: on a straight stretch the path's
+    // rotation comes back bit for bit, and so would the product.
+    private Quaternion _turnedFrom;
+    private Quaternion _turned;
+    private bool _hasTurned;
 
     // The path segment this follower stood on last, where the next lookup starts, and the frame it had.
     private PathCursor _cursor = new();
@@ -212,9 +218,20 @@ public sealed class PathFollower : Component
         {
             _convertedOffset = _motionRotationOffset;
             _motionRotation = Euler.ToQuaternion(_motionRotationOffset);
+            _hasTurned = false;
         }
 
-        var rotation = sample.Rotation * _motionRotation;
+        var pathRotation = sample.Rotation;
+        if (!_hasTurned || !SameBits(pathRotation, _turnedFrom))
+        {
+            _turnedFrom = pathRotation;
+            _turned = pathRotation * _motionRotation;
+            _hasTurned = true;
+        }
+
+        var rotation = _turned;
         Transform.SetPositionAndRotation(position, rotation);
     }
+
+    private static bool SameBits(Quaternion a, Quaternion b) => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
 }

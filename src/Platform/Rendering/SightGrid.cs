@@ -135,6 +135,7 @@ public sealed class SightGrid
         ForEachCell(entry, add: false);
         entry.IsWide = true;
         _wide.Add(entry);
+        StopWatching(entry);
     }
 
     private void Rebuild(List<MeshRenderer> renderers)
@@ -176,12 +177,26 @@ public sealed class SightGrid
         entry.Grid = this;
         entry.IsWide = renderer.Mesh is not null;
         entry.Stamp = int.MinValue;
+        entry.NextOnTransform = null;
+        if (entry.IsWide)
+        {
+            // Every gather returns it already: its moves need no telling (a crowd's stickmen move every frame).
+            return;
+        }
+
         var transform = renderer.Transform;
         entry.NextOnTransform = transform.MoveWatcher is SightGridEntry other && other.Grid == this ? other : null;
         transform.MoveWatcher = entry;
     }
 
     private static void Unhook(SightGridEntry entry)
+    {
+        StopWatching(entry);
+        entry.Grid = null;
+    }
+
+    /// <summary>Takes the entry out of its transform's watchers, wherever it is among them (or not at all).</summary>
+    private static void StopWatching(SightGridEntry entry)
     {
         var transform = entry.Renderer.Transform;
         if (transform.MoveWatcher == entry)
@@ -200,7 +215,6 @@ public sealed class SightGrid
             }
         }
 
-        entry.Grid = null;
         entry.NextOnTransform = null;
     }
 

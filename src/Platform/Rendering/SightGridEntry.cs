@@ -31,7 +31,9 @@ internal sealed class SightGridEntry(MeshRenderer renderer) : IMoveWatcher
 
     public void OnMoved()
     {
+        // Taken before the grid is told: the first move takes this entry out of the transform's watchers.
+        var next = NextOnTransform;
         Grid?.OnMoved(this);
-        NextOnTransform?.OnMoved();
+        next?.OnMoved();
     }
 }

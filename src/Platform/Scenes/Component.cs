@@ -19,7 +19,7 @@ public abstract class Component
     public string Tag => GameObject.Tag;
 
     /// <summary>The engine that runs the scene this component lives in; none for templates.</summary>
-    public Engine Engine => GameObject.Scene?.Engine ?? throw new InvalidOperationException($"'{GameObject.Name}' is not in a running scene.");
+    public Engine Engine => GameObject.Scene?.Engine ?? NotInScene();
 
     public bool IsDestroyed { get; internal set; }
 
@@ -51,6 +51,9 @@ public abstract class Component
     }
 
     public bool IsActiveAndEnabled => _enabled && GameObject.ActiveInHierarchy && !IsDestroyed;
+
+    /// <summary>Off the every-frame walk by its own word (<see cref="RestUpdates"/>) until it wakes.</summary>
+    internal bool UpdatesResting { get; private set; }
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
@@ -113,4 +116,34 @@ public abstract class Component
     protected internal virtual void OnMessage(string message)
     {
     }
+
+    /// <summary>
+    /// Takes this component off the every-frame walk while it has nothing to do there (a crowd's runners
+    /// mostly have no push under way), until <see cref="WakeUpdates"/>; it keeps its place in the order.
+    /// </summary>
+    protected void RestUpdates()
+    {
+        if (UpdatesResting)
+        {
+            return;
+        }
+
+        UpdatesResting = true;
+        GameObject.Scene?.OnUpdatesResting(this);
+    }
+
+    /// <summary>Puts a resting component back on the every-frame walk, in its place; it runs in this frame when the walk has not passed it yet.</summary>
+    protected void WakeUpdates()
+    {
+        if (!UpdatesResting)
+        {
+            return;
+        }
+
+        UpdatesResting = false;
+        GameObject.Scene?.OnUpdatesWoken(this);
+    }
+
+    // Kept out of the getter so the getter itself is small enough to be inlined where hooks read it.
+    private Engine NotInScene() => throw new InvalidOperationException($"'{GameObject.Name}' is not in a running scene.");
 }

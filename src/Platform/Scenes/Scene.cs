@@ -442,7 +442,7 @@ public sealed class Scene
         }
 
         var hooks = HooksOf(component);
-        if (hooks.HasUpdate)
+        if (hooks.HasUpdate && !component.UpdatesResting)
         {
             _updaters.Join(component);
         }
@@ -455,6 +455,17 @@ public sealed class Scene
         if (hooks.HasFixedUpdate)
         {
             _fixedUpdaters.Join(component);
+        }
+    }
+
+    internal void OnUpdatesResting(Component component) => _updaters.Leave(component);
+
+    /// <summary>A woken component joins the walk again if it is awake (enabled on an active object).</summary>
+    internal void OnUpdatesWoken(Component component)
+    {
+        if (component.EnabledHookCalled && HooksOf(component).HasUpdate)
+        {
+            _updaters.Join(component);
         }
     }
 

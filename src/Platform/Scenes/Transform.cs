@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using PodiumRush.Platform.Mathematics;
 
@@ -13,30 +14,40 @@ public sealed class Transform
     private readonly List<Transform> _children = [];
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
+    // The last world rotation set under a parent, the parent's version then and the local rotation it
+    // gave: a runner placed on a straight stretch is given the same rotation frame after frame.
+    // Declared beside the local rotation, so the runtime lays them out on the cache line it is read from.
+    private Quaternion _rotationSetTo;
+    private Quaternion _rotationSetLocal;
+    private int _rotationSetParentVersion = -1;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     // The local placement as a matrix, made again only when the local values change: a runner's parts
     // never move on their own, yet their world matrices follow the runner every step.
     private Matrix4x4 _localMatrix;
     private bool _localDirty = true;
-    // The scale-and-rotation part of the local matrix, kept while only the position changes: a runner
-    // placed on its path every frame mostly goes straight, and the product is the same either way.
-    private Matrix4x4 _localTurn;
-    private bool _turnDirty = true;
     private Quaternion _worldRotation = Quaternion.Identity;
     // What the world rotation was last made from: a part whose parent turned no further since keeps it.
     private Quaternion _rotationParent;
     private Quaternion _rotationLocal;
+    // The scale-and-rotation part of the local matrix, kept while only the position changes: a runner
+    // placed on its path every frame mostly goes straight, and the product is the same either way.
+    // After the world rotation: a part that follows its parent reads what lies before it, not this.
+    private Matrix4x4 _localTurn;
+    private bool _turnDirty = true;
     private bool _worldDirty = true;
     // How many children hold an up-to-date world placement, and which (by place among the children). A
     // dirty transform's whole subtree is dirty, so a move walks only into clean children, and not at all
     // once none is left: the pooled effects parked under a runner stay dirty while nobody reads them, and
     // the walk passes over them in this flat list without looking at them.
     private int _cleanChildren;
-    private readonly List<bool> _childClean = [];
+    // A plain array (its length may pass the child count), so marking a child reads no list object.
+    private bool[] _childClean = [];
     private int _siblingIndex;
     private Matrix4x4 _worldToLocal;
     private int _inverseVersion = -1;
+    private Quaternion _inverseRotation;
+    private int _inverseRotationVersion = -1;
 
     internal Transform(GameObject gameObject)
     {
@@ -148,7 +159,53 @@ public sealed class Transform
             Refresh();
             return _worldRotation;
         }
-        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+        set
+        {
+            if (Parent is null)
+            {
+                LocalRotation = value;
+                return;
+            }
+
+            // The same rotation under an unchanged parent gives the local rotation it gave last time; when
+            // that is still the one held, setting it again would change nothing.
+            var parentVersion = Parent.RefreshedVersion;
+            if (parentVersion == _rotationSetParentVersion && SameBits(value, _rotationSetTo) && SameBits(_localRotation, _rotationSetLocal))
+            {
+                return;
+            }
+
+            LocalRotation = Parent.InverseRotation * value;
+            _rotationSetParentVersion = parentVersion;
+            _rotationSetTo = value;
+            _rotationSetLocal = _localRotation;
+        }
+    }
+
+    /// <summary>The world version once the placement is up to date (what a value worked out from it is kept by).</summary>
+    private int RefreshedVersion
+    {
+        get
+        {
+            Refresh();
+            return WorldVersion;
+        }
+    }
+
+    /// <summary>The inverse of the world rotation, kept while the placement stands (children placed in world terms every frame).</summary>
+    private Quaternion InverseRotation
+    {
+        get
+        {
+            Refresh();
+            if (_inverseRotationVersion != WorldVersion)
+            {
+                _inverseRotation = Quaternion.Inverse(_worldRotation);
+                _inverseRotationVersion = WorldVersion;
+            }
+
+            return _inverseRotation;
+        }
     }
 
     public Vector3 EulerAngles
@@ -352,7 +409,8 @@ public sealed class Transform
 
         WorldVersion++;
         MoveWatcher?.OnMoved();
-        for (var i = 0; i < _children.Count && _cleanChildren > 0; i++)
+        // The count first: a part with no clean child (most are leaves) never reads its list of children.
+        for (var i = 0; _cleanChildren > 0 && i < _children.Count; i++)
         {
             if (_childClean[i])
             {
@@ -364,29 +422,41 @@ public sealed class Transform
     /// <summary>Takes a child in at the end (it comes in out of date).</summary>
     private void AddChild(Transform child)
     {
-        child._siblingIndex = _children.Count;
+        var index = _children.Count;
+        child._siblingIndex = index;
         _children.Add(child);
-        _childClean.Add(!child._worldDirty);
+        if (index == _childClean.Length)
+        {
+            Array.Resize(ref _childClean, Math.Max(4, index * 2));
+        }
+
+        _childClean[index] = !child._worldDirty;
     }
 
     private void RemoveChild(Transform child)
     {
         var index = child._siblingIndex;
         _children.RemoveAt(index);
-        _childClean.RemoveAt(index);
+        Array.Copy(_childClean, index + 1, _childClean, index, _children.Count - index);
         for (var i = index; i < _children.Count; i++)
         {
             _children[i]._siblingIndex = i;
         }
     }
 
+    // The clean case is a field test inlined where placements are read (every static collider's each step);
+    // only an out-of-date placement pays for the call.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Refresh()
     {
-        if (!_worldDirty)
+        if (_worldDirty)
         {
-            return;
+            RefreshNow();
         }
+    }
 
+    private void RefreshNow()
+    {
         if (_localDirty)
         {
             if (_turnDirty)

@@ -197,7 +197,14 @@ public sealed class TweenService
             var tween = _tweens[i];
             if (tween.IsActive)
             {
-                _tweens[kept++] = tween;
+                // Written back only once something before it left: a store of a reference pays the
+                // collector's barrier, and most steps remove nothing.
+                if (kept != i)
+                {
+                    _tweens[kept] = tween;
+                }
+
+                kept++;
             }
             else
             {

@@ -156,6 +156,47 @@ public class LifecycleTests
             journal.Where(entry => !entry.EndsWith(":fixed", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void RestingComponentsLeaveTheUpdatesUntilWokenAndKeepTheirPlace()
+    {
+        var engine = TestEngine.Create();
+        var journal = new List<string>();
+        var waker = new WakesOthersOnUpdate { Journal = journal, Label = "c" };
+        var restersAt = new[] { 1, 3, 4 };
+        var objects = new GameObject[5];
+        for (var i = 0; i < objects.Length; i++)
+        {
+            objects[i] = new GameObject(((char)('a' + i)).ToString());
+            objects[i].Attach(i == 2 ? waker : restersAt.Contains(i) ? new RestsWhenIdle { Journal = journal, Label = objects[i].Name } : new Recorder { Journal = journal, Label = objects[i].Name });
+            engine.Scene.Add(objects[i]);
+        }
+
+        engine.Step();
+        // b, d and e rest after their first update; e is switched off before c wakes them all.
+        objects[4].GetComponent<RestsWhenIdle>()!.Enabled = false;
+        waker.Wake = [.. restersAt.Select(i => objects[i].GetComponent<RestsWhenIdle>()!)];
+        journal.Clear();
+
+        engine.Step();
+        var woken = Updates(journal);
+        engine.Step();
+        var after = Updates(journal);
+        objects[4].GetComponent<RestsWhenIdle>()!.Enabled = true;
+        engine.Step();
+
+        // d, ahead of c, runs in the frame it is woken; b, behind it, from the next; e once it is enabled.
+        Assert.Equal(["a:update", "c:update", "d:update"], woken);
+        Assert.Equal(["a:update", "b:update", "c:update", "d:update"], after);
+        Assert.Equal(["a:update", "b:update", "c:update", "d:update", "e:update"], Updates(journal));
+    }
+
+    private static List<string> Updates(List<string> journal)
+    {
+        var updates = journal.Where(entry => entry.EndsWith(":update", StringComparison.Ordinal)).ToList();
+        journal.Clear();
+        return updates;
+    }
+
     /// <summary>Objects a, b, c, ... in the scene's order, each with a recorder, the third with the switcher.</summary>
     private static GameObject[] AddRow(Engine engine, List<string> journal, SwitchesOthersOnUpdate switcher, int count)
     {
@@ -192,6 +233,43 @@ public class LifecycleTests
                 other.SetActive(false);
                 other.SetActive(true);
             }
+        }
+    }
+
+    /// <summary>Rests whenever it updates with nothing given to do; a wake gives it work for good.</summary>
+    private sealed class RestsWhenIdle : Recorder
+    {
+        private bool _busy;
+
+        public void Give()
+        {
+            _busy = true;
+            WakeUpdates();
+        }
+
+        protected internal override void OnUpdate()
+        {
+            base.OnUpdate();
+            if (!_busy)
+            {
+                RestUpdates();
+            }
+        }
+    }
+
+    private sealed class WakesOthersOnUpdate : Recorder
+    {
+        public RestsWhenIdle[] Wake = [];
+
+        protected internal override void OnUpdate()
+        {
+            base.OnUpdate();
+            foreach (var other in Wake)
+            {
+                other.Give();
+            }
+
+            Wake = [];
         }
     }
 
