@@ -71,27 +71,28 @@ internal sealed unsafe class GlyphAtlasBake : IDisposable
 
         var texts = new List<Text>();
         scene.FindAllObjectsOfType(texts);
-        try
-        {
-            return Make(fontPath, FontAtlas.CodepointsFor(texts.Select(text => text.Value)));
-        }
-        catch (IOException)
+        return Make(fontPath, FontAtlas.CodepointsFor(texts.Select(text => text.Value)));
+    }
+
+    /// <summary>Bakes the font file's glyphs for the codepoints (ascending); none when the file cannot be read or gives no glyphs.</summary>
+    public static GlyphAtlasBake? Make(string path, int[] codepoints)
+    {
+        // Read through raylib into native memory and freed as soon as the glyphs are out: the font file is
+        // larger than the garbage collector's large-object threshold, and its pages would stay with the process.
+        var size = 0;
+        var file = Raylib.LoadFileData(path, ref size);
+        if (file is null)
         {
             return null;
         }
-    }
 
-    /// <summary>Bakes the font file's glyphs for the codepoints (ascending); none when the file gives no glyphs.</summary>
-    public static GlyphAtlasBake? Make(string path, int[] codepoints)
-    {
-        var data = File.ReadAllBytes(path);
         GlyphInfo* glyphs;
-        fixed (byte* file = data)
         fixed (int* wanted = codepoints)
         {
-            glyphs = Raylib.LoadFontData(file, data.Length, FontAtlas.BaseSize, wanted, codepoints.Length, FontType.Default);
+            glyphs = Raylib.LoadFontData(file, size, FontAtlas.BaseSize, wanted, codepoints.Length, FontType.Default);
         }
 
+        Raylib.UnloadFileData(file);
         if (glyphs is null)
         {
             return null;
