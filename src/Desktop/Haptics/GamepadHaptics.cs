@@ -29,7 +29,7 @@ public sealed unsafe class GamepadHaptics : IHaptics, IDisposable
         _log = log;
     }
 
-    /// <summary>Starts SDL's gamepad subsystem (the host does it once the first frame is shown); until then every call does nothing.</summary>
+    /// <summary>Starts SDL's gamepad subsystem (the host does it once the window sees a pad); until then every call does nothing.</summary>
     public void Open()
     {
         if (_running)

@@ -168,8 +168,8 @@ internal static class WindowLoop
                 // first frames they see. The display maps the window while the devices open.
                 Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
-                // The sound device, the synthesized sounds and SDL's gamepads wait until the first frame is
-                // drawn; music asked for meanwhile starts as the device opens.
+                // The sound device and SDL's gamepads (with a pad connected) wait until the first frame is
+                // drawn; music asked for meanwhile starts once the sounds are made.
                 services.OpenDevices();
             }
 

@@ -78,7 +78,8 @@ internal sealed class GamepadReader
         Array.Clear(_pressed);
     }
 
-    private static int FirstAvailable()
+    /// <summary>The first gamepad the window sees; -1 with none.</summary>
+    internal static int FirstAvailable()
     {
         for (var pad = 0; pad < MaxPads; pad++)
         {

@@ -1,5 +1,6 @@
 using PodiumRush.Desktop.Audio;
 using PodiumRush.Desktop.Haptics;
+using PodiumRush.Desktop.Input;
 using PodiumRush.Platform.Services;
 using PodiumRush.Platform.Timing;
 
@@ -16,6 +17,7 @@ internal sealed class DesktopServices : IDisposable
     private readonly JsonPreferenceStore _preferences;
     private readonly GamepadHaptics? _haptics;
     private readonly RaylibAudio? _audio;
+    private bool _hapticsWaitForPad;
 
     /// <param name="errors">Where the log file reports that it cannot be written.</param>
     public DesktopServices(string dataFolder, IRandomService random, IUtcClock clock, TextWriter console, TextWriter errors, bool withDevices)
@@ -45,16 +47,26 @@ internal sealed class DesktopServices : IDisposable
 
     public EngineServices Services { get; }
 
-    /// <summary>Opens the sound device and the gamepads' rumble (windowed runs only; headless runs have neither).</summary>
+    /// <summary>
+    /// Opens the sound device and, with a gamepad connected, the gamepads' rumble (windowed runs only;
+    /// headless runs have neither). Without a pad, SDL starts when the window first sees one: its start
+    /// (some 20 ms) would otherwise hold up the first frames for every player who has none.
+    /// </summary>
     public void OpenDevices()
     {
         _audio?.Open();
-        _haptics?.Open();
+        _hapticsWaitForPad = _haptics is not null;
+        OpenHapticsOnceAPadIsSeen();
     }
 
     /// <summary>Once a frame: gamepads plugged in or out, and the music stream fed.</summary>
     public void Update()
     {
+        if (_hapticsWaitForPad)
+        {
+            OpenHapticsOnceAPadIsSeen();
+        }
+
         _haptics?.Update();
         _audio?.Update();
     }
@@ -66,5 +78,16 @@ internal sealed class DesktopServices : IDisposable
         _analytics.Dispose();
         _haptics?.Dispose();
         _file.Dispose();
+    }
+
+    private void OpenHapticsOnceAPadIsSeen()
+    {
+        if (GamepadReader.FirstAvailable() < 0)
+        {
+            return;
+        }
+
+        _hapticsWaitForPad = false;
+        _haptics!.Open();
     }
 }
