@@ -1,4 +1,5 @@
 using System.Numerics;
+using PodiumRush.Platform.Mathematics;
 
 namespace PodiumRush.Platform.Paths;
 
@@ -32,7 +33,7 @@ internal struct PathCursor
 
     /// <summary>Whether the frame kept was made from exactly these blended directions.</summary>
     public readonly bool Holds(Vector3 blendedForward, Vector3 blendedRight) =>
-        HasFrame && SameBits(blendedForward, BlendedForward) && SameBits(blendedRight, BlendedRight);
+        HasFrame && SameBits.Of(blendedForward, BlendedForward) && SameBits.Of(blendedRight, BlendedRight);
 
     public void Keep(Vector3 blendedForward, Vector3 blendedRight, Vector3 forward, Vector3 right, Vector3 up, Quaternion rotation)
     {
@@ -45,8 +46,4 @@ internal struct PathCursor
         Rotation = rotation;
     }
 
-    private static bool SameBits(Vector3 a, Vector3 b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.Intrinsics;
 using PodiumRush.Platform.Mathematics;
 using PodiumRush.Platform.Scenes;
 
@@ -222,7 +221,7 @@ public sealed class PathFollower : Component
         }
 
         var pathRotation = sample.Rotation;
-        if (!_hasTurned || !SameBits(pathRotation, _turnedFrom))
+        if (!_hasTurned || !SameBits.Of(pathRotation, _turnedFrom))
         {
             _turnedFrom = pathRotation;
             _turned = pathRotation * _motionRotation;
@@ -233,5 +232,4 @@ public sealed class PathFollower : Component
         Transform.SetPositionAndRotation(position, rotation);
     }
 
-    private static bool SameBits(Quaternion a, Quaternion b) => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Runtime.Intrinsics;
+using PodiumRush.Platform.Mathematics;
 using PodiumRush.Platform.Scenes;
 
 namespace PodiumRush.Platform.Physics;
@@ -92,7 +92,7 @@ public abstract class Collider : Component
         var rotation = transform.Rotation;
         // A runner going straight only moves: the size and the turn its shape takes from the placement
         // are those of the last build (the same numbers give the same results).
-        var sameTurn = !settingsChanged && SameTurn(matrix, _shapeMatrix) && SameBits(rotation, _shapeRotation);
+        var sameTurn = !settingsChanged && SameTurn(matrix, _shapeMatrix) && SameBits.Of(rotation, _shapeRotation);
         _shapeBuilt = true;
         _shapeMatrix = matrix;
         _shapeRotation = rotation;
@@ -157,7 +157,6 @@ public abstract class Collider : Component
         && a.M21 == b.M21 && a.M22 == b.M22 && a.M23 == b.M23
         && a.M31 == b.M31 && a.M32 == b.M32 && a.M33 == b.M33;
 
-    private static bool SameBits(Quaternion a, Quaternion b) => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
 
     /// <summary>How much the placement stretches each local axis.</summary>
     private protected static Vector3 AxisScales(in Matrix4x4 m) => new(

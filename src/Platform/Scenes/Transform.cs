@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Runtime.Intrinsics;
 using PodiumRush.Platform.Mathematics;
 
 namespace PodiumRush.Platform.Scenes;
@@ -85,7 +84,7 @@ public sealed class Transform
             // turned to where it already faces, a piece put back where it is); a turn or scale set to the
             // bits it holds leaves the kept scale-and-rotation product standing even while the position
             // changes (a runner placed on a straight stretch of its path).
-            if (SameBits(value, _localPosition))
+            if (SameBits.Of(value, _localPosition))
             {
                 return;
             }
@@ -102,7 +101,7 @@ public sealed class Transform
         set
         {
             var rotation = Quaternion.Normalize(value);
-            if (SameBits(rotation, _localRotation))
+            if (SameBits.Of(rotation, _localRotation))
             {
                 return;
             }
@@ -119,7 +118,7 @@ public sealed class Transform
         get => _localScale;
         set
         {
-            if (SameBits(value, _localScale))
+            if (SameBits.Of(value, _localScale))
             {
                 return;
             }
@@ -170,7 +169,7 @@ public sealed class Transform
             // The same rotation under an unchanged parent gives the local rotation it gave last time; when
             // that is still the one held, setting it again would change nothing.
             var parentVersion = Parent.RefreshedVersion;
-            if (parentVersion == _rotationSetParentVersion && SameBits(value, _rotationSetTo) && SameBits(_localRotation, _rotationSetLocal))
+            if (parentVersion == _rotationSetParentVersion && SameBits.Of(value, _rotationSetTo) && SameBits.Of(_localRotation, _rotationSetLocal))
             {
                 return;
             }
@@ -378,12 +377,7 @@ public sealed class Transform
         MarkDirty();
     }
 
-    private static bool SameBits(Quaternion a, Quaternion b) => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
 
-    private static bool SameBits(Vector3 a, Vector3 b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
@@ -482,7 +476,7 @@ public sealed class Transform
             parent.Refresh();
             _localToWorld = _localMatrix * parent._localToWorld;
             var parentRotation = parent._worldRotation;
-            if (!SameBits(parentRotation, _rotationParent) || !SameBits(_localRotation, _rotationLocal))
+            if (!SameBits.Of(parentRotation, _rotationParent) || !SameBits.Of(_localRotation, _rotationLocal))
             {
                 _rotationParent = parentRotation;
                 _rotationLocal = _localRotation;
