@@ -147,6 +147,7 @@ internal static class WindowLoop
         });
         renderer.BeforeShowing = pacer?.WaitForDeadline;
         var collections = TotalCollections();
+        var lastShownAt = 0L;
         var scene = engine.Scene;
         stats?.Start();
         while ((options.Frames is null || frame < options.Frames) && !Raylib.WindowShouldClose() && !engine.QuitRequested && !stopRequested())
@@ -159,6 +160,7 @@ internal static class WindowLoop
             renderer.CaptureNextFrame = options.Screenshot is not null && frame == options.Frames;
             DrawStats.NextFrame();
             engine.RunFrame(FrameTime(measured, targetFrameRate));
+            renderer.Present();
             stats?.FrameDone(DrawStats.Draws, DrawStats.Triangles, DrawStats.ShownAt);
             var worked = Stopwatch.GetTimestamp();
             if (frame == 1)
@@ -182,7 +184,7 @@ internal static class WindowLoop
             if (frameLog is not null)
             {
                 var nowCollections = TotalCollections();
-                frameLog.Add(frame, Stopwatch.GetElapsedTime(frameStart, worked - waitedInFrame).TotalMilliseconds, measured * 1000.0, Stopwatch.GetElapsedTime(0, DrawStats.DrawTicks).TotalMilliseconds, Stopwatch.GetElapsedTime(0, DrawStats.EndDrawingTicks).TotalMilliseconds, DrawStats.Draws, DrawStats.Triangles, DrawStats.ChunkRebuilds, DrawStats.Uploads, nowCollections - collections, engine.Scene != scene);
+                frameLog.Add(frame, Stopwatch.GetElapsedTime(frameStart, worked - waitedInFrame).TotalMilliseconds, measured * 1000.0, Stopwatch.GetElapsedTime(0, DrawStats.DrawTicks).TotalMilliseconds, Stopwatch.GetElapsedTime(0, DrawStats.EndDrawingTicks).TotalMilliseconds, DrawStats.Draws, DrawStats.Triangles, DrawStats.ChunkRebuilds, DrawStats.Uploads, nowCollections - collections, engine.Scene != scene, ShownInterval(ref lastShownAt));
                 collections = nowCollections;
                 scene = engine.Scene;
             }
@@ -201,6 +203,20 @@ internal static class WindowLoop
             // Closed before the last frame: the scene still stands as that frame left it.
             renderer.RedrawAndCapture(engine.Scene);
         }
+    }
+
+    /// <summary>The time since the frame shown before this frame, when this one was shown; 0 otherwise.</summary>
+    private static double ShownInterval(ref long lastShownAt)
+    {
+        var shownAt = DrawStats.ShownAt;
+        if (shownAt == 0)
+        {
+            return 0;
+        }
+
+        var interval = lastShownAt == 0 ? 0 : Stopwatch.GetElapsedTime(lastShownAt, shownAt).TotalMilliseconds;
+        lastShownAt = shownAt;
+        return interval;
     }
 
     private static int TotalCollections() => GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
