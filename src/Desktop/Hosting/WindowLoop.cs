@@ -160,18 +160,21 @@ internal static class WindowLoop
             renderer.CaptureNextFrame = options.Screenshot is not null && frame == options.Frames;
             DrawStats.NextFrame();
             engine.RunFrame(FrameTime(measured, targetFrameRate));
+            if (frame == 1)
+            {
+                // The first frame builds and uploads the level's scenery and meets the driver's first draws:
+                // drawn into the hidden window, it leaves the player no empty window. The window is mapped
+                // while the rasteriser fills that frame, which is then the first one shown.
+                Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            }
+
             renderer.Present();
             stats?.FrameDone(DrawStats.Draws, DrawStats.Triangles, DrawStats.ShownAt);
             var worked = Stopwatch.GetTimestamp();
             if (frame == 1)
             {
-                // The first frame builds and uploads the level's scenery and meets the driver's first draws:
-                // drawn into the hidden window, it leaves the player no empty window and no stall between the
-                // first frames they see. The display maps the window while the devices open.
-                Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-
-                // The sound device and SDL's gamepads (with a pad connected) wait until the first frame is
-                // drawn; music asked for meanwhile starts once the sounds are made.
+                // The sound device (opened on a worker) and SDL's gamepads (with a pad connected) wait until
+                // the first frame is shown; music asked for meanwhile starts once the sounds are made.
                 services.OpenDevices();
             }
 
