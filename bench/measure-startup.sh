@@ -3,8 +3,7 @@
 # starts (the ReadyToRun publish in src/Desktop/bin/run) and the plain Release build, interleaved, under the
 # current DISPLAY (for example `xvfb-run -a -s "-screen 0 1280x1024x24" bench/measure-startup.sh [runs]`).
 # Each line: process start to the end of the first frame shown (--stats) and the whole run, in ms. The game
-# draws its first frame in the hidden window and shows the second, so its runs take two frames; the bare
-# window shows its one.
+# draws its first frame into the still hidden window and shows it as it is presented.
 set -e
 cd "$(dirname "$0")/.."
 runs=${1:-5}
@@ -23,8 +22,8 @@ measure() {
 }
 for run in $(seq "$runs"); do
   echo "bare $(measure dotnet $bare 1)"
-  echo "run $(measure $game --frames 2 --stats --data-dir "$data")"
-  echo "plain $(measure dotnet $plain --frames 2 --stats --data-dir "$data")"
+  echo "run $(measure $game --frames 1 --stats --data-dir "$data")"
+  echo "plain $(measure dotnet $plain --frames 1 --stats --data-dir "$data")"
 done > "$data/runs"
 cat "$data/runs"
 awk '{ n[$1]++; f[$1] += $2; w[$1] += $3 }

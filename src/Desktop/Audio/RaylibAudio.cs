@@ -6,11 +6,11 @@ using Raylib_cs;
 namespace PodiumRush.Desktop.Audio;
 
 /// <summary>
-/// The game's sound through raylib. <see cref="Open"/> opens the audio device and starts making every
-/// effect and music loop in code on worker threads (<see cref="SoundSynthesis"/>); <see cref="Update"/>
-/// loads them once made, and until then every call plays nothing, music asked for waiting. Without a
-/// device (a machine with no sound card, CI, Xvfb) it logs one information line and every call plays
-/// nothing. Each effect has a few voices, so a repeat does not cut itself off.
+/// The game's sound through raylib. <see cref="Open"/> opens the audio device on a worker thread; once it
+/// is open, every effect and music loop is made in code on worker threads (<see cref="SoundSynthesis"/>)
+/// and <see cref="Update"/> loads them when made. Until then every call plays nothing, music asked for
+/// waiting. Without a device (a machine with no sound card, CI, Xvfb) it logs one information line and
+/// every call plays nothing. Each effect has a few voices, so a repeat does not cut itself off.
 /// </summary>
 internal sealed unsafe class RaylibAudio : IAudio, IDisposable
 {
@@ -28,6 +28,7 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
 
     /// <summary>The music asked for before the sounds were loaded (the menu starts while the window opens).</summary>
     private string? _waitingMusic;
+    private Task<bool>? _opening;
     private bool _deviceOpen;
     private Task<SoundSynthesis>? _making;
     private bool _loaded;
@@ -61,22 +62,11 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
 
     public float EffectsVolume { get; set; } = 1f;
 
-    public void Open()
-    {
-        // raylib reports a missing device in warnings of its own; the game's one line says it better.
-        Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        AlsaQuiet.Apply();
-        Raylib.InitAudioDevice();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!Raylib.IsAudioDeviceReady())
-        {
-            _log.Info(NoDeviceMessage);
-            return;
-        }
-
-        _deviceOpen = true;
-        _making = SoundSynthesis.Start();
-    }
+    /// <summary>
+    /// Starts opening the audio device on a worker thread: the sound server's answer (or the search for one
+    /// that is not there) takes milliseconds the frames shown would otherwise wait for.
+    /// </summary>
+    public void Open() => _opening ??= Task.Run(OpenDevice);
 
     public void PlayEffect(string name, float volume = 1f, float pitchVariation = 0f)
     {
@@ -125,6 +115,12 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
     /// <summary>Once a frame: loads the sounds once they are made, and feeds the playing music stream.</summary>
     public void Update()
     {
+        if (_opening is { IsCompleted: true } opening)
+        {
+            _opening = null;
+            Opened(opening.IsCompletedSuccessfully && opening.Result);
+        }
+
         if (_making is { IsCompleted: true } made)
         {
             _making = null;
@@ -146,6 +142,14 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
 
     public void Dispose()
     {
+        if (_opening is { } opening)
+        {
+            // A device that opens after all is closed with the rest.
+            _opening = null;
+            ((IAsyncResult)opening).AsyncWaitHandle.WaitOne();
+            _deviceOpen = opening.IsCompletedSuccessfully && opening.Result;
+        }
+
         if (!_deviceOpen)
         {
             return;
@@ -167,6 +171,28 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
         _effects.Clear();
         _music.Clear();
         Raylib.CloseAudioDevice();
+    }
+
+    private static bool OpenDevice()
+    {
+        // raylib reports a missing device in warnings of its own; the game's one line says it better.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        AlsaQuiet.Apply();
+        Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        return Raylib.IsAudioDeviceReady();
+    }
+
+    private void Opened(bool ready)
+    {
+        if (!ready)
+        {
+            _log.Info(NoDeviceMessage);
+            return;
+        }
+
+        _deviceOpen = true;
+        _making = SoundSynthesis.Start();
     }
 
     private void Load(SoundSynthesis sounds)

@@ -147,6 +147,7 @@ internal static class WindowLoop
         });
         renderer.BeforeShowing = pacer?.WaitForDeadline;
         var collections = TotalCollections();
+        var lastShownAt = 0L;
         var scene = engine.Scene;
         stats?.Start();
         while ((options.Frames is null || frame < options.Frames) && !Raylib.WindowShouldClose() && !engine.QuitRequested && !stopRequested())
@@ -159,17 +160,21 @@ internal static class WindowLoop
             renderer.CaptureNextFrame = options.Screenshot is not null && frame == options.Frames;
             DrawStats.NextFrame();
             engine.RunFrame(FrameTime(measured, targetFrameRate));
+            if (frame == 1)
+            {
+                // The first frame builds and uploads the level's scenery and meets the driver's first draws:
+                // drawn into the hidden window, it leaves the player no empty window. The window is mapped
+                // while the rasteriser fills that frame, which is then the first one shown.
+                Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            }
+
+            renderer.Present();
             stats?.FrameDone(DrawStats.Draws, DrawStats.Triangles, DrawStats.ShownAt);
             var worked = Stopwatch.GetTimestamp();
             if (frame == 1)
             {
-                // The first frame builds and uploads the level's scenery and meets the driver's first draws:
-                // drawn into the hidden window, it leaves the player no empty window and no stall between the
-                // first frames they see. The display maps the window while the devices open.
-                Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-
-                // The sound device and SDL's gamepads (with a pad connected) wait until the first frame is
-                // drawn; music asked for meanwhile starts once the sounds are made.
+                // The sound device (opened on a worker) and SDL's gamepads (with a pad connected) wait until
+                // the first frame is shown; music asked for meanwhile starts once the sounds are made.
                 services.OpenDevices();
             }
 
@@ -182,7 +187,7 @@ internal static class WindowLoop
             if (frameLog is not null)
             {
                 var nowCollections = TotalCollections();
-                frameLog.Add(frame, Stopwatch.GetElapsedTime(frameStart, worked - waitedInFrame).TotalMilliseconds, measured * 1000.0, Stopwatch.GetElapsedTime(0, DrawStats.DrawTicks).TotalMilliseconds, Stopwatch.GetElapsedTime(0, DrawStats.EndDrawingTicks).TotalMilliseconds, DrawStats.Draws, DrawStats.Triangles, DrawStats.ChunkRebuilds, DrawStats.Uploads, nowCollections - collections, engine.Scene != scene);
+                frameLog.Add(frame, Stopwatch.GetElapsedTime(frameStart, worked - waitedInFrame).TotalMilliseconds, measured * 1000.0, Stopwatch.GetElapsedTime(0, DrawStats.DrawTicks).TotalMilliseconds, Stopwatch.GetElapsedTime(0, DrawStats.EndDrawingTicks).TotalMilliseconds, DrawStats.Draws, DrawStats.Triangles, DrawStats.ChunkRebuilds, DrawStats.Uploads, nowCollections - collections, engine.Scene != scene, ShownInterval(ref lastShownAt));
                 collections = nowCollections;
                 scene = engine.Scene;
             }
@@ -201,6 +206,20 @@ internal static class WindowLoop
             // Closed before the last frame: the scene still stands as that frame left it.
             renderer.RedrawAndCapture(engine.Scene);
         }
+    }
+
+    /// <summary>The time since the frame shown before this frame, when this one was shown; 0 otherwise.</summary>
+    private static double ShownInterval(ref long lastShownAt)
+    {
+        var shownAt = DrawStats.ShownAt;
+        if (shownAt == 0)
+        {
+            return 0;
+        }
+
+        var interval = lastShownAt == 0 ? 0 : Stopwatch.GetElapsedTime(lastShownAt, shownAt).TotalMilliseconds;
+        lastShownAt = shownAt;
+        return interval;
     }
 
     private static int TotalCollections() => GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);

@@ -21,6 +21,9 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
     private readonly IEngineLog _log;
     private Scene? _sceneWithoutCamera;
     private Image? _captured;
+    private bool _drawn;
+    private long _drawnTicks;
+    private long _endingTicks;
 
     /// <param name="fontPath">The UI's TrueType font (see <see cref="FontLocator"/>); none: raylib's own.</param>
     public FrameRenderer(IEngineLog log, string? fontPath)
@@ -54,6 +57,11 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
     /// <summary>When set, the next drawn frame is kept for <see cref="TakeCapture"/>.</summary>
     public bool CaptureNextFrame { get; set; }
 
+    /// <summary>
+    /// Draws the frame and hands it to the rasteriser; <see cref="Present"/> shows it once the engine's frame
+    /// is over, so what the frame does after drawing (end-of-frame tasks, a scene change) runs while the
+    /// rasteriser fills its pixels and in the time the frame would otherwise wait to be shown.
+    /// </summary>
     public void Draw(Engine engine)
     {
         var start = Stopwatch.GetTimestamp();
@@ -67,22 +75,42 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
         }
 
         var ending = Stopwatch.GetTimestamp();
+        // Sent on now, the frame is filled while the engine finishes its own.
+        Rlgl.DrawRenderBatchActive();
+        _queue.Flush();
+        _drawnTicks = Stopwatch.GetTimestamp() - start;
+        _endingTicks = _drawnTicks - (ending - start);
+        _drawn = true;
+    }
+
+    /// <summary>Shows the frame drawn since the last call, after the frame pacer's wait; nothing when none was drawn.</summary>
+    public void Present()
+    {
+        if (!_drawn)
+        {
+            return;
+        }
+
+        _drawn = false;
+        var start = Stopwatch.GetTimestamp();
         var waited = 0L;
         if (BeforeShowing is { } wait)
         {
-            Rlgl.DrawRenderBatchActive();
             _queue.Finish();
             var finished = Stopwatch.GetTimestamp();
             wait();
             waited = Stopwatch.GetTimestamp() - finished;
         }
 
-        // A frame drawn into the hidden window (the first) is not shown.
-        DrawStats.ShownAt = Raylib.IsWindowHidden() ? 0 : Stopwatch.GetTimestamp();
+        // A frame drawn into the hidden window (the first) is not shown. A shown one is stamped once the
+        // swap has handed it over: the first swap into the newly mapped window is slow, and its time is the
+        // wait for this frame, not for the next.
+        var hidden = Raylib.IsWindowHidden();
         Raylib.EndDrawing();
-        var end = Stopwatch.GetTimestamp();
-        DrawStats.DrawTicks = end - start - waited;
-        DrawStats.EndDrawingTicks = end - ending - waited;
+        DrawStats.ShownAt = hidden ? 0 : Stopwatch.GetTimestamp();
+        var presented = Stopwatch.GetTimestamp() - start - waited;
+        DrawStats.DrawTicks = _drawnTicks + presented;
+        DrawStats.EndDrawingTicks = _endingTicks + presented;
     }
 
     /// <summary>Draws the scene as it stands once more and captures it (the window was closed mid-run).</summary>
