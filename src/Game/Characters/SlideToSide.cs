@@ -134,6 +134,15 @@ public sealed class SlideToSide : ActionTask
         _ => 0.3f,
     };
 
-    protected override NodeStatus OnTick() =>
-        _unitController is { IsSliding: true } ? NodeStatus.Running : NodeStatus.Success;
+    /// <summary>Runs until the slide is over; the bot wakes its tree when it ends, so the ticks between rest.</summary>
+    protected override NodeStatus OnTick()
+    {
+        if (_unitController is not { IsSliding: true })
+        {
+            return NodeStatus.Success;
+        }
+
+        RestTree();
+        return NodeStatus.Running;
+    }
 }

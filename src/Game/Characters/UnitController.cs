@@ -18,9 +18,21 @@ public sealed class UnitController : CoreCharacterController
     private Quaternion _targetRotation = Quaternion.Identity;
     private SlideRoutine? _slide;
     private TaskHandle? _slideTask;
+    private bool _isSliding;
 
-    /// <summary>True while a slide move is under way.</summary>
-    public bool IsSliding { get; set; }
+    /// <summary>True while a slide move is under way; its end wakes the behaviour tree, which rests meanwhile.</summary>
+    public bool IsSliding
+    {
+        get => _isSliding;
+        set
+        {
+            _isSliding = value;
+            if (!value)
+            {
+                _behaviorTree?.WakeTree();
+            }
+        }
+    }
 
     public Quaternion TargetRotation => _targetRotation;
 

@@ -23,6 +23,9 @@ public sealed class Animator : Component
     private float[] _floats = [];
     private int[] _ints = [];
     private int _motionCount;
+    // A step leaves the pose to be worked out when it is read (only drawn stickmen are), from the state
+    // the step left; a blend float written before that read first fixes the pose as the step had it.
+    private bool _poseStale;
     // How many triggers are set: while none is, the transitions a trigger starts are not looked at.
     private int _setTriggers;
     private int _current = -1;
@@ -51,6 +54,11 @@ public sealed class Animator : Component
         get
         {
             _ = Bound;
+            if (_poseStale)
+            {
+                ComputePose();
+            }
+
             return _motions.AsSpan(0, _motionCount);
         }
     }
@@ -89,6 +97,11 @@ public sealed class Animator : Component
         var index = IndexOf(id, AnimatorParameterKind.Float);
         if (index >= 0)
         {
+            if (_poseStale)
+            {
+                ComputePose();
+            }
+
             _floats[index] = value;
         }
     }
@@ -190,6 +203,7 @@ public sealed class Animator : Component
             _current = -1;
             _previous = -1;
             _motionCount = 0;
+            _poseStale = false;
             return;
         }
 
@@ -259,7 +273,7 @@ public sealed class Animator : Component
         }
 
         TakeFirstTransition();
-        ComputePose();
+        _poseStale = true;
     }
 
     private void TakeFirstTransition()
@@ -347,6 +361,7 @@ public sealed class Animator : Component
 
     private void ComputePose()
     {
+        _poseStale = false;
         _motionCount = 0;
         var weight = CrossFadeWeight;
         AddStateMotions(_current, _currentTime, weight);

@@ -35,4 +35,11 @@ public abstract class ActionTask
     protected internal virtual void OnInterrupted()
     {
     }
+
+    /// <summary>
+    /// From a tick that reports Running: the run waits for game code alone, so until the tree is woken
+    /// (<see cref="BehaviourTree.WakeTree"/>) every tick would report Running and change nothing, and the
+    /// tree leaves the frame walk (a crowd's bots spend most of a race sliding).
+    /// </summary>
+    protected void RestTree() => Tree.Rest();
 }

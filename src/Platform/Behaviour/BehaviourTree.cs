@@ -56,6 +56,7 @@ public sealed class BehaviourTree : Component
         _isRunning = true;
         LastResult = null;
         Enabled = true;
+        WakeUpdates();
     }
 
     /// <summary>Stops the tree; a task run in progress is interrupted.</summary>
@@ -68,7 +69,13 @@ public sealed class BehaviourTree : Component
 
         _isRunning = false;
         _root?.Interrupt();
+        WakeUpdates();
     }
+
+    /// <summary>Back on the frame walk after a task rested the tree; the next tick runs as it would have.</summary>
+    public void WakeTree() => WakeUpdates();
+
+    internal void Rest() => RestUpdates();
 
     public bool HasVariable(string name) => EnsureVariables().ContainsKey(name);
 

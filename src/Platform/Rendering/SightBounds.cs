@@ -5,7 +5,8 @@ namespace PodiumRush.Platform.Rendering;
 /// <summary>
 /// A renderer's sphere in the world for sight tests, with the placement's inverse and axis scales, kept
 /// until its placement, shape or mesh changes, so a scene's unmoved scenery costs no matrix work frame
-/// after frame.
+/// after frame. The inverse is made when first asked for: a crowd's stickmen move every frame, and most
+/// are ruled out by their sphere alone.
 /// </summary>
 internal sealed class SightBounds
 {
@@ -13,6 +14,11 @@ internal sealed class SightBounds
     private MeshData? _mesh;
     private int _meshVersion;
     private PrimitiveShape _shape;
+    private Matrix4x4 _world;
+    private Matrix4x4 _toLocal;
+    private bool _isInvertible;
+    // Nothing to invert before the first refresh: not invertible, as a sphere never refreshed is never tested.
+    private bool _inverted = true;
 
     public Vector3 Centre { get; private set; }
 
@@ -23,9 +29,23 @@ internal sealed class SightBounds
     public Vector3 Scale { get; private set; }
 
     /// <summary>World to local space; only when <see cref="IsInvertible"/>.</summary>
-    public Matrix4x4 ToLocal { get; private set; }
+    public Matrix4x4 ToLocal
+    {
+        get
+        {
+            Invert();
+            return _toLocal;
+        }
+    }
 
-    public bool IsInvertible { get; private set; }
+    public bool IsInvertible
+    {
+        get
+        {
+            Invert();
+            return _isInvertible;
+        }
+    }
 
     public void Refresh(MeshRenderer renderer, Vector3 localMin, Vector3 localMax)
     {
@@ -49,7 +69,16 @@ internal sealed class SightBounds
         Centre = Vector3.Transform((localMin + localMax) * 0.5f, world);
         Radius = ((localMax - localMin) * 0.5f * scale).Length();
         Scale = scale;
-        IsInvertible = Matrix4x4.Invert(world, out var toLocal);
-        ToLocal = toLocal;
+        _world = world;
+        _inverted = false;
+    }
+
+    private void Invert()
+    {
+        if (!_inverted)
+        {
+            _isInvertible = Matrix4x4.Invert(_world, out _toLocal);
+            _inverted = true;
+        }
     }
 }

@@ -9,17 +9,30 @@ namespace PodiumRush.Platform.Scenes;
 public abstract class Component
 {
     private bool _enabled = true;
+    private GameObject _gameObject = null!;
+    // Kept beside the object: the hooks of a crowd's parts reach their transform and engine every frame,
+    // and the object itself need not be read for them.
+    private Transform _transform = null!;
+    private Engine? _engine;
 
-    public GameObject GameObject { get; internal set; } = null!;
+    public GameObject GameObject
+    {
+        get => _gameObject;
+        internal set
+        {
+            _gameObject = value;
+            _transform = value.Transform;
+        }
+    }
 
-    public Transform Transform => GameObject.Transform;
+    public Transform Transform => _transform;
 
     public string Name => GameObject.Name;
 
     public string Tag => GameObject.Tag;
 
     /// <summary>The engine that runs the scene this component lives in; none for templates.</summary>
-    public Engine Engine => GameObject.Scene?.Engine ?? NotInScene();
+    public Engine Engine => _engine ?? FindEngine();
 
     public bool IsDestroyed { get; internal set; }
 
@@ -144,6 +157,8 @@ public abstract class Component
         GameObject.Scene?.OnUpdatesWoken(this);
     }
 
-    // Kept out of the getter so the getter itself is small enough to be inlined where hooks read it.
-    private Engine NotInScene() => throw new InvalidOperationException($"'{GameObject.Name}' is not in a running scene.");
+    // Kept out of the getter so the getter itself is small enough to be inlined where hooks read it. An
+    // object's scene, once it has one, belongs to one engine for good, so the engine is kept once found.
+    private Engine FindEngine() =>
+        _engine = GameObject.Scene?.Engine ?? throw new InvalidOperationException($"'{GameObject.Name}' is not in a running scene.");
 }

@@ -496,7 +496,9 @@ public sealed class Scene
         list.BeginWalk();
         while (list.Next(out var component))
         {
-            if (!component.Started || !component.IsActiveAndEnabled || component.GameObject.Scene != this)
+            // A member is enabled on an active object of this scene (it leaves the list at once when that
+            // ends), so only its start is asked after, and its object is not read here.
+            if (!component.Started)
             {
                 continue;
             }

@@ -38,10 +38,12 @@ public sealed class Transform
     // How many children hold an up-to-date world placement, and which (by place among the children). A
     // dirty transform's whole subtree is dirty, so a move walks only into clean children, and not at all
     // once none is left: the pooled effects parked under a runner stay dirty while nobody reads them, and
-    // the walk passes over them in this flat list without looking at them.
+    // the walk passes over them without looking at them.
     private int _cleanChildren;
-    // A plain array (its length may pass the child count), so marking a child reads no list object.
-    private bool[] _childClean = [];
+    // The first 64 children's flags as bits of a field of this object, so marking a runner's parts and
+    // their refresh touch no other memory; later children (a level's many pieces) in a plain array.
+    private ulong _cleanFirst;
+    private bool[] _cleanRest = [];
     private int _siblingIndex;
     private Matrix4x4 _worldToLocal;
     private int _inverseVersion = -1;
@@ -395,23 +397,46 @@ public sealed class Transform
         }
 
         _worldDirty = true;
-        if (Parent is not null)
-        {
-            Parent._cleanChildren--;
-            Parent._childClean[_siblingIndex] = false;
-        }
-
+        Parent?.SetChildClean(_siblingIndex, false);
         WorldVersion++;
         MoveWatcher?.OnMoved();
         // The count first: a part with no clean child (most are leaves) never reads its list of children.
-        for (var i = 0; _cleanChildren > 0 && i < _children.Count; i++)
+        if (_cleanChildren == 0)
         {
-            if (_childClean[i])
+            return;
+        }
+
+        // Marking a child clears only its own bit, so the bits taken now are the ones to visit, in order.
+        for (var bits = _cleanFirst; bits != 0; bits &= bits - 1)
+        {
+            _children[BitOperations.TrailingZeroCount(bits)].MarkDirty();
+        }
+
+        for (var i = FirstBits; _cleanChildren > 0 && i < _children.Count; i++)
+        {
+            if (_cleanRest[i - FirstBits])
             {
                 _children[i].MarkDirty();
             }
         }
     }
+
+    private const int FirstBits = 64;
+
+    private void SetChildClean(int index, bool clean)
+    {
+        _cleanChildren += clean ? 1 : -1;
+        if (index < FirstBits)
+        {
+            var bit = 1UL << index;
+            _cleanFirst = clean ? _cleanFirst | bit : _cleanFirst & ~bit;
+            return;
+        }
+
+        _cleanRest[index - FirstBits] = clean;
+    }
+
+    private bool IsChildClean(int index) => index < FirstBits ? (_cleanFirst & (1UL << index)) != 0 : _cleanRest[index - FirstBits];
 
     /// <summary>Takes a child in at the end (it comes in out of date).</summary>
     private void AddChild(Transform child)
@@ -419,19 +444,31 @@ public sealed class Transform
         var index = _children.Count;
         child._siblingIndex = index;
         _children.Add(child);
-        if (index == _childClean.Length)
+        if (index >= FirstBits && index - FirstBits == _cleanRest.Length)
         {
-            Array.Resize(ref _childClean, Math.Max(4, index * 2));
+            Array.Resize(ref _cleanRest, Math.Max(4, _cleanRest.Length * 2));
         }
 
-        _childClean[index] = !child._worldDirty;
+        if (!child._worldDirty)
+        {
+            SetChildClean(index, true);
+        }
     }
 
     private void RemoveChild(Transform child)
     {
         var index = child._siblingIndex;
+        // The child leaves out of date (SetParent marks it first), so only the flags behind it move up.
+        for (var i = index + 1; i < _children.Count; i++)
+        {
+            if (IsChildClean(i))
+            {
+                SetChildClean(i, false);
+                SetChildClean(i - 1, true);
+            }
+        }
+
         _children.RemoveAt(index);
-        Array.Copy(_childClean, index + 1, _childClean, index, _children.Count - index);
         for (var i = index; i < _children.Count; i++)
         {
             _children[i]._siblingIndex = i;
@@ -483,8 +520,7 @@ public sealed class Transform
                 _worldRotation = Quaternion.Normalize(parentRotation * _localRotation);
             }
 
-            parent._cleanChildren++;
-            parent._childClean[_siblingIndex] = true;
+            parent.SetChildClean(_siblingIndex, true);
         }
 
         _worldDirty = false;

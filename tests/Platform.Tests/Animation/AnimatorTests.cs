@@ -247,6 +247,25 @@ public class AnimatorTests
         Assert.Equal(sprint, pose.Where(m => m.MotionKey == "sprint").Sum(m => m.Weight), 4);
     }
 
+    /// <summary>The pose is the one each step leaves, however late it is read: a blend float written after the step counts from the next one.</summary>
+    [Fact]
+    public void APoseReadAfterABlendFloatChangedIsTheOneTheStepLeft()
+    {
+        var animator = MakeAnimator();
+        animator.SetTrigger("Running");
+        animator.SetFloat("RegularRunningVelocity", 0.25f);
+        _engine.Step(30);
+
+        animator.SetFloat("RegularRunningVelocity", 1f);
+        var pose = animator.Motions.ToArray();
+        Assert.Equal(0.75f, pose.Single(m => m.MotionKey == "jog").Weight, 4);
+
+        _engine.Step();
+        animator.SetFloat("RegularRunningVelocity", 0f);
+        animator.SetFloat("RegularRunningVelocity", 0.5f);
+        Assert.Equal("sprint", Assert.Single(animator.Motions.ToArray()).MotionKey);
+    }
+
     [Fact]
     public void AStateWithAnExitTimePlaysOutThenMovesOn()
     {

@@ -136,6 +136,30 @@ public class BehaviourTreeTests
     }
 
     [Fact]
+    public void ARestingTreeIsNotTickedUntilWokenAndThenGoesOnWhereItWas()
+    {
+        var (tree, journal) = MakeTree(RepeatForever(Sequence(Action<Ok>(), Action<Waits>())));
+        tree.StartTree();
+        _engine.Step(4);
+        Assert.Equal(["Ok:wake", "Waits:wake", "Ok:start", "Ok:tick", "Waits:start", "Waits:tick"], journal.Lines);
+
+        var waits = (Waits)tree.Tasks[1];
+        waits.Done = true;
+        tree.WakeTree();
+        _engine.Step();
+        Assert.Equal(["Waits:tick"], journal.Lines[6..]);
+
+        // The repeat starts over on the next tick; a stop and a start while it rests put it back on the walk.
+        waits.Done = false;
+        _engine.Step(2);
+        tree.StopTree();
+        tree.StartTree();
+        _engine.Step(2);
+        Assert.Equal(["Ok:start", "Ok:tick", "Waits:start", "Waits:tick", "Waits:interrupted", "Ok:start", "Ok:tick", "Waits:start", "Waits:tick"], journal.Lines[7..]);
+        Assert.True(tree.IsRunning);
+    }
+
+    [Fact]
     public void SharedIntFieldsAreBoundToTheTreesVariablesByName()
     {
         var root = Sequence(
@@ -277,6 +301,24 @@ public class BehaviourTreeTests
         {
             Note("tick");
             return ++_ticks < 3 ? NodeStatus.Running : NodeStatus.Success;
+        }
+    }
+
+    /// <summary>Runs, resting the tree, until the test says it is done.</summary>
+    private sealed class Waits : Recorded
+    {
+        public bool Done;
+
+        protected internal override NodeStatus OnTick()
+        {
+            Note("tick");
+            if (Done)
+            {
+                return NodeStatus.Success;
+            }
+
+            RestTree();
+            return NodeStatus.Running;
         }
     }
 

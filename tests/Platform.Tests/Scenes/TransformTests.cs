@@ -120,6 +120,53 @@ public class TransformTests
         AssertAllFollow();
     }
 
+    /// <summary>
+    /// Which children are up to date is kept by their place among the children, the first 64 apart from the
+    /// rest: children read on both sides of that line, some taken out from in front of them (their places
+    /// move up, across the line too), must all still follow the parent's moves.
+    /// </summary>
+    [Fact]
+    public void ManyChildrenFollowMovesAfterReadsAndRemovals()
+    {
+        var root = new GameObject("root").Transform;
+        var children = new List<Transform>();
+        for (var i = 0; i < 70; i++)
+        {
+            children.Add(Child(root, "c" + i, new Vector3(i, 0, 0)));
+        }
+
+        void AssertAllFollow(float x)
+        {
+            foreach (var child in children)
+            {
+                Assert.Equal(new Vector3(x + child.LocalPosition.X, 0, 0), child.Position);
+            }
+        }
+
+        foreach (var i in new[] { 0, 5, 63, 64, 65, 69 })
+        {
+            _ = children[i].Position;
+        }
+
+        root.LocalPosition = new Vector3(100, 0, 0);
+        AssertAllFollow(100);
+
+        // Everything read; children taken out ahead of clean ones, the last one across the 64 line.
+        foreach (var i in new[] { 64, 10, 0 })
+        {
+            children[i].SetParent(null, worldPositionStays: false);
+            children.RemoveAt(i);
+        }
+
+        root.LocalPosition = new Vector3(200, 0, 0);
+        AssertAllFollow(200);
+        _ = children[62].Position;
+        _ = children[63].Position;
+        root.LocalPosition = new Vector3(300, 0, 0);
+        AssertAllFollow(300);
+        Assert.Equal(67, root.ChildCount);
+    }
+
     /// <summary>A world rotation is kept while its parent's and its own stay the same; it must not outlive a detach.</summary>
     [Fact]
     public void AWorldRotationFollowsThroughADetachAndBack()
