@@ -152,14 +152,17 @@ internal sealed class StaticColliderGrid
             return;
         }
 
-        var span = SpanOf(bounds);
-        if (miss.Filing != _filing || miss.Span != span)
+        if (miss.Filing != _filing || !miss.Holds(bounds))
         {
-            var before = results.Count;
-            AddCells(span, stamp, results);
-            if (results.Count == before)
+            var span = SpanOf(bounds);
+            if (miss.Filing != _filing || miss.Span != span)
             {
-                miss = new GridMiss(span, _filing);
+                var before = results.Count;
+                AddCells(span, stamp, results);
+                if (results.Count == before)
+                {
+                    miss = new GridMiss(span, _filing, CellSize);
+                }
             }
         }
 
