@@ -152,17 +152,14 @@ internal sealed class StaticColliderGrid
             return;
         }
 
-        if (miss.Filing != _filing || !miss.Holds(bounds))
+        var span = SpanOf(bounds);
+        if (miss.Filing != _filing || miss.Span != span)
         {
-            var span = SpanOf(bounds);
-            if (miss.Filing != _filing || miss.Span != span)
+            var before = results.Count;
+            AddCells(span, stamp, results);
+            if (results.Count == before)
             {
-                var before = results.Count;
-                AddCells(span, stamp, results);
-                if (results.Count == before)
-                {
-                    miss = new GridMiss(span, _filing, CellSize);
-                }
+                miss = new GridMiss(span, _filing);
             }
         }
 
