@@ -84,7 +84,8 @@ public abstract class Collider : Component
 
         var matrix = transform.LocalToWorldMatrix;
         _seenVersion = transform.WorldVersion;
-        if (!settingsChanged && matrix == _shapeMatrix)
+        var sameAxes = !settingsChanged && SameAxes(matrix, _shapeMatrix);
+        if (sameAxes && matrix.W == _shapeMatrix.W)
         {
             return false;
         }
@@ -92,7 +93,7 @@ public abstract class Collider : Component
         var rotation = transform.Rotation;
         // A runner going straight only moves: the size and the turn its shape takes from the placement
         // are those of the last build (the same numbers give the same results).
-        var sameTurn = !settingsChanged && SameTurn(matrix, _shapeMatrix) && SameBits.Of(rotation, _shapeRotation);
+        var sameTurn = sameAxes && SameBits.Of(rotation, _shapeRotation);
         _shapeBuilt = true;
         _shapeMatrix = matrix;
         _shapeRotation = rotation;
@@ -151,12 +152,11 @@ public abstract class Collider : Component
     private protected virtual void BuildWorldShape(in Matrix4x4 localToWorld, Quaternion rotation, bool sameTurn, ref WorldShape shape) =>
         BuildShape(localToWorld, rotation, ref shape);
 
-    /// <summary>Whether the two placements turn and scale alike (the rows of the axes, the way <see cref="AxisScales"/> reads them).</summary>
-    private static bool SameTurn(in Matrix4x4 a, in Matrix4x4 b) =>
-        a.M11 == b.M11 && a.M12 == b.M12 && a.M13 == b.M13
-        && a.M21 == b.M21 && a.M22 == b.M22 && a.M23 == b.M23
-        && a.M31 == b.M31 && a.M32 == b.M32 && a.M33 == b.M33;
-
+    /// <summary>
+    /// Whether the two placements turn and scale alike: the rows of the axes, which <see cref="AxisScales"/>
+    /// reads, compared a row at a time (their fourth column, which a shape never reads, with them).
+    /// </summary>
+    private static bool SameAxes(in Matrix4x4 a, in Matrix4x4 b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z;
 
     /// <summary>How much the placement stretches each local axis.</summary>
     private protected static Vector3 AxisScales(in Matrix4x4 m) => new(

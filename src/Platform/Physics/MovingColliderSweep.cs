@@ -21,6 +21,8 @@ internal sealed class MovingColliderSweep
     // The colliders' bodies, numbered as they were when the set was taken: a body changes only with the set.
     private readonly List<int> _bodies = new(Capacity);
     private readonly List<SweptCollider> _swept = new(Capacity);
+    // Where each place's entry stands in the sorted entries.
+    private readonly List<int> _slots = new(Capacity);
     private bool _stale = true;
 
     /// <summary>The set of colliders changed: the order is built again from it before the next sweep.</summary>
@@ -28,68 +30,52 @@ internal sealed class MovingColliderSweep
 
     /// <summary>
     /// Copies a collider's shape in as it stands now, by its place in the list the set is taken from:
-    /// called right after its refresh, while it is at hand. Until the set is taken again it is left to
-    /// <see cref="Sort"/>.
+    /// called right after its refresh, while it is at hand, into its copy and into its entry where the
+    /// last sort left it. Until the set is taken again it is left to <see cref="Sort"/>.
     /// </summary>
     public void Take(int place, Collider collider)
     {
         if (!_stale)
         {
-            CollectionsMarshal.AsSpan(_swept)[place].Take(collider);
+            ref var copy = ref CollectionsMarshal.AsSpan(_swept)[place];
+            copy.Take(collider);
+            CollectionsMarshal.AsSpan(_entries)[_slots[place]] = Entry(place, copy);
         }
     }
 
     /// <summary>
-    /// Sorts the entries by the start of their bounds along z with the shapes taken since the last sort,
-    /// taking the set from <paramref name="colliders"/> (and every shape) again when it changed.
+    /// Sorts the entries by the start of their bounds along z, taking the set from
+    /// <paramref name="colliders"/> (and every shape) again when it changed.
     /// </summary>
     public ReadOnlySpan<SweepEntry> Sort(List<Collider> colliders)
     {
-        var swept = CollectionsMarshal.AsSpan(_swept);
         if (_stale)
         {
-            _stale = false;
-            _entries.Clear();
-            _colliders.Clear();
-            _bodies.Clear();
-            _swept.Clear();
-            for (var i = 0; i < colliders.Count; i++)
-            {
-                _entries.Add(new SweepEntry(i, 0, 0f, default, false, 0));
-                _colliders.Add(colliders[i]);
-                _swept.Add(default);
-            }
-
-            NumberBodies();
-            swept = CollectionsMarshal.AsSpan(_swept);
-            for (var i = 0; i < swept.Length; i++)
-            {
-                swept[i].Take(_colliders[i]);
-            }
+            TakeSet(colliders);
         }
 
+        // Between steps the order barely changes: an insertion sort, which tells each entry it moves where it went.
         var entries = CollectionsMarshal.AsSpan(_entries);
-        var bodies = CollectionsMarshal.AsSpan(_bodies);
-        for (var i = 0; i < entries.Length; i++)
-        {
-            var index = entries[i].Index;
-            ref readonly var copy = ref swept[index];
-            var z = copy.Bounds.Min.Z;
-            entries[i] = new SweepEntry(index, copy.Id, float.IsNaN(z) ? float.PositiveInfinity : z, copy.Bounds, copy.IsTrigger, bodies[index]);
-        }
-
+        var slots = CollectionsMarshal.AsSpan(_slots);
         for (var i = 1; i < entries.Length; i++)
         {
             var item = entries[i];
             var key = item.MinZ;
             var j = i - 1;
+            if (!(entries[j].MinZ > key))
+            {
+                continue;
+            }
+
             while (j >= 0 && entries[j].MinZ > key)
             {
                 entries[j + 1] = entries[j];
+                slots[entries[j + 1].Index] = j + 1;
                 j--;
             }
 
             entries[j + 1] = item;
+            slots[item.Index] = j + 1;
         }
 
         return entries;
@@ -116,7 +102,41 @@ internal sealed class MovingColliderSweep
         _colliders.Clear();
         _bodies.Clear();
         _swept.Clear();
+        _slots.Clear();
         _stale = true;
+    }
+
+    /// <summary>Takes the set, every shape and an entry for each, in the set's order (the sort puts them in order).</summary>
+    private void TakeSet(List<Collider> colliders)
+    {
+        _stale = false;
+        _entries.Clear();
+        _colliders.Clear();
+        _bodies.Clear();
+        _swept.Clear();
+        _slots.Clear();
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            _colliders.Add(colliders[i]);
+            _swept.Add(default);
+            _entries.Add(default);
+            _slots.Add(i);
+        }
+
+        NumberBodies();
+        var swept = CollectionsMarshal.AsSpan(_swept);
+        var entries = CollectionsMarshal.AsSpan(_entries);
+        for (var i = 0; i < swept.Length; i++)
+        {
+            swept[i].Take(_colliders[i]);
+            entries[i] = Entry(i, swept[i]);
+        }
+    }
+
+    private SweepEntry Entry(int place, in SweptCollider copy)
+    {
+        var z = copy.Bounds.Min.Z;
+        return new SweepEntry(place, copy.Id, float.IsNaN(z) ? float.PositiveInfinity : z, copy.Bounds, copy.IsTrigger, _bodies[place]);
     }
 
     /// <summary>

@@ -127,6 +127,45 @@ public class ShapeOverlapTests
         Assert.Equal(["Mesh collider has triangles with indices outside its vertices: water"], world.Log.Errors);
     }
 
+    // Pairs of runner-sized capsules and spheres whose midpoints lie about the reach apart, at distances
+    // from the origin up to the edge of the midpoint shortcut's range and past it: the answer must be the
+    // exact segment test's, pair for pair.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(300f)]
+    [InlineData(1000f)]
+    [InlineData(5000f)]
+    public void CapsulesOverlapGivesTheExactTestsAnswerNearTheReach(float offset)
+    {
+        var random = new Random(7);
+        var disagreements = new List<string>();
+        for (var i = 0; i < 20_000; i++)
+        {
+            var a = RandomCapsule(random, new Vector3(offset * 0.3f, 0.9f, offset));
+            var direction = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f));
+            var reach = a.Radius + 0.3f + random.NextSingle() * 0.15f;
+            // Midpoints within a hundredth of a unit of the reach either way, where the shortcut's slack matters.
+            var distance = reach + (random.NextSingle() - 0.5f) * 0.04f;
+            var b = RandomCapsule(random, a.Center + direction * distance, reach - a.Radius);
+            var sum = a.Radius + b.Radius;
+            var exact = Geometry.SegmentSegmentDistanceSquared(a.A, a.B, b.A, b.B) <= sum * sum;
+            if (ShapeOverlap.CapsulesOverlap(a, b) != exact)
+            {
+                disagreements.Add($"{a.A} {a.B} {a.Radius} / {b.A} {b.B} {b.Radius}");
+            }
+        }
+
+        Assert.Empty(disagreements);
+    }
+
+    // A sphere (no segment) half the time, else an upright capsule up to 1.8 long, centred at the point.
+    private static WorldCapsule RandomCapsule(Random random, Vector3 center, float? radius = null)
+    {
+        var r = radius ?? 0.3f + random.NextSingle() * 0.15f;
+        var half = random.Next(2) == 0 ? Vector3.Zero : new Vector3(0f, random.NextSingle() * 0.6f, random.NextSingle() * 0.1f);
+        return new WorldCapsule(center - half, center + half, r);
+    }
+
     // A box centred at (0, 0, 1.5) locally, on a child scaled 2 along z, under a parent turned 180 about y.
     private static BoxCollider OffsetBoxUnderScaledTurnedParent()
     {

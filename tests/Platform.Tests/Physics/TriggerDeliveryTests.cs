@@ -332,6 +332,34 @@ public class TriggerDeliveryTests
         Assert.Equal(expected.Count, exits);
     }
 
+    // A runner crossing the grid's cells sideways, both ways over the cells about x = 0, where the
+    // negative cells begin: the cells it found empty are looked up again as soon as its box leaves them.
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void ARunnerCrossingTheCellsSidewaysMeetsThePiecesInEach(float way)
+    {
+        var world = new PhysicsScene();
+        var runner = world.Runner("runner", new(-7f * way, 0f, 0f), radius: 0.3f);
+        world.Box("left", new(-4.5f, 0f, 0f), new(0.4f, 1f, 1f));
+        world.Box("middle", new(-0.05f, 0f, 0f), new(0.02f, 1f, 1f));
+        world.Box("right", new(4.5f, 0f, 0f), new(0.4f, 1f, 1f));
+        var entries = new List<string>();
+        for (var step = 0; step <= 1400; step++)
+        {
+            runner.Transform.Position = new((-7f + step * 0.01f) * way, 0f, 0f);
+            foreach (var report in world.StepAndTake())
+            {
+                if (report.StartsWith("runner: Enter", StringComparison.Ordinal))
+                {
+                    entries.Add(report["runner: Enter ".Length..]);
+                }
+            }
+        }
+
+        Assert.Equal(way > 0f ? ["left", "middle", "right"] : ["right", "middle", "left"], entries);
+    }
+
     [Fact]
     public void TwoBodiesReportWhenOneOfThemIsATrigger()
     {
