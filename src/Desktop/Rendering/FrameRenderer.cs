@@ -102,12 +102,9 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
             waited = Stopwatch.GetTimestamp() - finished;
         }
 
-        // A frame drawn into the hidden window (the first) is not shown. A shown one is stamped once the
-        // swap has handed it over: the first swap into the newly mapped window is slow, and its time is the
-        // wait for this frame, not for the next.
-        var hidden = Raylib.IsWindowHidden();
+        // Stamped as the swap is called, as frame-time tools count; a frame drawn into a hidden window is not shown.
+        DrawStats.ShownAt = Raylib.IsWindowHidden() ? 0 : Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
-        DrawStats.ShownAt = hidden ? 0 : Stopwatch.GetTimestamp();
         var presented = Stopwatch.GetTimestamp() - start - waited;
         DrawStats.DrawTicks = _drawnTicks + presented;
         DrawStats.EndDrawingTicks = _endingTicks + presented;
