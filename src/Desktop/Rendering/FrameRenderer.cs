@@ -78,8 +78,9 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
         // Sent on now, the frame is filled while the engine finishes its own.
         Rlgl.DrawRenderBatchActive();
         _queue.Flush();
-        _drawnTicks = Stopwatch.GetTimestamp() - start;
-        _endingTicks = _drawnTicks - (ending - start);
+        var drawn = Stopwatch.GetTimestamp();
+        _drawnTicks = drawn - start;
+        _endingTicks = drawn - ending;
         _drawn = true;
     }
 

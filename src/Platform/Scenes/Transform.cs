@@ -42,6 +42,7 @@ public sealed class Transform
     private int _cleanChildren;
     // The first 64 children's flags as bits of a field of this object, so marking a runner's parts and
     // their refresh touch no other memory; later children (a level's many pieces) in a plain array.
+    private const int FirstBits = 64;
     private ulong _cleanFirst;
     private bool[] _cleanRest = [];
     private int _siblingIndex;
@@ -420,8 +421,6 @@ public sealed class Transform
             }
         }
     }
-
-    private const int FirstBits = 64;
 
     private void SetChildClean(int index, bool clean)
     {
