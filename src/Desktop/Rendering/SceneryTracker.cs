@@ -11,7 +11,10 @@ namespace PodiumRush.Desktop.Rendering;
 /// </summary>
 internal sealed class SceneryTracker
 {
-    /// <summary>Level scenery joins on its first draw, so a level's first frame is as cheap as the rest.</summary>
+    /// <summary>
+    /// Level scenery joins on its first draw, so a level's first frame is as cheap as the rest; only what a
+    /// running tween carries waits as if it had left (<see cref="RejoinAfter"/>).
+    /// </summary>
     public const int FirstJoinAfter = 0;
 
     /// <summary>The wait after a first leave; doubled on every later one up to the longest.</summary>
@@ -63,6 +66,13 @@ internal sealed class SceneryTracker
         if (!_members.TryGetValue(renderer, out var member))
         {
             member = new SceneryMember(renderer) { Look = look };
+            if (renderer.Engine.Tweens.IsMoving(renderer.Transform))
+            {
+                // A piece a tween carries (a bobbing balloon) would leave its chunk on the next draw and
+                // have it rebuilt: it waits as one that has left.
+                member.JoinAfter = RejoinAfter;
+            }
+
             _members.Add(renderer, member);
         }
         else if (!look.Equals(member.Look))

@@ -133,6 +133,31 @@ public sealed class TweenService
     }
 
     /// <summary>
+    /// Whether a running (or delayed) tween moves, turns or scales <paramref name="transform"/> or a
+    /// transform it hangs under, so that it will not stay where it is drawn now.
+    /// </summary>
+    public bool IsMoving(Transform transform)
+    {
+        foreach (var tween in _tweens)
+        {
+            if (!tween.IsActive || tween.Target is not Transform target)
+            {
+                continue;
+            }
+
+            for (var placed = transform; placed is not null; placed = placed.Parent)
+            {
+                if (ReferenceEquals(placed, target))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
     /// Stops the tweens made for <paramref name="target"/> (matched as in <see cref="IsTweening"/>); with
     /// <paramref name="complete"/> each first jumps to its end and runs its callback. Tweens that those
     /// callbacks start keep running. Returns how many were stopped.

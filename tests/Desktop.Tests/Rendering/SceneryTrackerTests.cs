@@ -2,6 +2,7 @@ using System.Numerics;
 using PodiumRush.Desktop.Rendering;
 using PodiumRush.Platform.Mathematics;
 using PodiumRush.Platform.Rendering;
+using PodiumRush.Platform.Tweening;
 
 namespace PodiumRush.Desktop.Tests.Rendering;
 
@@ -99,6 +100,33 @@ public class SceneryTrackerTests
         }
 
         Assert.Equal([SceneryTracker.RejoinAfter, SceneryTracker.RejoinAfter * 2, SceneryTracker.RejoinAfter * 4], waits);
+    }
+
+    [Fact]
+    public void APieceATweenCarriesWaitsAsIfItHadLeftWhileItsNeighbourJoinsAtOnce()
+    {
+        // A bobbing balloon: the tween moves the holder, not the drawn piece, and has not stepped yet.
+        var holder = _scene.Add("Holder", new Vector3(0f, 2f, 5f));
+        var balloon = Add(new Vector3(0f, 2.5f, 5f));
+        balloon.Transform.SetParent(holder.Transform);
+        var neighbour = Add(new Vector3(1f, 0f, 5f));
+        var bob = _scene.Engine.Tweens.LocalMoveY(holder.Transform, 2.4f, 0.5f).SetLoops(-1, LoopType.Yoyo);
+
+        Draw();
+
+        Assert.Equal([balloon], _alone);
+        Assert.Equal([neighbour], Assert.Single(_tracker.Chunks).Members.Select(m => m.Renderer));
+
+        // Once the tween is gone and the piece stands still, it joins like any piece that has left.
+        bob.Kill();
+        var draws = 1;
+        while (_alone.Contains(balloon))
+        {
+            Draw();
+            draws++;
+        }
+
+        Assert.Equal(SceneryTracker.RejoinAfter + 1, draws);
     }
 
     [Fact]
