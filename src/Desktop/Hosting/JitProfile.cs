@@ -15,12 +15,17 @@ internal static class JitProfile
     public const string WindowFile = "window.jitprofile";
     public const string HeadlessFile = "headless.jitprofile";
 
-    /// <summary>Starts recording, and replaying the kept profile; the window and the headless loop compile different methods, so each keeps its own.</summary>
+    /// <summary>
+    /// Starts recording, and replaying the kept profile; the window and the headless loop compile different
+    /// methods, so each keeps its own. The window's first run starts from the headless loop's, which
+    /// publishing records over every level (see the project's training step): the game's own code, which
+    /// the window shares.
+    /// </summary>
     public static void Start(bool headless)
     {
         var folder = AppContext.BaseDirectory;
         var file = headless ? HeadlessFile : WindowFile;
-        KeptJitProfile.Prepare(folder, file, File.GetLastWriteTimeUtc(typeof(JitProfile).Assembly.Location));
+        KeptJitProfile.Prepare(folder, file, File.GetLastWriteTimeUtc(typeof(JitProfile).Assembly.Location), headless ? null : HeadlessFile);
         ProfileOptimization.SetProfileRoot(folder);
         ProfileOptimization.StartProfile(file);
     }

@@ -5,6 +5,7 @@ namespace PodiumRush.Desktop.Tests.Hosting;
 public sealed class KeptJitProfileTests : IDisposable
 {
     private const string Profile = "window.jitprofile";
+    private const string Seed = "headless.jitprofile";
     private static readonly DateTime Built = new(2026, 12, 1, 0, 0, 0, DateTimeKind.Utc);
     private readonly string _folder = Directory.CreateTempSubdirectory("podium-rush-profile-").FullName;
 
@@ -38,6 +39,37 @@ public sealed class KeptJitProfileTests : IDisposable
         KeptJitProfile.Prepare(_folder, Profile, Built);
 
         Assert.Equal((replayed, keptAfter), (SizeOf(Profile), SizeOf(KeptJitProfile.KeptName(Profile))));
+    }
+
+    /// <summary>
+    /// The window's last and kept profiles (sizes, 0: none; whether older than the build), the seed's
+    /// (the headless loop's) last and kept, and what the window's run replays.
+    /// </summary>
+    public static TheoryData<int, bool, int, int, bool, int, int> SeedCases => new()
+    {
+        // Nothing of this build yet: the seed's fuller profile is replayed.
+        { 0, false, 0, 200, false, 0, 200 },
+        { 0, false, 0, 100, false, 250, 250 },
+        { 300, true, 0, 200, false, 0, 200 },
+        // The window's own record, last or kept, goes first however small.
+        { 100, false, 0, 400, false, 0, 100 },
+        { 0, false, 300, 400, false, 0, 300 },
+        // A seed from before the build is no use either.
+        { 0, false, 0, 200, true, 0, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(SeedCases))]
+    public void AProfileWithNothingOfThisBuildStartsFromTheSeeds(int last, bool lastBeforeBuild, int kept, int seed, bool seedBeforeBuild, int seedKept, int replayed)
+    {
+        Write(Profile, last, lastBeforeBuild);
+        Write(KeptJitProfile.KeptName(Profile), kept, beforeBuild: false);
+        Write(Seed, seed, seedBeforeBuild);
+        Write(KeptJitProfile.KeptName(Seed), seedKept, beforeBuild: false);
+
+        KeptJitProfile.Prepare(_folder, Profile, Built, Seed);
+
+        Assert.Equal(replayed, SizeOf(Profile));
     }
 
     private void Write(string name, int size, bool beforeBuild)
