@@ -12,7 +12,7 @@ internal struct SweptCollider
     /// <summary>Whether the shape is a capsule (a runner's are): two capsules are tested from these copies.</summary>
     public bool IsCapsule { get; private set; }
 
-    public WorldCapsule Capsule { get; private set; }
+    public MidpointCapsule Capsule { get; private set; }
 
     /// <summary>Takes the collider's registration number, shape and trigger flag as they stand now.</summary>
     public void Take(Collider collider)
@@ -22,6 +22,6 @@ internal struct SweptCollider
         IsTrigger = collider.IsTrigger;
         Bounds = shape.Bounds;
         IsCapsule = shape.Kind == ShapeKind.Capsule;
-        Capsule = shape.Capsule;
+        Capsule = IsCapsule ? new MidpointCapsule(shape.Capsule) : default;
     }
 }
