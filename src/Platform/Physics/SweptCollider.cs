@@ -7,8 +7,6 @@ internal struct SweptCollider
 
     public bool IsTrigger { get; private set; }
 
-    public Bounds Bounds { get; private set; }
-
     /// <summary>Whether the shape is a capsule (a runner's are): two capsules are tested from these copies.</summary>
     public bool IsCapsule { get; private set; }
 
@@ -20,7 +18,6 @@ internal struct SweptCollider
         ref readonly var shape = ref collider.Shape;
         Id = collider.PhysicsId;
         IsTrigger = collider.IsTrigger;
-        Bounds = shape.Bounds;
         IsCapsule = shape.Kind == ShapeKind.Capsule;
         Capsule = IsCapsule ? new MidpointCapsule(shape.Capsule) : default;
     }
