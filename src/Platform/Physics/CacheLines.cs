@@ -23,7 +23,7 @@ internal static class CacheLines
         }
 
         // The reference itself is the object's address: taking it reads nothing of the object.
-        var start = *(byte**)Unsafe.AsPointer(ref item);
+        var start = (byte*)Unsafe.As<object, nint>(ref item);
         for (var offset = 0; offset < bytes; offset += LineBytes)
         {
             Sse.Prefetch0(start + offset);
