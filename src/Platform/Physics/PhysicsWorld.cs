@@ -253,8 +253,8 @@ public sealed class PhysicsWorld
 
     /// <summary>
     /// Fetches what the refreshes a few colliders on will read: each collider's fields first, then its
-    /// transform (found through the fetched collider), then its parent's (a runner's root), so each step
-    /// reads only what an earlier one fetched.
+    /// transform (found through the fetched collider), then its parent's (a runner's root), so each of the
+    /// three reads only what an earlier one fetched.
     /// </summary>
     private void FetchAhead(int place, int count)
     {
