@@ -30,8 +30,8 @@ internal sealed class MovingColliderSweep
 
     /// <summary>
     /// Copies a collider's shape in as it stands now, by its place in the list the set is taken from:
-    /// called right after its refresh, while it is at hand, into its copy and into its entry where the
-    /// last sort left it. Until the set is taken again it is left to <see cref="Sort"/>.
+    /// called soon after its refresh, while it is still in the cache, into its copy and into its entry
+    /// where the last sort left it. Until the set is taken again it is left to <see cref="Sort"/>.
     /// </summary>
     public void Take(int place, Collider collider)
     {
@@ -39,7 +39,7 @@ internal sealed class MovingColliderSweep
         {
             ref var copy = ref CollectionsMarshal.AsSpan(_swept)[place];
             copy.Take(collider);
-            CollectionsMarshal.AsSpan(_entries)[_slots[place]] = Entry(place, copy);
+            CollectionsMarshal.AsSpan(_entries)[_slots[place]] = Entry(place, collider, copy);
         }
     }
 
@@ -129,14 +129,16 @@ internal sealed class MovingColliderSweep
         for (var i = 0; i < swept.Length; i++)
         {
             swept[i].Take(_colliders[i]);
-            entries[i] = Entry(i, swept[i]);
+            entries[i] = Entry(i, _colliders[i], swept[i]);
         }
     }
 
-    private SweepEntry Entry(int place, in SweptCollider copy)
+    /// <summary>The entry of a collider, its box read from the collider: the copy was written a moment ago, and read back at once it would wait for its stores.</summary>
+    private SweepEntry Entry(int place, Collider collider, in SweptCollider copy)
     {
-        var z = copy.Bounds.Min.Z;
-        return new SweepEntry(place, copy.Id, float.IsNaN(z) ? float.PositiveInfinity : z, copy.Bounds, copy.IsTrigger, _bodies[place]);
+        ref readonly var shape = ref collider.Shape;
+        var z = shape.Bounds.Min.Z;
+        return new SweepEntry(place, copy.Id, float.IsNaN(z) ? float.PositiveInfinity : z, shape.Bounds, copy.IsTrigger, _bodies[place]);
     }
 
     /// <summary>

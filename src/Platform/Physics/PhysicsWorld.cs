@@ -19,6 +19,14 @@ public sealed class PhysicsWorld
     // Sized for a crowded level, so pieces switched on mid-race do not grow them.
     private const int Colliders = 1024;
 
+    // How many colliders ahead of its refresh a collider, its transform and its parent's are fetched, and
+    // how much of each (a collider's fields and a transform's placement fields as the runtime lays them out).
+    private const int FetchColliderAhead = 9;
+    private const int FetchTransformAhead = 6;
+    private const int FetchParentAhead = 3;
+    private const int ColliderBytes = 416;
+    private const int TransformBytes = 384;
+
     private readonly List<Collider> _bodyColliders = new(Colliders);
     private readonly List<Collider> _staticColliders = new(Colliders);
     private readonly List<Collider> _regroup = new(Colliders * 2);
@@ -224,11 +232,45 @@ public sealed class PhysicsWorld
 
     private void RefreshBodyShapes()
     {
-        for (var i = 0; i < _bodyColliders.Count; i++)
+        var count = _bodyColliders.Count;
+        for (var i = 0; i < count; i++)
         {
-            var collider = _bodyColliders[i];
-            collider.RefreshShape();
-            _sweep.Take(i, collider);
+            FetchAhead(i, count);
+            _bodyColliders[i].RefreshShape();
+            // The sweep copies the collider refreshed before this one: read back at once, a shape waits for
+            // the refresh's stores to land, as the copy reads it in wider pieces than they wrote.
+            if (i > 0)
+            {
+                _sweep.Take(i - 1, _bodyColliders[i - 1]);
+            }
+        }
+
+        if (count > 0)
+        {
+            _sweep.Take(count - 1, _bodyColliders[count - 1]);
+        }
+    }
+
+    /// <summary>
+    /// Fetches what the refreshes a few colliders on will read: each collider's fields first, then its
+    /// transform (found through the fetched collider), then its parent's (a runner's root), so each of the
+    /// three reads only what an earlier one fetched.
+    /// </summary>
+    private void FetchAhead(int place, int count)
+    {
+        if (place + FetchColliderAhead < count)
+        {
+            CacheLines.Fetch(_bodyColliders[place + FetchColliderAhead], ColliderBytes);
+        }
+
+        if (place + FetchTransformAhead < count)
+        {
+            CacheLines.Fetch(_bodyColliders[place + FetchTransformAhead].Transform, TransformBytes);
+        }
+
+        if (place + FetchParentAhead < count && _bodyColliders[place + FetchParentAhead].Transform.Parent is { } parent)
+        {
+            CacheLines.Fetch(parent, TransformBytes);
         }
     }
 
@@ -239,8 +281,6 @@ public sealed class PhysicsWorld
         {
             ref readonly var self = ref moving[i];
             var index = self.Index;
-            var a = _sweep.ColliderAt(index);
-            ref readonly var shape = ref a.Shape;
             var maxZ = self.MaxZ;
             for (var j = i + 1; j < moving.Length; j++)
             {
@@ -256,23 +296,34 @@ public sealed class PhysicsWorld
                 if ((self.IsTrigger | other.IsTrigger) & self.BoxMeets(other) & (self.Body != other.Body)
                     && _sweep.Overlap(index, other.Index))
                 {
-                    _triggers.Touch(a, self.Id, _sweep.ColliderAt(other.Index), other.Id);
+                    _triggers.Touch(_sweep.ColliderAt(index), self.Id, _sweep.ColliderAt(other.Index), other.Id);
                 }
             }
 
-            _candidates.Clear();
-            _grid.QueryAround(a, ++_queryStamp, _candidates);
-            for (var k = 0; k < _candidates.Count; k++)
+            // A runner's colliders are first touched here only when the level's pieces lie near them: a
+            // crowd on open road is told apart by its boxes in the sweep.
+            if (_grid.Reaches(self.Bounds))
             {
-                var b = _candidates[k];
-                if (MayTrigger(a, b) && ShapeOverlap.Test(shape, b.Shape))
-                {
-                    _triggers.Touch(a, b);
-                }
+                TouchLevelPieces(_sweep.ColliderAt(index));
             }
         }
 
         _candidates.Clear();
+    }
+
+    private void TouchLevelPieces(Collider a)
+    {
+        ref readonly var shape = ref a.Shape;
+        _candidates.Clear();
+        _grid.QueryAround(a, ++_queryStamp, _candidates);
+        for (var k = 0; k < _candidates.Count; k++)
+        {
+            var b = _candidates[k];
+            if (MayTrigger(a, b) && ShapeOverlap.Test(shape, b.Shape))
+            {
+                _triggers.Touch(a, b);
+            }
+        }
     }
 
     private int Collect(in WorldShape query, List<Collider> results, bool includeTriggers)

@@ -5,8 +5,6 @@ namespace PodiumRush.Platform.Physics;
 /// <summary>Whether two world shapes share a point; touching counts. Empty shapes overlap nothing.</summary>
 internal static class ShapeOverlap
 {
-    // Where the midpoint shortcut holds: within this range of the origin a coordinate's rounding is under 1.3e-4.
-    private const float SureRange = 1024f;
     private const float SureSlack = 1f / 128f;
 
     public static bool Test(in WorldShape a, in WorldShape b)
@@ -28,23 +26,23 @@ internal static class ShapeOverlap
     }
 
     /// <summary>The test <see cref="Test"/> makes of two capsules whose boxes meet.</summary>
-    public static bool CapsulesOverlap(in WorldCapsule a, in WorldCapsule b)
+    public static bool CapsulesOverlap(in WorldCapsule a, in WorldCapsule b) => CapsulesOverlap(new MidpointCapsule(a), new MidpointCapsule(b));
+
+    /// <summary><see cref="CapsulesOverlap(in WorldCapsule, in WorldCapsule)"/> of two capsules with their midpoints at hand.</summary>
+    public static bool CapsulesOverlap(in MidpointCapsule a, in MidpointCapsule b)
     {
-        var reach = a.Radius + b.Radius;
+        var reach = a.Capsule.Radius + b.Capsule.Radius;
         // Runners in a crowd mostly stand well inside each other's reach: midpoints nearer than the reach by
         // more than either computation's rounding (under a thousandth of a unit this near the origin) give
         // the answer the exact test would, without its divisions.
         var sure = reach - SureSlack;
-        if (sure > 0f && Vector3.DistanceSquared(a.Center, b.Center) <= sure * sure && NearOrigin(a) && NearOrigin(b))
+        if (sure > 0f && a.NearOrigin && b.NearOrigin && Vector3.DistanceSquared(a.Center, b.Center) <= sure * sure)
         {
             return true;
         }
 
-        return Geometry.SegmentSegmentDistanceSquared(a.A, a.B, b.A, b.B) <= reach * reach;
+        return Geometry.SegmentSegmentDistanceSquared(a.Capsule.A, a.Capsule.B, b.Capsule.A, b.Capsule.B) <= reach * reach;
     }
-
-    private static bool NearOrigin(in WorldCapsule capsule) =>
-        Vector3.Max(Vector3.Abs(capsule.A), Vector3.Abs(capsule.B)) is { X: < SureRange, Y: < SureRange, Z: < SureRange };
 
     private static bool CapsuleOverlapsBox(in WorldCapsule capsule, in WorldBox box) =>
         Geometry.SegmentBoxDistanceSquared(box.ToLocal(capsule.A), box.ToLocal(capsule.B), box.HalfExtents) <= capsule.Radius * capsule.Radius;

@@ -140,14 +140,20 @@ internal sealed class StaticColliderGrid
     public void QueryAround(Collider mover, int stamp, List<Collider> results) =>
         Query(mover.Shape.Bounds, stamp, results, ref mover.LastGridMiss);
 
-    private void Query(in Bounds bounds, int stamp, List<Collider> results, ref GridMiss miss)
+    /// <summary>Whether the bounds meet the box around the filed shapes: a query of bounds that do not finds nothing.</summary>
+    public bool Reaches(in Bounds bounds)
     {
         if (_reachStale)
         {
             Regather();
         }
 
-        if (!_hasReach || !bounds.Intersects(_reach))
+        return _hasReach && bounds.Intersects(_reach);
+    }
+
+    private void Query(in Bounds bounds, int stamp, List<Collider> results, ref GridMiss miss)
+    {
+        if (!Reaches(bounds))
         {
             return;
         }

@@ -39,6 +39,9 @@ internal readonly struct SweepEntry
 
     public bool IsTrigger { get; }
 
+    /// <summary>The box the entry was made from.</summary>
+    public Bounds Bounds => new(_min.AsVector3(), _max.AsVector3());
+
     /// <summary>The collider's body, numbered when the set was taken: colliders of one body move together and never report each other.</summary>
     public int Body { get; }
 

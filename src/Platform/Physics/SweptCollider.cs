@@ -7,12 +7,10 @@ internal struct SweptCollider
 
     public bool IsTrigger { get; private set; }
 
-    public Bounds Bounds { get; private set; }
-
     /// <summary>Whether the shape is a capsule (a runner's are): two capsules are tested from these copies.</summary>
     public bool IsCapsule { get; private set; }
 
-    public WorldCapsule Capsule { get; private set; }
+    public MidpointCapsule Capsule { get; private set; }
 
     /// <summary>Takes the collider's registration number, shape and trigger flag as they stand now.</summary>
     public void Take(Collider collider)
@@ -20,8 +18,7 @@ internal struct SweptCollider
         ref readonly var shape = ref collider.Shape;
         Id = collider.PhysicsId;
         IsTrigger = collider.IsTrigger;
-        Bounds = shape.Bounds;
         IsCapsule = shape.Kind == ShapeKind.Capsule;
-        Capsule = shape.Capsule;
+        Capsule = IsCapsule ? new MidpointCapsule(shape.Capsule) : default;
     }
 }

@@ -79,6 +79,12 @@ internal sealed class TriggerTracker
         {
             slot = _lastTouchSlots[_cursor++];
         }
+        else if (_cursor + 1 < _lastTouchKeys.Count && _lastTouchKeys[_cursor + 1] == key)
+        {
+            // The touch the sequence expected has ended (the pair came apart): the next one is met.
+            slot = _lastTouchSlots[_cursor + 1];
+            _cursor += 2;
+        }
         else
         {
             slot = CollectionsMarshal.AsSpan(_currentKeys).BinarySearch(key);
