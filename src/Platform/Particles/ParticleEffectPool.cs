@@ -13,7 +13,7 @@ namespace PodiumRush.Platform.Particles;
 public sealed class ParticleEffectPool
 {
     private readonly Scene _scene;
-    private readonly Dictionary<GameObject, List<ParticleSystem>> _copies = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<GameObject, PooledCopies> _copies = new(ReferenceEqualityComparer.Instance);
 
     internal ParticleEffectPool(Scene scene)
     {
@@ -29,34 +29,11 @@ public sealed class ParticleEffectPool
         var copies = CopiesOf(template);
 
         // Oldest first (the copy most likely to have played out), one already under the parent before any other.
-        ParticleSystem? free = null;
-        for (var i = 0; i < copies.Count; i++)
-        {
-            var system = copies[i];
-            var copy = system.GameObject;
-            if (copy.IsDestroyed || copy.IsDestroyPending || system.IsDestroyed)
-            {
-                copies.RemoveAt(i--);
-                continue;
-            }
-
-            if (copy.ActiveSelf && system.IsAlive)
-            {
-                continue;
-            }
-
-            if (copy.Transform.Parent == parent)
-            {
-                free = system;
-                break;
-            }
-
-            free ??= system;
-        }
-
+        var free = FirstFree(copies, copies.Under(parent)) ?? FirstFree(copies, copies.All);
         if (free is not null)
         {
             var copy = free.GameObject;
+            copies.Move(free, parent);
             copy.Transform.SetParent(parent, worldPositionStays: false);
             Place(copy, template, localPosition, localScale);
             copy.SetActive(true);
@@ -74,7 +51,7 @@ public sealed class ParticleEffectPool
 
         particles.ReturnsToPool = true;
         Place(fresh, template, localPosition, localScale);
-        copies.Add(particles);
+        copies.Add(particles, parent);
         return particles;
     }
 
@@ -98,22 +75,54 @@ public sealed class ParticleEffectPool
             particles.ReturnsToPool = true;
             particles.EnsureBuffer();
             copy.SetActive(false);
-            copies.Add(particles);
+            copies.Add(particles, parent);
         }
     }
 
     /// <summary>Forgets every copy (the scene is being unloaded).</summary>
     internal void Clear() => _copies.Clear();
 
-    private List<ParticleSystem> CopiesOf(GameObject template)
+    private PooledCopies CopiesOf(GameObject template)
     {
         if (!_copies.TryGetValue(template, out var copies))
         {
-            copies = [];
+            copies = new PooledCopies();
             _copies.Add(template, copies);
         }
 
         return copies;
+    }
+
+    /// <summary>
+    /// The first copy of <paramref name="candidates"/> that has played out, forgetting the gone ones met on
+    /// the way. Under the parent there are a runner's two or so; past them, a free one elsewhere, as none
+    /// under the parent was.
+    /// </summary>
+    private static ParticleSystem? FirstFree(PooledCopies copies, List<ParticleSystem>? candidates)
+    {
+        if (candidates is null)
+        {
+            return null;
+        }
+
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            var system = candidates[i];
+            var copy = system.GameObject;
+            if (copy.IsDestroyed || copy.IsDestroyPending || system.IsDestroyed)
+            {
+                copies.Forget(system);
+                i--;
+                continue;
+            }
+
+            if (!copy.ActiveSelf || !system.IsAlive)
+            {
+                return system;
+            }
+        }
+
+        return null;
     }
 
     private static void Place(GameObject copy, GameObject template, Vector3 localPosition, Vector3 localScale)

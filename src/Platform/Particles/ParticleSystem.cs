@@ -72,7 +72,10 @@ public sealed class ParticleSystem : Component
 
     public ParticleStopAction StopAction = ParticleStopAction.None;
 
+    // Index for index: what the renderer reads (and each particle's birth size and colour), and the motion
+    // stepped every frame.
     private Particle[] _particles = [];
+    private ParticleMotion[] _motion = [];
     private int _count;
     private bool _isEmitting;
     private bool _stopActionPending;
@@ -129,6 +132,11 @@ public sealed class ParticleSystem : Component
 
     /// <summary>A copy kept by the <see cref="ParticleEffectPool"/>: a Destroy stop action only deactivates it.</summary>
     internal bool ReturnsToPool { get; set; }
+
+    /// <summary>The pooled copy's age among its template's copies (0 the oldest) and the parent the pool filed it under.</summary>
+    internal int PoolOrder { get; set; }
+
+    internal Transform? PoolParent { get; set; }
 
     /// <summary>Plays again from the start with no particles left from before (a pooled copy taken up again).</summary>
     internal void Restart()
@@ -193,6 +201,7 @@ public sealed class ParticleSystem : Component
         if (_particles.Length != capacity)
         {
             Array.Resize(ref _particles, capacity);
+            Array.Resize(ref _motion, capacity);
             _count = Math.Min(_count, capacity);
         }
     }
@@ -200,20 +209,23 @@ public sealed class ParticleSystem : Component
     private void Age(float deltaTime)
     {
         var gravity = GravityInSimulationSpace() * deltaTime;
+        var motion = _motion;
         for (var i = 0; i < _count; i++)
         {
-            ref var particle = ref _particles[i];
+            ref var particle = ref motion[i];
             particle.Age += deltaTime;
             if (particle.Age >= particle.Lifetime)
             {
                 // Swap the last live particle into the gap and look at this slot again.
-                particle = _particles[--_count];
+                _count--;
+                particle = motion[_count];
+                _particles[i] = _particles[_count];
                 i--;
                 continue;
             }
 
             particle.Velocity += gravity;
-            particle.SimulatedPosition += particle.Velocity * deltaTime;
+            particle.Position += particle.Velocity * deltaTime;
         }
     }
 
@@ -303,18 +315,17 @@ public sealed class ParticleSystem : Component
                 size *= scale;
             }
 
+            _motion[_count] = new ParticleMotion { Position = position, Velocity = velocity, Lifetime = lifetime };
             _particles[_count++] = new Particle
             {
-                Age = 0f,
-                Lifetime = lifetime,
-                SimulatedPosition = position,
-                Velocity = velocity,
                 StartSize = size,
                 StartColor = Color.Lerp(StartColorA, StartColorB, random.Value),
             };
         }
     }
 
+    // Angles are turned with one SinCos each: for every angle the draws give (0 to 2 pi) it returns the
+    // bits MathF.Sin and MathF.Cos do, in one call.
     private void SampleShape(out Vector3 position, out Vector3 direction)
     {
         var random = Engine.Random;
@@ -325,7 +336,8 @@ public sealed class ParticleSystem : Component
                     var z = random.Range(-1f, 1f);
                     var around = random.Range(0f, 2f * MathF.PI);
                     var ring = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
-                    direction = new Vector3(ring * MathF.Cos(around), z, ring * MathF.Sin(around));
+                    var (sinAround, cosAround) = MathF.SinCos(around);
+                    direction = new Vector3(ring * cosAround, z, ring * sinAround);
                     position = direction * (Radius * MathF.Cbrt(random.Value));
                     return;
                 }
@@ -342,13 +354,15 @@ public sealed class ParticleSystem : Component
                 {
                     var radius = Radius * MathF.Sqrt(random.Value);
                     var around = random.Range(0f, 2f * MathF.PI);
-                    position = new Vector3(radius * MathF.Cos(around), 0f, radius * MathF.Sin(around));
+                    var (sinAround, cosAround) = MathF.SinCos(around);
+                    position = new Vector3(radius * cosAround, 0f, radius * sinAround);
                     // Uniform over the cone's cap of directions.
                     var cosMax = MathF.Cos(Math.Clamp(ConeAngle, 0f, 180f) * MathUtil.Deg2Rad);
                     var cos = MathUtil.LerpUnclamped(1f, cosMax, random.Value);
                     var sin = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
                     var heading = random.Range(0f, 2f * MathF.PI);
-                    direction = new Vector3(sin * MathF.Cos(heading), cos, sin * MathF.Sin(heading));
+                    var (sinHeading, cosHeading) = MathF.SinCos(heading);
+                    direction = new Vector3(sin * cosHeading, cos, sin * sinHeading);
                     return;
                 }
         }
@@ -363,8 +377,11 @@ public sealed class ParticleSystem : Component
         for (var i = 0; i < _count; i++)
         {
             ref var particle = ref _particles[i];
-            var t = particle.Age / particle.Lifetime;
-            particle.Position = local ? Vector3.Transform(particle.SimulatedPosition, matrix) : particle.SimulatedPosition;
+            ref readonly var motion = ref _motion[i];
+            var t = motion.Age / motion.Lifetime;
+            particle.Age = motion.Age;
+            particle.Lifetime = motion.Lifetime;
+            particle.Position = local ? Vector3.Transform(motion.Position, matrix) : motion.Position;
             particle.Size = particle.StartSize * scale * MathUtil.Lerp(SizeOverLifetimeStart, SizeOverLifetimeEnd, t);
             particle.Color = Multiply(particle.StartColor, Color.Lerp(ColorOverLifetimeStart, ColorOverLifetimeEnd, t));
         }
