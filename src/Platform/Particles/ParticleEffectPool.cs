@@ -29,7 +29,7 @@ public sealed class ParticleEffectPool
         var copies = CopiesOf(template);
 
         // Oldest first (the copy most likely to have played out), one already under the parent before any other.
-        var free = FirstFree(copies, copies.Under(parent)) ?? FirstFree(copies, copies.All);
+        var free = copies.FirstFreeUnder(parent) ?? copies.FirstFree();
         if (free is not null)
         {
             var copy = free.GameObject;
@@ -91,38 +91,6 @@ public sealed class ParticleEffectPool
         }
 
         return copies;
-    }
-
-    /// <summary>
-    /// The first copy of <paramref name="candidates"/> that has played out, forgetting the gone ones met on
-    /// the way. Under the parent there are a runner's two or so; past them, a free one elsewhere, as none
-    /// under the parent was.
-    /// </summary>
-    private static ParticleSystem? FirstFree(PooledCopies copies, List<ParticleSystem>? candidates)
-    {
-        if (candidates is null)
-        {
-            return null;
-        }
-
-        for (var i = 0; i < candidates.Count; i++)
-        {
-            var system = candidates[i];
-            var copy = system.GameObject;
-            if (copy.IsDestroyed || copy.IsDestroyPending || system.IsDestroyed)
-            {
-                copies.Forget(system);
-                i--;
-                continue;
-            }
-
-            if (!copy.ActiveSelf || !system.IsAlive)
-            {
-                return system;
-            }
-        }
-
-        return null;
     }
 
     private static void Place(GameObject copy, GameObject template, Vector3 localPosition, Vector3 localScale)

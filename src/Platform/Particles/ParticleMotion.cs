@@ -3,17 +3,19 @@ using System.Numerics;
 namespace PodiumRush.Platform.Particles;
 
 /// <summary>
-/// What a particle's step reads and writes each frame, in the simulation space: 32 bytes, so the ageing
-/// walk over a crowd's live particles reads two to a cache line and none of what only birth and drawing use.
+/// What a particle's step reads and writes each frame, in the simulation space, as two vectors of four:
+/// the ageing walk over a crowd's live particles moves each with one load and one store a vector, and
+/// reads none of what only birth and drawing use.
 /// </summary>
 internal struct ParticleMotion
 {
-    public Vector3 Position;
+    /// <summary>The position (x, y, z) and the seconds since birth (w).</summary>
+    public Vector4 PositionAge;
 
-    /// <summary>Seconds since the particle was born.</summary>
-    public float Age;
+    /// <summary>The velocity (x, y, z) and the lifetime in seconds (w).</summary>
+    public Vector4 VelocityLifetime;
 
-    public Vector3 Velocity;
+    public readonly float Age => PositionAge.W;
 
-    public float Lifetime;
+    public readonly float Lifetime => VelocityLifetime.W;
 }

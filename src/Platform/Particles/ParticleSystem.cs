@@ -133,10 +133,15 @@ public sealed class ParticleSystem : Component
     /// <summary>A copy kept by the <see cref="ParticleEffectPool"/>: a Destroy stop action only deactivates it.</summary>
     internal bool ReturnsToPool { get; set; }
 
-    /// <summary>The pooled copy's age among its template's copies (0 the oldest) and the parent the pool filed it under.</summary>
+    /// <summary>
+    /// The pooled copy's age among its template's copies (0 the oldest), the parent the pool filed it under,
+    /// and the next younger copy filed there.
+    /// </summary>
     internal int PoolOrder { get; set; }
 
     internal Transform? PoolParent { get; set; }
+
+    internal ParticleSystem? PoolNext { get; set; }
 
     /// <summary>Plays again from the start with no particles left from before (a pooled copy taken up again).</summary>
     internal void Restart()
@@ -208,24 +213,34 @@ public sealed class ParticleSystem : Component
 
     private void Age(float deltaTime)
     {
-        var gravity = GravityInSimulationSpace() * deltaTime;
+        // The lanes a particle's age and lifetime ride in gain a zero (both are above zero, so they keep
+        // their bits); the other three are the position and velocity steps, lane for lane.
+        var gravity = new Vector4(GravityInSimulationSpace() * deltaTime, 0f);
+        var step = new Vector4(deltaTime, deltaTime, deltaTime, 0f);
         var motion = _motion;
         for (var i = 0; i < _count; i++)
         {
             ref var particle = ref motion[i];
-            particle.Age += deltaTime;
-            if (particle.Age >= particle.Lifetime)
+            var age = particle.PositionAge.W + deltaTime;
+            if (age >= particle.VelocityLifetime.W)
             {
-                // Swap the last live particle into the gap and look at this slot again.
+                // Swap the last live particle into the gap and look at this slot again; what is drawn of it
+                // is worked out from its motion, so only its birth size and colour come along.
                 _count--;
                 particle = motion[_count];
-                _particles[i] = _particles[_count];
+                ref var look = ref _particles[i];
+                ref readonly var last = ref _particles[_count];
+                look.StartSize = last.StartSize;
+                look.StartColor = last.StartColor;
                 i--;
                 continue;
             }
 
-            particle.Velocity += gravity;
-            particle.Position += particle.Velocity * deltaTime;
+            var velocity = particle.VelocityLifetime + gravity;
+            particle.VelocityLifetime = velocity;
+            var positionAge = particle.PositionAge;
+            positionAge.W = age;
+            particle.PositionAge = positionAge + (velocity * step);
         }
     }
 
@@ -315,7 +330,7 @@ public sealed class ParticleSystem : Component
                 size *= scale;
             }
 
-            _motion[_count] = new ParticleMotion { Position = position, Velocity = velocity, Lifetime = lifetime };
+            _motion[_count] = new ParticleMotion { PositionAge = new Vector4(position, 0f), VelocityLifetime = new Vector4(velocity, lifetime) };
             _particles[_count++] = new Particle
             {
                 StartSize = size,
@@ -381,7 +396,8 @@ public sealed class ParticleSystem : Component
             var t = motion.Age / motion.Lifetime;
             particle.Age = motion.Age;
             particle.Lifetime = motion.Lifetime;
-            particle.Position = local ? Vector3.Transform(motion.Position, matrix) : motion.Position;
+            var position = motion.PositionAge.AsVector3();
+            particle.Position = local ? Vector3.Transform(position, matrix) : position;
             particle.Size = particle.StartSize * scale * MathUtil.Lerp(SizeOverLifetimeStart, SizeOverLifetimeEnd, t);
             particle.Color = Multiply(particle.StartColor, Color.Lerp(ColorOverLifetimeStart, ColorOverLifetimeEnd, t));
         }

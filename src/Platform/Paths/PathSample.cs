@@ -1,4 +1,5 @@
 using System.Numerics;
+using PodiumRush.Platform.Mathematics;
 
 namespace PodiumRush.Platform.Paths;
 
@@ -51,6 +52,6 @@ public readonly struct PathSample
             up.X, up.Y, up.Z, 0f,
             forward.X, forward.Y, forward.Z, 0f,
             0f, 0f, 0f, 1f);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
+        return MathUtil.Normalize(Quaternion.CreateFromRotationMatrix(basis));
     }
 }

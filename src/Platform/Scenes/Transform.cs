@@ -103,7 +103,7 @@ public sealed class Transform
         get => _localRotation;
         set
         {
-            var rotation = Quaternion.Normalize(value);
+            var rotation = MathUtil.Normalize(value);
             if (SameBits.Of(rotation, _localRotation))
             {
                 return;
@@ -516,7 +516,7 @@ public sealed class Transform
             {
                 _rotationParent = parentRotation;
                 _rotationLocal = _localRotation;
-                _worldRotation = Quaternion.Normalize(parentRotation * _localRotation);
+                _worldRotation = MathUtil.Normalize(parentRotation * _localRotation);
             }
 
             parent.SetChildClean(_siblingIndex, true);
