@@ -1,6 +1,7 @@
 using System.Numerics;
 using PodiumRush.Platform.Mathematics;
 using PodiumRush.Platform.Scenes;
+using PodiumRush.Platform.Services;
 
 namespace PodiumRush.Platform.Particles;
 
@@ -320,7 +321,7 @@ public sealed class ParticleSystem : Component
                 continue;
             }
 
-            SampleShape(out var position, out var direction);
+            SampleShape(random, out var position, out var direction);
             var velocity = direction * random.Range(StartSpeed.Min, StartSpeed.Max);
             var size = random.Range(StartSize.Min, StartSize.Max);
             if (world)
@@ -341,9 +342,8 @@ public sealed class ParticleSystem : Component
 
     // Angles are turned with one SinCos each: for every angle the draws give (0 to 2 pi) it returns the
     // bits MathF.Sin and MathF.Cos do, in one call.
-    private void SampleShape(out Vector3 position, out Vector3 direction)
+    private void SampleShape(IRandomService random, out Vector3 position, out Vector3 direction)
     {
-        var random = Engine.Random;
         switch (Shape)
         {
             case EmitterShape.Sphere:

@@ -18,8 +18,10 @@ public sealed class TaskRunner
     private TaskSlot[] _slots = new TaskSlot[Capacity];
     private readonly GameClock _clock;
     private bool _inEndOfFrame;
-    // Tasks that ended since the last compaction: a walk with none ended leaves the lists alone.
+    // Tasks that ended since the last compaction, and the first place one left: a walk with none ended
+    // leaves the lists alone, and a compaction starts where the first gap is (the tasks before it stay put).
     private int _ended;
+    private int _firstEnded = int.MaxValue;
 
     public TaskRunner(GameClock clock)
     {
@@ -99,6 +101,7 @@ public sealed class TaskRunner
 
         _tasks.Clear();
         _ended = 0;
+        _firstEnded = int.MaxValue;
     }
 
     /// <summary>A listed task ended or was stopped.</summary>
@@ -106,6 +109,7 @@ public sealed class TaskRunner
     {
         _slots[slot].Running = false;
         _ended++;
+        _firstEnded = Math.Min(_firstEnded, slot);
     }
 
     /// <summary>The frame's task phase: tasks waiting for a later frame or for game time.</summary>
@@ -204,7 +208,7 @@ public sealed class TaskRunner
         }
     }
 
-    /// <summary>Drops ended tasks, keeping the order; nothing is walked while none ended.</summary>
+    /// <summary>Drops ended tasks, keeping the order, from the first gap on; nothing is walked while none ended.</summary>
     private void Compact()
     {
         if (_ended == 0)
@@ -213,8 +217,9 @@ public sealed class TaskRunner
         }
 
         _ended = 0;
-        var kept = 0;
-        for (var i = 0; i < _tasks.Count; i++)
+        var kept = Math.Min(_firstEnded, _tasks.Count);
+        _firstEnded = int.MaxValue;
+        for (var i = kept; i < _tasks.Count; i++)
         {
             var task = _tasks[i];
             if (!_slots[i].Running)

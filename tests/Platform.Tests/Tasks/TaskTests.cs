@@ -97,6 +97,44 @@ public class TaskTests
         Assert.Single(ticks);
     }
 
+    [Fact]
+    public void TasksBehindAGapKeepTheirOrderAndTheirHandlesStillReachThem()
+    {
+        var engine = TestEngine.Create();
+        var host = AddHost(engine);
+        var log = new List<int>();
+        var handles = new TaskHandle[6];
+        for (var i = 0; i < handles.Length; i++)
+        {
+            handles[i] = host.StartTask(Logging(i, log));
+        }
+
+        // Two gaps in the middle, then one at the front a frame later: the list closes up each time.
+        handles[3].Stop();
+        handles[1].Stop();
+        engine.Step();
+        handles[0].Stop();
+        log.Clear();
+        engine.Step();
+        Assert.Equal([2, 4, 5], log);
+
+        // A handle moved forward by the closing up stops its own task, not the one now behind it.
+        handles[4].Stop();
+        log.Clear();
+        engine.Step();
+        Assert.Equal([2, 5], log);
+        Assert.True(handles[5].IsRunning);
+    }
+
+    private static IEnumerator<Wait> Logging(int id, List<int> log)
+    {
+        while (true)
+        {
+            log.Add(id);
+            yield return Wait.NextFrame;
+        }
+    }
+
     private static Host AddHost(Engine engine)
     {
         var go = engine.Scene.CreateObject("host");
