@@ -126,6 +126,30 @@ public class TaskTests
         Assert.True(handles[5].IsRunning);
     }
 
+    [Fact]
+    public void ATaskTakenUpAgainFromItsOwnStepWaitsAsItsNewRoutineAsks()
+    {
+        var engine = TestEngine.Create();
+        var host = AddHost(engine);
+        var ticks = new List<long>();
+        TaskHandle? self = null;
+
+        IEnumerator<Wait> Restarting()
+        {
+            yield return Wait.NextFrame;
+            self!.Stop();
+            host.RestartTask(self, Every(0.5f, ticks, engine));
+            yield return Wait.NextFrame;
+        }
+
+        self = host.StartTask(Restarting());
+        engine.Step(40);
+
+        // Taken up again in frame 1; its next step half a second (30 frames) later, not the next frame.
+        Assert.Equal([1L, 31], ticks);
+        Assert.True(self.IsRunning);
+    }
+
     private static IEnumerator<Wait> Logging(int id, List<int> log)
     {
         while (true)
