@@ -23,13 +23,6 @@ public static class MathUtil
 
     public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, Clamp01(t));
 
-    /// <summary>
-    /// <see cref="Quaternion.Normalize"/> bit for bit, without its square root and division when the dot
-    /// product with itself is exactly 1 already (dividing by the root of 1 changes no bit): most products
-    /// and blends of unit rotations come out so.
-    /// </summary>
-    public static Quaternion Normalize(Quaternion q) => Quaternion.Dot(q, q) == 1f ? q : Quaternion.Normalize(q);
-
     /// <summary>Normalised linear interpolation between rotations, taking the short way round.</summary>
     public static Quaternion Nlerp(Quaternion a, Quaternion b, float t)
     {
@@ -44,7 +37,7 @@ public static class MathUtil
             a.Y + (b.Y - a.Y) * t,
             a.Z + (b.Z - a.Z) * t,
             a.W + (b.W - a.W) * t);
-        return Normalize(q);
+        return Quaternion.Normalize(q);
     }
 
     /// <summary>Angle difference in (-180, 180] degrees, for the short way between two angles.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using PodiumRush.Platform.Mathematics;
 
 namespace PodiumRush.Platform.Paths;
 
@@ -52,6 +51,6 @@ public readonly struct PathSample
             up.X, up.Y, up.Z, 0f,
             forward.X, forward.Y, forward.Z, 0f,
             0f, 0f, 0f, 1f);
-        return MathUtil.Normalize(Quaternion.CreateFromRotationMatrix(basis));
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
     }
 }

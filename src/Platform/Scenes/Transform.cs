@@ -106,7 +106,7 @@ public sealed class Transform
         get => _localRotation;
         set
         {
-            var rotation = MathUtil.Normalize(value);
+            var rotation = Quaternion.Normalize(value);
             if (SameBits.Of(rotation, _localRotation))
             {
                 return;
@@ -527,7 +527,7 @@ public sealed class Transform
             {
                 _rotationParent = parentRotation;
                 _rotationLocal = _localRotation;
-                _worldRotation = MathUtil.Normalize(parentRotation * _localRotation);
+                _worldRotation = Quaternion.Normalize(parentRotation * _localRotation);
             }
 
             parent.SetChildClean(_siblingIndex, true);
