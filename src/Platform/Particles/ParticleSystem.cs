@@ -340,8 +340,6 @@ public sealed class ParticleSystem : Component
         }
     }
 
-    // Angles are turned with one SinCos each: for every angle the draws give (0 to 2 pi) it returns the
-    // bits MathF.Sin and MathF.Cos do, in one call.
     private void SampleShape(IRandomService random, out Vector3 position, out Vector3 direction)
     {
         switch (Shape)
@@ -351,8 +349,7 @@ public sealed class ParticleSystem : Component
                     var z = random.Range(-1f, 1f);
                     var around = random.Range(0f, 2f * MathF.PI);
                     var ring = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
-                    var (sinAround, cosAround) = MathF.SinCos(around);
-                    direction = new Vector3(ring * cosAround, z, ring * sinAround);
+                    direction = new Vector3(ring * MathF.Cos(around), z, ring * MathF.Sin(around));
                     position = direction * (Radius * MathF.Cbrt(random.Value));
                     return;
                 }
@@ -369,15 +366,13 @@ public sealed class ParticleSystem : Component
                 {
                     var radius = Radius * MathF.Sqrt(random.Value);
                     var around = random.Range(0f, 2f * MathF.PI);
-                    var (sinAround, cosAround) = MathF.SinCos(around);
-                    position = new Vector3(radius * cosAround, 0f, radius * sinAround);
+                    position = new Vector3(radius * MathF.Cos(around), 0f, radius * MathF.Sin(around));
                     // Uniform over the cone's cap of directions.
                     var cosMax = MathF.Cos(Math.Clamp(ConeAngle, 0f, 180f) * MathUtil.Deg2Rad);
                     var cos = MathUtil.LerpUnclamped(1f, cosMax, random.Value);
                     var sin = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
                     var heading = random.Range(0f, 2f * MathF.PI);
-                    var (sinHeading, cosHeading) = MathF.SinCos(heading);
-                    direction = new Vector3(sin * cosHeading, cos, sin * sinHeading);
+                    direction = new Vector3(sin * MathF.Cos(heading), cos, sin * MathF.Sin(heading));
                     return;
                 }
         }
