@@ -3,7 +3,10 @@ using PodiumRush.Platform.Mathematics;
 
 namespace PodiumRush.Platform.Particles;
 
-/// <summary>A live particle as the renderer sees it: world position, size, colour, and its age.</summary>
+/// <summary>
+/// A live particle as the renderer sees it: world position, size, colour, and its age. Its motion is
+/// stepped apart from this (<see cref="ParticleMotion"/>); what is drawn is worked out when it is read.
+/// </summary>
 public struct Particle
 {
     /// <summary>World position, up to date after the system's step.</summary>
@@ -18,12 +21,6 @@ public struct Particle
     public float Age { get; internal set; }
 
     public float Lifetime { get; internal set; }
-
-    /// <summary>Position in the simulation space (local to the emitter, or the world).</summary>
-    internal Vector3 SimulatedPosition { get; set; }
-
-    /// <summary>Velocity in the simulation space.</summary>
-    internal Vector3 Velocity { get; set; }
 
     internal float StartSize { get; set; }
 

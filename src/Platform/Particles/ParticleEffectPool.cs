@@ -13,7 +13,7 @@ namespace PodiumRush.Platform.Particles;
 public sealed class ParticleEffectPool
 {
     private readonly Scene _scene;
-    private readonly Dictionary<GameObject, List<ParticleSystem>> _copies = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<GameObject, PooledCopies> _copies = new(ReferenceEqualityComparer.Instance);
 
     internal ParticleEffectPool(Scene scene)
     {
@@ -29,34 +29,11 @@ public sealed class ParticleEffectPool
         var copies = CopiesOf(template);
 
         // Oldest first (the copy most likely to have played out), one already under the parent before any other.
-        ParticleSystem? free = null;
-        for (var i = 0; i < copies.Count; i++)
-        {
-            var system = copies[i];
-            var copy = system.GameObject;
-            if (copy.IsDestroyed || copy.IsDestroyPending || system.IsDestroyed)
-            {
-                copies.RemoveAt(i--);
-                continue;
-            }
-
-            if (copy.ActiveSelf && system.IsAlive)
-            {
-                continue;
-            }
-
-            if (copy.Transform.Parent == parent)
-            {
-                free = system;
-                break;
-            }
-
-            free ??= system;
-        }
-
+        var free = copies.FirstFreeUnder(parent) ?? copies.FirstFree();
         if (free is not null)
         {
             var copy = free.GameObject;
+            copies.Move(free, parent);
             copy.Transform.SetParent(parent, worldPositionStays: false);
             Place(copy, template, localPosition, localScale);
             copy.SetActive(true);
@@ -74,7 +51,7 @@ public sealed class ParticleEffectPool
 
         particles.ReturnsToPool = true;
         Place(fresh, template, localPosition, localScale);
-        copies.Add(particles);
+        copies.Add(particles, parent);
         return particles;
     }
 
@@ -98,18 +75,18 @@ public sealed class ParticleEffectPool
             particles.ReturnsToPool = true;
             particles.EnsureBuffer();
             copy.SetActive(false);
-            copies.Add(particles);
+            copies.Add(particles, parent);
         }
     }
 
     /// <summary>Forgets every copy (the scene is being unloaded).</summary>
     internal void Clear() => _copies.Clear();
 
-    private List<ParticleSystem> CopiesOf(GameObject template)
+    private PooledCopies CopiesOf(GameObject template)
     {
         if (!_copies.TryGetValue(template, out var copies))
         {
-            copies = [];
+            copies = new PooledCopies();
             _copies.Add(template, copies);
         }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PodiumRush.Platform.Mathematics;
 using PodiumRush.Platform.Scenes;
+using PodiumRush.Platform.Services;
 
 namespace PodiumRush.Platform.Particles;
 
@@ -72,7 +73,10 @@ public sealed class ParticleSystem : Component
 
     public ParticleStopAction StopAction = ParticleStopAction.None;
 
+    // Index for index: what the renderer reads (and each particle's birth size and colour), and the motion
+    // stepped every frame.
     private Particle[] _particles = [];
+    private ParticleMotion[] _motion = [];
     private int _count;
     private bool _isEmitting;
     private bool _stopActionPending;
@@ -129,6 +133,16 @@ public sealed class ParticleSystem : Component
 
     /// <summary>A copy kept by the <see cref="ParticleEffectPool"/>: a Destroy stop action only deactivates it.</summary>
     internal bool ReturnsToPool { get; set; }
+
+    /// <summary>
+    /// The pooled copy's age among its template's copies (0 the oldest), the parent the pool filed it under,
+    /// and the next younger copy filed there.
+    /// </summary>
+    internal int PoolOrder { get; set; }
+
+    internal Transform? PoolParent { get; set; }
+
+    internal ParticleSystem? PoolNext { get; set; }
 
     /// <summary>Plays again from the start with no particles left from before (a pooled copy taken up again).</summary>
     internal void Restart()
@@ -193,27 +207,41 @@ public sealed class ParticleSystem : Component
         if (_particles.Length != capacity)
         {
             Array.Resize(ref _particles, capacity);
+            Array.Resize(ref _motion, capacity);
             _count = Math.Min(_count, capacity);
         }
     }
 
     private void Age(float deltaTime)
     {
-        var gravity = GravityInSimulationSpace() * deltaTime;
+        // The lanes a particle's age and lifetime ride in gain a zero (both are above zero, so they keep
+        // their bits); the other three are the position and velocity steps, lane for lane.
+        var gravity = new Vector4(GravityInSimulationSpace() * deltaTime, 0f);
+        var step = new Vector4(deltaTime, deltaTime, deltaTime, 0f);
+        var motion = _motion;
         for (var i = 0; i < _count; i++)
         {
-            ref var particle = ref _particles[i];
-            particle.Age += deltaTime;
-            if (particle.Age >= particle.Lifetime)
+            ref var particle = ref motion[i];
+            var age = particle.PositionAge.W + deltaTime;
+            if (age >= particle.VelocityLifetime.W)
             {
-                // Swap the last live particle into the gap and look at this slot again.
-                particle = _particles[--_count];
+                // Swap the last live particle into the gap and look at this slot again; what is drawn of it
+                // is worked out from its motion, so only its birth size and colour come along.
+                _count--;
+                particle = motion[_count];
+                ref var look = ref _particles[i];
+                ref readonly var last = ref _particles[_count];
+                look.StartSize = last.StartSize;
+                look.StartColor = last.StartColor;
                 i--;
                 continue;
             }
 
-            particle.Velocity += gravity;
-            particle.SimulatedPosition += particle.Velocity * deltaTime;
+            var velocity = particle.VelocityLifetime + gravity;
+            particle.VelocityLifetime = velocity;
+            var positionAge = particle.PositionAge;
+            positionAge.W = age;
+            particle.PositionAge = positionAge + (velocity * step);
         }
     }
 
@@ -293,7 +321,7 @@ public sealed class ParticleSystem : Component
                 continue;
             }
 
-            SampleShape(out var position, out var direction);
+            SampleShape(random, out var position, out var direction);
             var velocity = direction * random.Range(StartSpeed.Min, StartSpeed.Max);
             var size = random.Range(StartSize.Min, StartSize.Max);
             if (world)
@@ -303,21 +331,17 @@ public sealed class ParticleSystem : Component
                 size *= scale;
             }
 
+            _motion[_count] = new ParticleMotion { PositionAge = new Vector4(position, 0f), VelocityLifetime = new Vector4(velocity, lifetime) };
             _particles[_count++] = new Particle
             {
-                Age = 0f,
-                Lifetime = lifetime,
-                SimulatedPosition = position,
-                Velocity = velocity,
                 StartSize = size,
                 StartColor = Color.Lerp(StartColorA, StartColorB, random.Value),
             };
         }
     }
 
-    private void SampleShape(out Vector3 position, out Vector3 direction)
+    private void SampleShape(IRandomService random, out Vector3 position, out Vector3 direction)
     {
-        var random = Engine.Random;
         switch (Shape)
         {
             case EmitterShape.Sphere:
@@ -363,8 +387,12 @@ public sealed class ParticleSystem : Component
         for (var i = 0; i < _count; i++)
         {
             ref var particle = ref _particles[i];
-            var t = particle.Age / particle.Lifetime;
-            particle.Position = local ? Vector3.Transform(particle.SimulatedPosition, matrix) : particle.SimulatedPosition;
+            ref readonly var motion = ref _motion[i];
+            var t = motion.Age / motion.Lifetime;
+            particle.Age = motion.Age;
+            particle.Lifetime = motion.Lifetime;
+            var position = motion.PositionAge.AsVector3();
+            particle.Position = local ? Vector3.Transform(position, matrix) : position;
             particle.Size = particle.StartSize * scale * MathUtil.Lerp(SizeOverLifetimeStart, SizeOverLifetimeEnd, t);
             particle.Color = Multiply(particle.StartColor, Color.Lerp(ColorOverLifetimeStart, ColorOverLifetimeEnd, t));
         }

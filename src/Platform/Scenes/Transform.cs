@@ -45,6 +45,9 @@ public sealed class Transform
     private const int FirstBits = 64;
     private ulong _cleanFirst;
     private bool[] _cleanRest = [];
+    // The children again, in a plain array read straight from this object: a move walks into its clean
+    // children without first loading the list object (a miss of its own in a crowd's frame).
+    private Transform?[] _childArray = [];
     private int _siblingIndex;
     private Matrix4x4 _worldToLocal;
     private int _inverseVersion = -1;
@@ -410,14 +413,14 @@ public sealed class Transform
         // Marking a child clears only its own bit, so the bits taken now are the ones to visit, in order.
         for (var bits = _cleanFirst; bits != 0; bits &= bits - 1)
         {
-            _children[BitOperations.TrailingZeroCount(bits)].MarkDirty();
+            _childArray[BitOperations.TrailingZeroCount(bits)]!.MarkDirty();
         }
 
         for (var i = FirstBits; _cleanChildren > 0 && i < _children.Count; i++)
         {
             if (_cleanRest[i - FirstBits])
             {
-                _children[i].MarkDirty();
+                _childArray[i]!.MarkDirty();
             }
         }
     }
@@ -443,6 +446,12 @@ public sealed class Transform
         var index = _children.Count;
         child._siblingIndex = index;
         _children.Add(child);
+        if (index == _childArray.Length)
+        {
+            Array.Resize(ref _childArray, Math.Max(4, _childArray.Length * 2));
+        }
+
+        _childArray[index] = child;
         if (index >= FirstBits && index - FirstBits == _cleanRest.Length)
         {
             Array.Resize(ref _cleanRest, Math.Max(4, _cleanRest.Length * 2));
@@ -468,6 +477,8 @@ public sealed class Transform
         }
 
         _children.RemoveAt(index);
+        Array.Copy(_childArray, index + 1, _childArray, index, _children.Count - index);
+        _childArray[_children.Count] = null;
         for (var i = index; i < _children.Count; i++)
         {
             _children[i]._siblingIndex = i;

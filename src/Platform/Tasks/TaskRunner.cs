@@ -6,8 +6,9 @@ namespace PodiumRush.Platform.Tasks;
 /// <summary>
 /// Runs frame-stepped tasks: C# iterators that yield <see cref="Wait"/> values. The first step runs
 /// inside <see cref="Start"/>; later steps run in the frame's task phase or at the end of the frame.
-/// What the phases check of each task (running, what it waits for, when it wakes) is kept in a flat
-/// array beside the handles, so a walk over a crowd's waiting tasks touches no handle until one is due.
+/// What the phases check of each task (running, what it waits for, when it wakes) and what a step runs
+/// (the routine, its owner) is kept in a flat array beside the handles, so a walk over a crowd's tasks
+/// touches no handle until one ends.
 /// </summary>
 public sealed class TaskRunner
 {
@@ -18,8 +19,10 @@ public sealed class TaskRunner
     private TaskSlot[] _slots = new TaskSlot[Capacity];
     private readonly GameClock _clock;
     private bool _inEndOfFrame;
-    // Tasks that ended since the last compaction: a walk with none ended leaves the lists alone.
+    // Tasks that ended since the last compaction, and the first place one left: a walk with none ended
+    // leaves the lists alone, and a compaction starts where the first gap is (the tasks before it stay put).
     private int _ended;
+    private int _firstEnded = int.MaxValue;
 
     public TaskRunner(GameClock clock)
     {
@@ -47,7 +50,7 @@ public sealed class TaskRunner
     {
         var handle = new TaskHandle(owner, routine);
         List(handle);
-        Step(handle);
+        Step(handle.Slot);
         return handle;
     }
 
@@ -66,14 +69,16 @@ public sealed class TaskRunner
         if (ended.Runner == this)
         {
             // Ended handles stay listed until the next compaction; only add one that has left.
-            _slots[ended.Slot].Running = true;
+            ref var slot = ref _slots[ended.Slot];
+            slot.Running = true;
+            slot.Routine = routine;
         }
         else
         {
             List(ended);
         }
 
-        Step(ended);
+        Step(ended.Slot);
         return ended;
     }
 
@@ -97,8 +102,10 @@ public sealed class TaskRunner
             task.ListAt(null, -1);
         }
 
+        Array.Clear(_slots, 0, _tasks.Count);
         _tasks.Clear();
         _ended = 0;
+        _firstEnded = int.MaxValue;
     }
 
     /// <summary>A listed task ended or was stopped.</summary>
@@ -106,6 +113,7 @@ public sealed class TaskRunner
     {
         _slots[slot].Running = false;
         _ended++;
+        _firstEnded = Math.Min(_firstEnded, slot);
     }
 
     /// <summary>The frame's task phase: tasks waiting for a later frame or for game time.</summary>
@@ -129,7 +137,7 @@ public sealed class TaskRunner
             };
             if (due)
             {
-                Step(_tasks[i]);
+                Step(i);
             }
         }
 
@@ -146,7 +154,7 @@ public sealed class TaskRunner
             ref readonly var slot = ref _slots[i];
             if (slot.Running && slot.WaitingFor == WaitKind.EndOfFrame && _clock.FrameCount >= slot.WakeFrame)
             {
-                Step(_tasks[i]);
+                Step(i);
             }
         }
 
@@ -163,31 +171,34 @@ public sealed class TaskRunner
         }
 
         _tasks.Add(handle);
-        _slots[slot] = new TaskSlot { Running = true };
+        _slots[slot] = new TaskSlot { Routine = handle.Routine, Owner = handle.Owner, Running = true };
         handle.ListAt(this, slot);
     }
 
-    private void Step(TaskHandle task)
+    private void Step(int index)
     {
-        if (task.Owner.IsDestroyed)
+        var routine = _slots[index].Routine;
+        if (_slots[index].Owner.IsDestroyed)
         {
-            task.Stop();
+            _tasks[index].Stop();
             return;
         }
 
-        if (!task.Routine.MoveNext())
+        if (!routine.MoveNext())
         {
-            task.MarkEnded();
+            _tasks[index].MarkEnded();
             return;
         }
 
-        if (!task.IsRunning)
+        // The step may have started tasks (the array may have grown), stopped its own (the slot says so),
+        // or stopped it and taken the handle up again with another routine, whose first step set the wait.
+        ref var slot = ref _slots[index];
+        if (!slot.Running || slot.Routine != routine)
         {
-            return; // stopped from inside its own step
+            return;
         }
 
-        var wait = task.Routine.Current;
-        ref var slot = ref _slots[task.Slot];
+        var wait = routine.Current;
         slot.WaitingFor = wait.Kind;
         switch (wait.Kind)
         {
@@ -204,7 +215,7 @@ public sealed class TaskRunner
         }
     }
 
-    /// <summary>Drops ended tasks, keeping the order; nothing is walked while none ended.</summary>
+    /// <summary>Drops ended tasks, keeping the order, from the first gap on; nothing is walked while none ended.</summary>
     private void Compact()
     {
         if (_ended == 0)
@@ -213,8 +224,9 @@ public sealed class TaskRunner
         }
 
         _ended = 0;
-        var kept = 0;
-        for (var i = 0; i < _tasks.Count; i++)
+        var kept = Math.Min(_firstEnded, _tasks.Count);
+        _firstEnded = int.MaxValue;
+        for (var i = kept; i < _tasks.Count; i++)
         {
             var task = _tasks[i];
             if (!_slots[i].Running)
@@ -233,6 +245,8 @@ public sealed class TaskRunner
             kept++;
         }
 
+        // The slots left behind let go of their routines and owners.
+        Array.Clear(_slots, kept, _tasks.Count - kept);
         _tasks.RemoveRange(kept, _tasks.Count - kept);
     }
 }

@@ -52,6 +52,29 @@ public class ParticleEffectPoolTests
         Assert.False(fresh!.GameObject.IsDestroyed);
     }
 
+    [Fact]
+    public void ASpawnTakesAFreeCopyUnderItsParentFirstThenTheOldestFreeOneElsewhere()
+    {
+        var template = OneShot();
+        var first = _engine.Scene.CreateObject("First").Transform;
+        var second = _engine.Scene.CreateObject("Second").Transform;
+        var pool = _engine.Scene.Effects;
+        pool.Reserve(template, first, 1);
+        pool.Reserve(template, second, 1);
+
+        var own = pool.Spawn(template, second, Vector3.Zero, Vector3.One)!;
+        var older = pool.Spawn(template, second, Vector3.Zero, Vector3.One)!;
+        Assert.NotSame(own, older);
+        Assert.Same(second, older.Transform.Parent);
+        _engine.Step(60);
+
+        // Moved in, the older copy comes before the parent's own; the first parent, left with none, borrows.
+        Assert.Same(older, pool.Spawn(template, second, Vector3.Zero, Vector3.One));
+        var borrowed = pool.Spawn(template, first, Vector3.Zero, Vector3.One)!;
+        Assert.Same(own, borrowed);
+        Assert.Same(first, borrowed.Transform.Parent);
+    }
+
     private static GameObject OneShot()
     {
         var template = new GameObject("Puff");

@@ -97,6 +97,68 @@ public class TaskTests
         Assert.Single(ticks);
     }
 
+    [Fact]
+    public void TasksBehindAGapKeepTheirOrderAndTheirHandlesStillReachThem()
+    {
+        var engine = TestEngine.Create();
+        var host = AddHost(engine);
+        var log = new List<int>();
+        var handles = new TaskHandle[6];
+        for (var i = 0; i < handles.Length; i++)
+        {
+            handles[i] = host.StartTask(Logging(i, log));
+        }
+
+        // Two gaps in the middle, then one at the front a frame later: the list closes up each time.
+        handles[3].Stop();
+        handles[1].Stop();
+        engine.Step();
+        handles[0].Stop();
+        log.Clear();
+        engine.Step();
+        Assert.Equal([2, 4, 5], log);
+
+        // A handle moved forward by the closing up stops its own task, not the one now behind it.
+        handles[4].Stop();
+        log.Clear();
+        engine.Step();
+        Assert.Equal([2, 5], log);
+        Assert.True(handles[5].IsRunning);
+    }
+
+    [Fact]
+    public void ATaskTakenUpAgainFromItsOwnStepWaitsAsItsNewRoutineAsks()
+    {
+        var engine = TestEngine.Create();
+        var host = AddHost(engine);
+        var ticks = new List<long>();
+        TaskHandle? self = null;
+
+        IEnumerator<Wait> Restarting()
+        {
+            yield return Wait.NextFrame;
+            self!.Stop();
+            host.RestartTask(self, Every(0.5f, ticks, engine));
+            yield return Wait.NextFrame;
+        }
+
+        self = host.StartTask(Restarting());
+        engine.Step(40);
+
+        // Taken up again in frame 1; its next step half a second (30 frames) later, not the next frame.
+        Assert.Equal([1L, 31], ticks);
+        Assert.True(self.IsRunning);
+    }
+
+    private static IEnumerator<Wait> Logging(int id, List<int> log)
+    {
+        while (true)
+        {
+            log.Add(id);
+            yield return Wait.NextFrame;
+        }
+    }
+
     private static Host AddHost(Engine engine)
     {
         var go = engine.Scene.CreateObject("host");
