@@ -18,8 +18,8 @@ internal static class JitProfile
     /// <summary>
     /// Starts recording, and replaying the kept profile; the window and the headless loop compile different
     /// methods, so each keeps its own. The window's first run starts from the headless loop's, which
-    /// publishing records over every level (see the project's training step): the game's own code, which
-    /// the window shares.
+    /// publishing records over every level (the project's RecordCompileProfile step): the game's own code,
+    /// which the window shares.
     /// </summary>
     public static void Start(bool headless)
     {

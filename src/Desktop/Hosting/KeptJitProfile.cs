@@ -7,7 +7,7 @@ namespace PodiumRush.Desktop.Hosting;
 /// in its first frame. Before each start the fuller of the two is kept, and replayed; a profile older than
 /// the build is dropped, as its methods no longer match. A profile with nothing of this build yet can start
 /// from another one's (the window from the headless loop's, recorded as the build was published), so the
-/// first window run does not compile every level's code in that level's first frame.
+/// first window run compiles little of the game's own code as it plays.
 /// </summary>
 internal static class KeptJitProfile
 {
